@@ -1,0 +1,4 @@
+namespace Chainslide.Engine.Haptics;
+
+/// <summary>Strength of a haptic impact.</summary>
+public enum HapticImpact { Light, Medium, Heavy }
