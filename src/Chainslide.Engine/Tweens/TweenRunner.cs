@@ -1,14 +1,75 @@
 namespace Chainslide.Engine.Tweens;
 
-/// <summary>Advances every running tween once per frame (the frame's tween step).</summary>
+/// <summary>
+/// Keeps the runtime's tweens in the order they were started and advances them once per frame (the frame's tween
+/// step). A tween made before the step first advances in it; one made during or after it, in the next frame.
+/// </summary>
 public sealed class TweenRunner
 {
+    private readonly List<Tween> tweens = new(256);
+
     internal TweenRunner(Runtime runtime) => Runtime = runtime;
 
     internal Runtime Runtime { get; }
 
-    /// <summary>Frame step 6: advances the tweens by the frame's time and runs their callbacks.</summary>
+    /// <summary>Number of tweens not yet completed or killed.</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < tweens.Count; i++)
+                if (tweens[i].IsActive) count++;
+            return count;
+        }
+    }
+
+    internal void Add(Tween tween) => tweens.Add(tween);
+
+    /// <summary>Frame step 6: advances the tweens by the frame's time in start order and runs their callbacks.</summary>
     internal void Advance(float deltaTime)
     {
+        // Tweens started by callbacks during this loop land beyond the count taken here, so they wait a frame.
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++) tweens[i].Advance(deltaTime);
+        RemoveFinished();
+    }
+
+    /// <summary>Kills every live tween of <paramref name="target"/> (a SceneObject also stands for its transform).</summary>
+    internal int Kill(object target, bool complete)
+    {
+        var alsoTarget = target is Scene.SceneObject obj ? obj.Transform : null;
+        var killed = 0;
+        var count = tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = tweens[i];
+            if (!tween.IsActive || !IsOf(tween, target, alsoTarget)) continue;
+            tween.Kill(complete);
+            killed++;
+        }
+        return killed;
+    }
+
+    internal bool IsTweening(object target)
+    {
+        var alsoTarget = target is Scene.SceneObject obj ? obj.Transform : null;
+        for (var i = 0; i < tweens.Count; i++)
+            if (tweens[i].IsActive && IsOf(tweens[i], target, alsoTarget)) return true;
+        return false;
+    }
+
+    private static bool IsOf(Tween tween, object target, object? alsoTarget) =>
+        tween.Targets(target) || (alsoTarget != null && tween.Targets(alsoTarget));
+
+    private void RemoveFinished()
+    {
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween.IsActive) tweens[kept++] = tween;
+        }
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 }

@@ -1,0 +1,155 @@
+namespace Chainslide.Engine.Tweens;
+
+/// <summary>
+/// One running tween: a value that moves from where its target stands when the tween begins to an end value over
+/// <see cref="Duration"/> seconds, after an optional delay, eased (OutQuad unless set) and optionally looped.
+/// The value is computed from the elapsed time alone, so it never drifts. Settings return the same tween so they
+/// chain; set them in the frame the tween is made, before it first advances.
+/// </summary>
+public sealed class Tween
+{
+    // Frame times add up in floats: a tween that should end on a frame boundary must not miss it by a rounding error.
+    private const float TimeTolerance = 1e-5f;
+
+    private readonly TweenDriver driver;
+    private Ease ease = Ease.OutQuad;
+    private float delay;
+    private int loops = 1;
+    private LoopType loopType;
+    private Action? onStart;
+    private Action? onComplete;
+    private Action? onUpdate;
+    private float time;
+    private bool begun;
+
+    internal Tween(TweenRunner runner, TweenDriver driver, float duration)
+    {
+        this.driver = driver;
+        Duration = MathF.Max(0f, duration);
+        runner.Add(this);
+    }
+
+    /// <summary>False once the tween has completed, been killed or lost its target.</summary>
+    public bool IsActive { get; private set; } = true;
+
+    /// <summary>The transform, graphic, material … the tween changes; null for value tweens and delayed calls.</summary>
+    public object? Target => driver.Target;
+
+    /// <summary>Length of one loop in seconds.</summary>
+    public float Duration { get; }
+
+    /// <summary>Seconds played since the delay ran out, over all loops so far.</summary>
+    public float Elapsed => Math.Clamp(time - delay, 0f, IsInfinite ? float.MaxValue : TotalDuration);
+
+    private bool IsInfinite => loops < 0;
+    private float TotalDuration => Duration * loops;
+
+    /// <summary>Sets the easing curve applied to each loop.</summary>
+    public Tween SetEase(Ease value)
+    {
+        ease = value;
+        return this;
+    }
+
+    /// <summary>Waits this many seconds before the first loop (once, not between loops).</summary>
+    public Tween SetDelay(float seconds)
+    {
+        delay = MathF.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>Plays <paramref name="count"/> loops (-1: for ever), each restarting or reversing the last one.</summary>
+    public Tween SetLoops(int count, LoopType type = LoopType.Restart)
+    {
+        loops = count < 0 ? -1 : Math.Max(1, count);
+        loopType = type;
+        return this;
+    }
+
+    /// <summary>Runs at the first advance after the delay, once the start value has been read.</summary>
+    public Tween OnStart(Action action)
+    {
+        onStart = action;
+        return this;
+    }
+
+    /// <summary>Runs once, after the end value has been applied (never when killed without completing).</summary>
+    public Tween OnComplete(Action action)
+    {
+        onComplete = action;
+        return this;
+    }
+
+    /// <summary>Runs after every advance that applied a value.</summary>
+    public Tween OnUpdate(Action action)
+    {
+        onUpdate = action;
+        return this;
+    }
+
+    /// <summary>
+    /// Stops the tween. With <paramref name="complete"/> it first jumps to its final value and runs its
+    /// completion callback (and its start callback if it had not begun yet).
+    /// </summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (!complete)
+        {
+            IsActive = false;
+            return;
+        }
+        if (!begun) Begin();
+        if (!IsActive) return;
+        driver.Apply(FinalFraction());
+        Finish();
+    }
+
+    internal bool Targets(object target) => ReferenceEquals(driver.Target, target);
+
+    /// <summary>Moves the tween on by one frame's time and applies the value it has reached.</summary>
+    internal void Advance(float deltaTime)
+    {
+        if (!IsActive) return;
+        if (!driver.IsTargetAlive)
+        {
+            IsActive = false;
+            return;
+        }
+        time += deltaTime;
+        if (time + TimeTolerance < delay) return;
+        if (!begun) Begin();
+        if (!IsActive) return;
+
+        var played = time - delay;
+        var finished = !IsInfinite && played + TimeTolerance >= TotalDuration;
+        driver.Apply(finished ? FinalFraction() : EasedFraction(played));
+        onUpdate?.Invoke();
+        if (finished && IsActive) Finish();
+    }
+
+    private void Begin()
+    {
+        begun = true;
+        driver.Begin();
+        onStart?.Invoke();
+    }
+
+    private void Finish()
+    {
+        IsActive = false;
+        onComplete?.Invoke();
+    }
+
+    private float EasedFraction(float played)
+    {
+        if (Duration <= 0f) return 1f;
+        var loop = MathF.Floor(played / Duration);
+        var fraction = Math.Clamp((played - loop * Duration) / Duration, 0f, 1f);
+        if (loopType == LoopType.Yoyo && (int)loop % 2 == 1) fraction = 1f - fraction;
+        return Easing.Evaluate(ease, fraction);
+    }
+
+    // An odd number of yoyo loops ends at the end value, an even number back at the start.
+    private float FinalFraction() => loopType == LoopType.Yoyo && loops > 0 && loops % 2 == 0 ? 0f : 1f;
+}

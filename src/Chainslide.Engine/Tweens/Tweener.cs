@@ -1,0 +1,22 @@
+namespace Chainslide.Engine.Tweens;
+
+/// <summary>Tweens without a target (values, delayed calls) and killing or querying tweens by target, on the current runtime.</summary>
+public static class Tweener
+{
+    /// <summary>Tweens a number from one value to another, handing each frame's value to <paramref name="onValue"/>.</summary>
+    public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
+        new(TweenExtensions.CurrentRunner(), new ValueDriver(from, to, onValue), duration);
+
+    /// <summary>Runs <paramref name="action"/> once, at the first tween step at least <paramref name="seconds"/> from now.</summary>
+    public static Tween DelayedCall(float seconds, Action action) =>
+        new Tween(TweenExtensions.CurrentRunner(), new ValueDriver(0f, 0f, null), seconds).SetEase(Ease.Linear).OnComplete(action);
+
+    /// <summary>
+    /// Kills the live tweens of a target (a transform, graphic, image, rect transform or material; a scene object
+    /// also stands for its transform), completing them first when asked. Returns how many were killed.
+    /// </summary>
+    public static int Kill(object target, bool complete = false) => TweenExtensions.CurrentRunner().Kill(target, complete);
+
+    /// <summary>True while the target has a live tween.</summary>
+    public static bool IsTweening(object target) => TweenExtensions.CurrentRunner().IsTweening(target);
+}
