@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Chainslide.Engine.UI;
+
+/// <summary>
+/// A clear hole in an image, in screen pixels: a circle (an ellipse when width and height differ) or a rounded
+/// rectangle around a centre. Presses inside the hole pass through to what is below, as tutorial masks need.
+/// </summary>
+public readonly record struct CutOutShape(CutOutKind Kind, Vector2 ScreenCenter, Vector2 ScreenSize, float CornerRadius = 0f)
+{
+    /// <summary>True when a screen point lies inside the hole.</summary>
+    public bool Contains(Vector2 screen)
+    {
+        var half = ScreenSize * 0.5f;
+        if (half.X <= 0f || half.Y <= 0f) return false;
+        var d = Vector2.Abs(screen - ScreenCenter);
+        if (Kind == CutOutKind.Circle)
+        {
+            var n = d / half;
+            return n.LengthSquared() <= 1f;
+        }
+        if (d.X > half.X || d.Y > half.Y) return false;
+        var r = MathF.Min(CornerRadius, MathF.Min(half.X, half.Y));
+        var inner = half - new Vector2(r, r);
+        if (d.X <= inner.X || d.Y <= inner.Y) return true;
+        return Vector2.DistanceSquared(d, inner) <= r * r;
+    }
+}
