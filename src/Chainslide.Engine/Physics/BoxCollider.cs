@@ -1,13 +1,34 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 
 namespace Chainslide.Engine.Physics;
 
 /// <summary>An oriented box; <see cref="Center"/> and <see cref="Size"/> are in local units, scaled by the world scale.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
+
     /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
 
     /// <summary>Full edge lengths in local units (a unit cube by default).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set { size = value; ShapeChanged(); }
+    }
+
+    internal override Vector3 LocalCenter => center;
+
+    internal override Vector3 Extent(Vector3 absScale) =>
+        Vector3.Max(Vector3.Abs(size) * absScale, new Vector3(MinExtent));
+
+    internal override RigidBodyShape CreateProxy(Vector3 extent) => new BoxProxy(this, extent);
+
+    internal override RigidBodyShape CreateShape(Vector3 extent) => new BoxShape(extent);
 }

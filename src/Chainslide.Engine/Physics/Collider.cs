@@ -1,14 +1,54 @@
+using System.Numerics;
 using Chainslide.Engine.Scene;
+using Jitter2.Collision.Shapes;
 
 namespace Chainslide.Engine.Physics;
 
 /// <summary>
 /// A shape on its object's layer that ray casts and overlaps can hit. It follows its transform (world scale
-/// included); a disabled collider or one on an inactive object is never hit. With a <see cref="RigidBody"/> on the
-/// object or an ancestor it is part of that body's shape.
+/// included); a disabled collider or one on an inactive object is never hit. With an enabled <see cref="RigidBody"/>
+/// on the object or an ancestor it is part of that body's compound shape.
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>The rigid body this collider moves with: the nearest one on its object or an ancestor, if any.</summary>
-    public RigidBody? AttachedBody => SceneObject.GetComponentInParent<RigidBody>();
+    /// <summary>Smallest extent a shape gets, so objects tweened to scale 0 stay valid in the world.</summary>
+    internal const float MinExtent = 1e-4f;
+
+    // Sync state owned by PhysicsWorld.
+    internal int slot = -1;
+    internal RigidBody? attached;
+    internal Jitter2.Dynamics.RigidBody? ownBody;
+    internal RigidBodyShape? shape;
+    internal Vector3 shapeExtent;
+    internal Vector3 posePosition;
+    internal Quaternion poseRotation;
+
+    /// <summary>The enabled rigid body this collider moves with (on its object or the nearest ancestor with one), if any.</summary>
+    public RigidBody? AttachedBody => slot >= 0 ? attached : PhysicsWorld.FindBody(this);
+
+    internal bool IsRegistered => slot >= 0;
+
+    /// <summary>Centre of the shape in the object's local space.</summary>
+    internal abstract Vector3 LocalCenter { get; }
+
+    /// <summary>What defines the shape's size at the given world scale; a change means the shape is rebuilt.</summary>
+    internal abstract Vector3 Extent(Vector3 absScale);
+
+    /// <summary>A proxy shape for a static body (carrying this collider) of the given extent.</summary>
+    internal abstract RigidBodyShape CreateProxy(Vector3 extent);
+
+    /// <summary>The bare shape of the given extent, to be placed inside a compound.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 extent);
+
+    /// <summary>Tells the world that a shape setting changed, so the next query or step rebuilds it.</summary>
+    protected void ShapeChanged()
+    {
+        if (slot >= 0) Runtime.Physics.MarkDirty(this);
+    }
+
+    protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
+
+    protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => Runtime.Physics.RemoveCollider(this);
 }

@@ -1,35 +1,98 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Chainslide.Engine.Physics;
 
-/// <summary>Colliders, rigid bodies and the queries on them; stepped at a fixed 50 Hz.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// Colliders, rigid bodies and the queries on them, over a Jitter2 world. Queries first bring every moved, scaled,
+/// added or removed collider up to date, so they never see a stale pose. Bodies are stepped at a fixed 50 Hz.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
+    private readonly DynamicTree.RayCastFilterPre rayPre;
+    private readonly DynamicTree.RayCastFilterPost rayPost;
+    private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<Collider> overlapScratch = new();
+    private Vector3 gravity = new(0, -9.81f, 0);
     private float accumulator;
+    private int queryMask;
 
-    internal PhysicsWorld(Runtime runtime) => Runtime = runtime;
+    internal PhysicsWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        rayPre = AcceptCandidate;
+        rayPost = AcceptRayHit;
+    }
 
     internal Runtime Runtime { get; }
 
     /// <summary>Acceleration applied to bodies that use gravity, in units per second squared.</summary>
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            if (world != null) world.Gravity = value;
+        }
+    }
 
+    /// <summary>
+    /// Casts a ray of <paramref name="length"/> world units from <paramref name="origin"/> along
+    /// <paramref name="direction"/> (normalised here) and reports the nearest collider on a layer in
+    /// <paramref name="layerMask"/>. A collider the ray starts inside is never reported; the ray goes on to the next.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, out RaycastHit hit)
     {
         hit = default;
-        return false;
+        var lengthSquared = direction.LengthSquared();
+        if (world == null || !(length > 0) || !(lengthSquared > 0)) return false;
+        var unit = direction / MathF.Sqrt(lengthSquared);
+        Sync();
+        queryMask = layerMask;
+        if (!world.DynamicTree.RayCast(origin, unit, length, rayPre, rayPost, out var proxy, out var normal, out var lambda))
+            return false;
+        var collider = ((IColliderProxy)proxy!).Collider;
+        hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
+        return true;
     }
 
+    /// <inheritdoc cref="Raycast(Vector3, Vector3, float, int, out RaycastHit)"/>
     public bool Raycast(Ray ray, float length, int layerMask, out RaycastHit hit) =>
         Raycast(ray.Origin, ray.Direction, length, layerMask, out hit);
 
-    public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results) => 0;
+    /// <summary>
+    /// Appends to <paramref name="results"/> every collider on a layer in <paramref name="layerMask"/> that touches the
+    /// sphere (world centre and radius), in order of creation; returns how many were appended.
+    /// </summary>
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (world == null || !(radius >= 0)) return 0;
+        Sync();
+        candidates.Clear();
+        var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
+        var sink = new ProxySink(candidates);
+        world.DynamicTree.Query(ref sink, in box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var start = results.Count;
+        foreach (var candidate in candidates)
+        {
+            if (candidate is not IColliderProxy proxy || !InMask(proxy.Collider, layerMask)) continue;
+            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, proxy.Collider);
+        }
+        return results.Count - start;
+    }
 
+    /// <summary>Every collider on a layer in <paramref name="layerMask"/> that touches the sphere, in order of creation.</summary>
     public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask)
     {
-        var list = new List<Collider>();
-        OverlapSphere(centre, radius, layerMask, list);
-        return list.ToArray();
+        overlapScratch.Clear();
+        OverlapSphere(centre, radius, layerMask, overlapScratch);
+        return overlapScratch.ToArray();
     }
 
     /// <summary>Frame step 8: runs as many fixed steps as the accumulated frame time holds.</summary>
@@ -46,5 +109,33 @@ public sealed class PhysicsWorld
 
     private void FixedStep(float dt)
     {
+        if (world == null) return;
+        Sync();
+        foreach (var body in bodies) body.ApplyPendingForces(dt);
+        world.Step(dt, multiThread: false);
+        WriteBackBodies();
+    }
+
+    private static bool InMask(Collider collider, int layerMask) => (layerMask & (1 << collider.SceneObject.Layer)) != 0;
+
+    private bool AcceptCandidate(IDynamicTreeProxy proxy) =>
+        proxy is IColliderProxy colliderProxy && InMask(colliderProxy.Collider, queryMask);
+
+    // Jitter reports a ray that starts inside a shape at lambda 0; such a collider is skipped, not hit.
+    private static bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0;
+
+    private static bool Touches(in SupportPrimitives.Sphere sphere, RigidBodyShape shape, Vector3 centre)
+    {
+        var body = shape.RigidBody;
+        var orientation = body.Orientation;
+        JVector offset = body.Position - (JVector)centre;
+        return NarrowPhase.Overlap(in sphere, in shape, in orientation, in offset);
+    }
+
+    private static void InsertInCreationOrder(List<Collider> results, int start, Collider collider)
+    {
+        var index = results.Count;
+        while (index > start && results[index - 1].creationOrder > collider.creationOrder) index--;
+        results.Insert(index, collider);
     }
 }

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Chainslide.Engine.Scene;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Chainslide.Engine.Physics;
+
+/// <summary>Registration of colliders and bodies, and bringing the Jitter2 world up to date with the scene.</summary>
+public sealed partial class PhysicsWorld
+{
+    private const int ForceResync = int.MinValue;
+    private const float PoseTolerance = 1e-5f;
+
+    private readonly List<RigidBody> bodies = new();
+    private ColliderSlot[] slots = new ColliderSlot[64];
+    private int slotCount;
+    private World? world;
+
+    /// <summary>Number of colliders currently in the world (enabled, on active objects).</summary>
+    internal int ColliderCount => slotCount;
+
+    private World JitterWorld => world ??= CreateWorld();
+
+    /// <summary>The enabled rigid body nearest up the hierarchy from a collider (its own object first), if any.</summary>
+    internal static RigidBody? FindBody(Collider collider)
+    {
+        for (var t = collider.Transform; t != null; t = t.Parent)
+        {
+            var body = t.Owner.GetComponent<RigidBody>();
+            if (body != null && body.body != null) return body;
+        }
+        return null;
+    }
+
+    internal void AddCollider(Collider collider)
+    {
+        if (collider.IsRegistered) return;
+        _ = JitterWorld;
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        collider.slot = slotCount;
+        slots[slotCount++] = new ColliderSlot(collider);
+    }
+
+    internal void RemoveCollider(Collider collider)
+    {
+        if (!collider.IsRegistered) return;
+        Detach(collider);
+        if (collider.ownBody != null)
+        {
+            JitterWorld.Remove(collider.ownBody);
+            collider.ownBody = null;
+        }
+        var index = collider.slot;
+        var last = --slotCount;
+        slots[index] = slots[last];
+        slots[index].Collider.slot = index;
+        slots[last] = default;
+        collider.slot = -1;
+    }
+
+    internal void MarkDirty(Collider collider) => slots[collider.slot].Version = ForceResync;
+
+    internal void AddBody(RigidBody body)
+    {
+        if (body.body != null) return;
+        var jitterBody = JitterWorld.CreateRigidBody();
+        jitterBody.Tag = body;
+        jitterBody.Position = body.Transform.Position;
+        jitterBody.Orientation = body.Transform.Rotation;
+        body.body = jitterBody;
+        body.syncedVersion = body.Transform.Version;
+        body.ApplySettings();
+        body.UpdateMass();
+        body.Velocity = body.Velocity;
+        body.AngularVelocity = body.AngularVelocity;
+        body.slot = bodies.Count;
+        bodies.Add(body);
+        // Colliders below this body that were static (or on an outer body) now belong to it.
+        foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>(true))
+            if (collider.IsRegistered) MarkDirty(collider);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        if (body.body == null) return;
+        body.SaveVelocities();
+        for (var i = body.colliders.Count - 1; i >= 0; i--)
+        {
+            var collider = body.colliders[i];
+            Detach(collider);
+            if (collider.IsRegistered) MarkDirty(collider);
+        }
+        JitterWorld.Remove(body.body);
+        body.body = null;
+        var last = bodies.Count - 1;
+        bodies[body.slot] = bodies[last];
+        bodies[body.slot].slot = body.slot;
+        bodies.RemoveAt(last);
+        body.slot = -1;
+    }
+
+    private World CreateWorld()
+    {
+        // Two substeps keep the 50 Hz step at 10 ms of simulated time each, which keeps piles stable.
+        return new World { Gravity = gravity, SubstepCount = 2 };
+    }
+
+    /// <summary>Brings bodies and colliders whose transforms (or shape settings) changed up to date.</summary>
+    private void Sync()
+    {
+        foreach (var body in bodies)
+        {
+            var transform = body.Transform;
+            if (transform.Version == body.syncedVersion) continue;
+            body.syncedVersion = transform.Version;
+            body.body!.Position = transform.Position;
+            body.body.Orientation = transform.Rotation;
+        }
+        var all = slots;
+        for (var i = 0; i < slotCount; i++)
+        {
+            ref var slot = ref all[i];
+            if (slot.Transform.Version == slot.Version) continue;
+            slot.Version = slot.Transform.Version;
+            Resync(slot.Collider);
+        }
+    }
+
+    private void Resync(Collider collider)
+    {
+        var body = FindBody(collider);
+        if (body != collider.attached) Detach(collider);
+        var transform = collider.Transform;
+        var extent = collider.Extent(Vector3.Abs(transform.LossyScale));
+        var centre = transform.TransformPoint(collider.LocalCenter);
+        if (body == null) SyncStatic(collider, extent, centre, transform.Rotation);
+        else SyncAttached(collider, body, extent, centre, transform.Rotation);
+    }
+
+    private void SyncStatic(Collider collider, Vector3 extent, Vector3 centre, Quaternion rotation)
+    {
+        var body = collider.ownBody;
+        if (body == null)
+        {
+            body = JitterWorld.CreateRigidBody();
+            body.MotionType = MotionType.Static;
+            body.Tag = collider;
+            collider.ownBody = body;
+        }
+        if (collider.shape == null || collider.shapeExtent != extent)
+        {
+            if (collider.shape != null) body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
+            collider.shape = collider.CreateProxy(extent);
+            collider.shapeExtent = extent;
+            body.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        }
+        if ((Vector3)body.Position != centre) body.Position = centre;
+        if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+    }
+
+    private void SyncAttached(Collider collider, RigidBody body, Vector3 extent, Vector3 centre, Quaternion rotation)
+    {
+        if (collider.ownBody != null)
+        {
+            JitterWorld.Remove(collider.ownBody);
+            collider.ownBody = null;
+            collider.shape = null;
+        }
+        var bodyTransform = body.Transform;
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var position = Vector3.Transform(centre - bodyTransform.Position, inverse);
+        var relative = Quaternion.Normalize(inverse * rotation);
+        if (collider.shape != null && collider.shapeExtent == extent && SamePose(collider, position, relative)) return;
+
+        var jitterBody = body.body!;
+        if (collider.shape != null) jitterBody.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        else body.colliders.Add(collider);
+        collider.shape = new OffsetProxy(collider, collider.CreateShape(extent), position, JMatrix.CreateFromQuaternion(relative));
+        collider.shapeExtent = extent;
+        collider.posePosition = position;
+        collider.poseRotation = relative;
+        collider.attached = body;
+        jitterBody.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
+        body.UpdateMass();
+    }
+
+    private static bool SamePose(Collider collider, Vector3 position, Quaternion rotation) =>
+        Vector3.DistanceSquared(collider.posePosition, position) < PoseTolerance * PoseTolerance &&
+        MathF.Abs(Quaternion.Dot(collider.poseRotation, rotation)) > 1 - PoseTolerance;
+
+    /// <summary>Takes a collider's shape out of the rigid body it was part of.</summary>
+    private static void Detach(Collider collider)
+    {
+        var body = collider.attached;
+        collider.attached = null;
+        if (body == null) return;
+        body.colliders.Remove(collider);
+        if (collider.shape != null && body.body != null)
+        {
+            body.body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
+            body.UpdateMass();
+        }
+        collider.shape = null;
+    }
+
+    /// <summary>Writes simulated poses back to the transforms, marking the colliders that rode along as in sync.</summary>
+    private void WriteBackBodies()
+    {
+        foreach (var body in bodies)
+        {
+            var jitterBody = body.body!;
+            if (body.IsKinematic || !jitterBody.IsActive) continue;
+            var transform = body.Transform;
+            transform.SetPositionAndRotation(jitterBody.Position, jitterBody.Orientation);
+            body.syncedVersion = transform.Version;
+            foreach (var collider in body.colliders) slots[collider.slot].Version = collider.Transform.Version;
+        }
+    }
+
+    private struct ColliderSlot(Collider collider)
+    {
+        public readonly Transform Transform = collider.Transform;
+        public readonly Collider Collider = collider;
+        public int Version = ForceResync;
+    }
+}
