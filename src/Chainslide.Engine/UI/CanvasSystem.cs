@@ -99,14 +99,12 @@ public sealed class CanvasSystem
     private void EndPress(Vector2 screen)
     {
         var button = PressedButton;
-        var element = PressedElement;
         PressedButton = null;
         PressedElement = null;
         if (button == null || !button.IsAlive) return;
         var hit = HitTest(screen);
         var over = hit != null && FindButton(hit) == button;
         button.EndPress(over);
-        _ = element;
     }
 
     // Later siblings and children draw over earlier ones and their parents, so they are tried first.
