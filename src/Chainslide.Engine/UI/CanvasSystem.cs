@@ -8,7 +8,8 @@ namespace Chainslide.Engine.UI;
 /// top-most element under it takes the press: canvases from the highest sort order down, and inside a canvas later
 /// siblings over earlier ones and children over their parents. Elements that take presses are buttons and graphics with
 /// <see cref="Graphic.RaycastTarget"/>; a press on a graphic goes to the nearest button on it or above it. Inactive
-/// elements, elements at scale 0 and subtrees under a <see cref="CanvasGroup"/> that lets presses through take none.
+/// elements, elements at scale 0, fully transparent graphics (a dimming panel faded out to alpha 0 stays active but
+/// no longer blocks) and subtrees under a <see cref="CanvasGroup"/> that lets presses through take none.
 /// Nothing is consumed: the game's own pointer reading sees every press.
 /// </summary>
 public sealed class CanvasSystem
@@ -129,7 +130,7 @@ public sealed class CanvasSystem
         {
             switch (components[i])
             {
-                case Graphic g when g.RaycastTarget && g.IsActiveAndEnabled && g.IsHitAt(screen):
+                case Graphic g when g.RaycastTarget && g.IsActiveAndEnabled && g.DrawColor.A > 0f && g.IsHitAt(screen):
                     return true;
                 case Button b when b.IsActiveAndEnabled && b.RectTransform.ContainsScreenPoint(screen):
                     return true;

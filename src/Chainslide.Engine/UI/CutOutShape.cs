@@ -8,6 +8,17 @@ namespace Chainslide.Engine.UI;
 /// </summary>
 public readonly record struct CutOutShape(CutOutKind Kind, Vector2 ScreenCenter, Vector2 ScreenSize, float CornerRadius = 0f)
 {
+    /// <summary>A hole over an element's screen rectangle (its rotation ignored), grown by <paramref name="margin"/> pixels on every side.</summary>
+    public static CutOutShape Around(RectTransform element, CutOutKind kind, float margin = 0f, float cornerRadius = 0f)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetScreenCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        var size = max - min + new Vector2(2f * margin, 2f * margin);
+        return new CutOutShape(kind, (min + max) * 0.5f, size, cornerRadius);
+    }
+
     /// <summary>True when a screen point lies inside the hole.</summary>
     public bool Contains(Vector2 screen)
     {

@@ -51,6 +51,7 @@ public class PressTests
     [InlineData("parent scale 0")]
     [InlineData("button and graphic switched off")]
     [InlineData("group lets presses through")]
+    [InlineData("faded out to alpha 0")]
     public void HiddenOrSwitchedOffElementsTakeNoPress(string state)
     {
         var ui = new UiScene();
@@ -68,6 +69,10 @@ public class PressTests
                 upper.GetComponent<Image>()!.RaycastTarget = false;
                 break;
             case "group lets presses through": holder.SceneObject.AddComponent<CanvasGroup>().BlocksPresses = false; break;
+            case "faded out to alpha 0":
+                upper.Enabled = false;
+                upper.GetComponent<Image>()!.Opacity = 0f;
+                break;
         }
 
         ui.Host.Click(Centre);
@@ -92,7 +97,8 @@ public class PressTests
         Assert.Same(panel.SceneObject, ui.Canvases.HitTest(buttonPoint));
         Assert.Equal(0, probe.Presses + probe.Clicks);
 
-        panel.CutOut = new CutOutShape(CutOutKind.RoundedRect, buttonPoint, new Vector2(420, 180), 40);
+        panel.CutOut = CutOutShape.Around(button.RectTransform, CutOutKind.RoundedRect, margin: 10, cornerRadius: 40);
+        Assert.Equal(new Vector2(420, 180), panel.CutOut.Value.ScreenSize);
         ui.Host.Click(buttonPoint);
         Assert.Equal((1, 1), (probe.Presses, probe.Clicks));
 
