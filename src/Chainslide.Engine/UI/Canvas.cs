@@ -23,7 +23,8 @@ public sealed class Canvas : Component
         {
             if (sortOrder == value) return;
             sortOrder = value;
-            Runtime.Canvases.MarkOrderDirty();
+            // Also settable before the canvas is added to an object.
+            SceneObject?.Runtime.Canvases.MarkOrderDirty();
         }
     }
 

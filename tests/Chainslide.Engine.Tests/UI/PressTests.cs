@@ -29,6 +29,8 @@ public class PressTests
         var upper = ui.AddButton("upper", Vector2.Zero, new Vector2(300, 300));
         var child = ui.AddButton("child", new Vector2(100, 0), new Vector2(50, 50), lower.Transform);
         var (l, u, c) = (new Probe(lower), new Probe(upper), new Probe(child));
+        // A label over the button's middle hands its presses to the button.
+        ui.Element("label", Vector2.Zero, new Vector2(200, 60), upper.Transform).SceneObject.AddComponent<TextLabel>().Text = "Play";
 
         ui.Host.Press(Centre);
         Assert.Same(upper.SceneObject, ui.Canvases.PressedElement);
