@@ -15,7 +15,10 @@ public sealed class LineRenderer : Component
     public Color Color { get; set; } = Color.White;
     public bool UseWorldSpace { get; set; } = true;
 
-    /// <summary>Texture id drawn along the line (null: a plain strip).</summary>
+    /// <summary>Material the line is drawn with (null: unlit in <see cref="Color"/>); the host multiplies its main colour with <see cref="Color"/>.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>Texture id drawn along the line (null: the material's "_MainTex", else a plain strip).</summary>
     public string? Texture { get; set; }
 
     /// <summary>Texture repeats along and across the line.</summary>
