@@ -24,7 +24,7 @@ public abstract class Collider : Component
     internal Quaternion poseRotation;
 
     /// <summary>The enabled rigid body this collider moves with (on its object or the nearest ancestor with one), if any.</summary>
-    public RigidBody? AttachedBody => slot >= 0 ? attached : PhysicsWorld.FindBody(this);
+    public RigidBody? AttachedBody => PhysicsWorld.FindBody(this);
 
     internal bool IsRegistered => slot >= 0;
 

@@ -51,6 +51,7 @@ public sealed partial class PhysicsWorld
         {
             JitterWorld.Remove(collider.ownBody);
             collider.ownBody = null;
+            collider.shape = null;
         }
         var index = collider.slot;
         var last = --slotCount;
