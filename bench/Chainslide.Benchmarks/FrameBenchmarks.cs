@@ -19,6 +19,7 @@ public class FrameBenchmarks
     private static readonly Vector3[] LoopPoints = { new(1, 0, 0), new(1, 1, 1), new(0, 0, 2) };
 
     private HeadlessHost host = null!;
+    private HeadlessHost componentsOnly = null!;
     private BareTicker[] bareTickers = null!;
     private Vector3[] lerped = null!;
     private float bareTime;
@@ -43,6 +44,10 @@ public class FrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
+        componentsOnly = new HeadlessHost();
+        for (var i = 0; i < ComponentCount; i++) new SceneObject("c" + i).AddComponent(new Ticker());
+        componentsOnly.AdvanceFrames(120);
+
         host = new HeadlessHost();
         for (var i = 0; i < ComponentCount; i++) new SceneObject("c" + i).AddComponent(new Ticker());
         for (var i = 0; i < TweenCount; i++) StartLoopingTween(new SceneObject("t" + i).Transform, i);
@@ -69,6 +74,13 @@ public class FrameBenchmarks
 
     [Benchmark(Description = "frame: 1,000 components + 200 tweens")]
     public void Frame() => host.Frame();
+
+    // The tween step alone, to tell its share of the frame from the rest of the engine's.
+    [Benchmark(Description = "tween step: 200 tweens")]
+    public void TweenStep() => host.Runtime.Tweens.Advance(1f / 60f);
+
+    [Benchmark(Description = "frame without tweens: 1,000 components")]
+    public void FrameWithoutTweens() => componentsOnly.Frame();
 
     private static void StartLoopingTween(Transform t, int i)
     {

@@ -13,6 +13,7 @@ internal sealed class PathDriver : TweenDriver
     private readonly Vector3[] points;
     private readonly PathOrientation orientation;
     private SampledPath? path;
+    private Quaternion[]? leadRotations;
 
     public PathDriver(Transform transform, IReadOnlyList<Vector3> points, PathOrientation orientation)
     {
@@ -26,14 +27,19 @@ internal sealed class PathDriver : TweenDriver
     public override object? Target => transform;
     public override bool IsTargetAlive => transform.Owner.IsAlive;
 
-    public override void Begin() => path = new SampledPath(transform.Position, points);
+    public override void Begin()
+    {
+        path = new SampledPath(transform.Position, points);
+        if (orientation != PathOrientation.None)
+            leadRotations = path.LeadRotations(orientation == PathOrientation.LookAheadForward ? Vector3.UnitZ : -Vector3.UnitZ);
+    }
 
     public override void Apply(float fraction)
     {
         if (path == null) return;
-        transform.Position = path.PointAt(fraction, out var direction);
-        if (orientation == PathOrientation.None || direction == Vector3.Zero) return;
-        var lead = orientation == PathOrientation.LookAheadForward ? direction : -direction;
-        transform.Rotation = EngineMath.LookRotation(lead, Vector3.UnitY);
+        transform.Position = path.PointAt(fraction, out var interval);
+        // The direction of travel is constant along each sample interval, so its rotation is looked up, not rebuilt.
+        if (leadRotations == null || interval < 0) return;
+        transform.Rotation = leadRotations[interval];
     }
 }

@@ -15,7 +15,10 @@ internal sealed class RotationDriver : TweenDriver
     private readonly Quaternion endRotation;
     private readonly Vector3 endEuler;
     private Quaternion startRotation;
+    private Quaternion nearEnd;
     private Vector3 startEuler;
+    private float angle;
+    private float inverseSinAngle;
 
     public RotationDriver(Transform transform, bool local, Vector3 endEuler, RotateMode mode)
     {
@@ -40,6 +43,17 @@ internal sealed class RotationDriver : TweenDriver
     {
         startRotation = local ? transform.LocalRotation : transform.Rotation;
         startEuler = EngineMath.ToEuler(startRotation);
+        PrepareShortestWay();
+    }
+
+    // The arc between start and end is fixed once the tween begins, so its angle is worked out once, not per frame.
+    private void PrepareShortestWay()
+    {
+        var cos = Quaternion.Dot(startRotation, endRotation);
+        nearEnd = cos < 0f ? Quaternion.Negate(endRotation) : endRotation;
+        cos = MathF.Abs(cos);
+        angle = cos < 0.9999f ? MathF.Acos(cos) : 0f;
+        inverseSinAngle = angle > 0f ? 1f / MathF.Sin(angle) : 0f;
     }
 
     public override void Apply(float fraction)
@@ -54,6 +68,10 @@ internal sealed class RotationDriver : TweenDriver
     private Quaternion ShortestWay(float fraction)
     {
         if (fraction >= 1f) return endRotation;
-        return fraction == 0f ? startRotation : Quaternion.Slerp(startRotation, endRotation, fraction);
+        if (fraction == 0f) return startRotation;
+        if (angle == 0f) return Quaternion.Lerp(startRotation, nearEnd, fraction);
+        var fromStart = MathF.Sin((1f - fraction) * angle) * inverseSinAngle;
+        var towardsEnd = MathF.Sin(fraction * angle) * inverseSinAngle;
+        return startRotation * fromStart + nearEnd * towardsEnd;
     }
 }

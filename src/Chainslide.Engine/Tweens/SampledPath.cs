@@ -31,22 +31,36 @@ internal sealed class SampledPath
 
     public float Length => distances[^1];
 
-    /// <summary>The point at a fraction (clamped to 0..1) of the length, and the direction of travel there (zero if none).</summary>
-    public Vector3 PointAt(float fraction, out Vector3 direction)
+    /// <summary>
+    /// The point at a fraction (clamped to 0..1) of the length, and the index of the sample interval it lies on
+    /// (-1 on a path of no length).
+    /// </summary>
+    public Vector3 PointAt(float fraction, out int interval)
     {
-        direction = Vector3.Zero;
         var last = samples.Length - 1;
-        if (last == 0) return samples[0];
-        if (fraction >= 1f)
-        {
-            direction = DirectionBefore(last);
-            return samples[last];
-        }
+        interval = Length > 0f ? last - 1 : -1;
+        if (interval < 0 || fraction >= 1f) return samples[last];
         var distance = EngineMath.Clamp01(fraction) * Length;
-        var i = IntervalAt(distance);
+        var i = interval = IntervalAt(distance);
         var span = distances[i + 1] - distances[i];
-        direction = span > 1e-6f ? (samples[i + 1] - samples[i]) / span : DirectionBefore(i + 1);
         return span > 1e-6f ? Vector3.Lerp(samples[i], samples[i + 1], (distance - distances[i]) / span) : samples[i];
+    }
+
+    /// <summary>
+    /// The rotation on each sample interval that points <paramref name="lead"/> (a local axis) along the direction of
+    /// travel with world up kept up; an interval of no length keeps the rotation of the one before it (the first ones take the first real direction).
+    /// </summary>
+    public Quaternion[] LeadRotations(Vector3 lead)
+    {
+        var rotations = new Quaternion[samples.Length - 1];
+        var previous = EngineMath.LookRotation(Oriented(DirectionAfter(0), lead), Vector3.UnitY);
+        for (var i = 0; i < rotations.Length; i++)
+        {
+            var direction = DirectionBefore(i + 1);
+            if (direction != Vector3.Zero) previous = EngineMath.LookRotation(Oriented(direction, lead), Vector3.UnitY);
+            rotations[i] = previous;
+        }
+        return rotations;
     }
 
     private void SampleSegment(Vector3[] w, int s)
@@ -66,6 +80,19 @@ internal sealed class SampledPath
         var t2 = t * t;
         var t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    private static Vector3 Oriented(Vector3 direction, Vector3 lead) => lead.Z >= 0f ? direction : -direction;
+
+    // The first interval with a length, looking ahead from sample index 'start'.
+    private Vector3 DirectionAfter(int start)
+    {
+        for (var i = start + 1; i < samples.Length; i++)
+        {
+            var step = samples[i] - samples[i - 1];
+            if (step.LengthSquared() > 1e-12f) return Vector3.Normalize(step);
+        }
+        return Vector3.Zero;
     }
 
     // The last interval with a length, looking back from sample index 'end'.

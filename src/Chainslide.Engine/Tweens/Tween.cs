@@ -19,13 +19,15 @@ public sealed class Tween
     private Action? onStart;
     private Action? onComplete;
     private Action? onUpdate;
-    private float time;
+    private double time;
+    private double inverseDuration;
     private bool begun;
 
     internal Tween(TweenRunner runner, TweenDriver driver, float duration)
     {
         this.driver = driver;
         Duration = MathF.Max(0f, duration);
+        inverseDuration = Duration > 0f ? 1.0 / Duration : 0.0;
         runner.Add(this);
     }
 
@@ -39,10 +41,10 @@ public sealed class Tween
     public float Duration { get; }
 
     /// <summary>Seconds played since the delay ran out, over all loops so far.</summary>
-    public float Elapsed => Math.Clamp(time - delay, 0f, IsInfinite ? float.MaxValue : TotalDuration);
+    public float Elapsed => (float)Math.Clamp(time - delay, 0.0, IsInfinite ? double.MaxValue : TotalDuration);
 
     private bool IsInfinite => loops < 0;
-    private float TotalDuration => Duration * loops;
+    private double TotalDuration => (double)Duration * loops;
 
     /// <summary>Sets the easing curve applied to each loop.</summary>
     public Tween SetEase(Ease value)
@@ -117,12 +119,15 @@ public sealed class Tween
             return;
         }
         time += deltaTime;
-        if (time + TimeTolerance < delay) return;
-        if (!begun) Begin();
-        if (!IsActive) return;
+        if (!begun)
+        {
+            if (time + TimeTolerance < delay) return;
+            Begin();
+            if (!IsActive) return;
+        }
 
         var played = time - delay;
-        var finished = !IsInfinite && played + TimeTolerance >= TotalDuration;
+        var finished = loops > 0 && played + TimeTolerance >= TotalDuration;
         driver.Apply(finished ? FinalFraction() : EasedFraction(played));
         onUpdate?.Invoke();
         if (finished && IsActive) Finish();
@@ -141,12 +146,13 @@ public sealed class Tween
         onComplete?.Invoke();
     }
 
-    private float EasedFraction(float played)
+    private float EasedFraction(double played)
     {
-        if (Duration <= 0f) return 1f;
-        var loop = MathF.Floor(played / Duration);
-        var fraction = Math.Clamp((played - loop * Duration) / Duration, 0f, 1f);
-        if (loopType == LoopType.Yoyo && (int)loop % 2 == 1) fraction = 1f - fraction;
+        if (inverseDuration == 0.0) return 1f;
+        var loops = played * inverseDuration;
+        var loop = Math.Floor(loops);
+        var fraction = (float)(loops - loop);
+        if (loopType == LoopType.Yoyo && ((long)loop & 1) == 1) fraction = 1f - fraction;
         return Easing.Evaluate(ease, fraction);
     }
 

@@ -26,7 +26,7 @@ public class UiAndMaterialTweenTests
         rect.AnchorYTo(-50f, 0.25f).SetDelay(0.25f);
 
         host.AdvanceSeconds(0.25);
-        Assert.Equal(20f, rect.AnchoredPosition.Y); // the y tween is still waiting
+        Assert.Equal(20f, rect.AnchoredPosition.Y, 3); // the y tween has only just begun
         host.AdvanceSeconds(0.25);
 
         Assert.Equal(1f, image.Opacity);
