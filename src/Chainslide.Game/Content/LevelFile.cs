@@ -1,0 +1,29 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Chainslide.Game.Content;
+
+/// <summary>
+/// A level as written in content/levels/*.json: its record, its grids in play order (more than one makes
+/// a multi-grid level) and an optional movement tutorial.
+/// </summary>
+public sealed record LevelFile
+{
+    /// <summary>Spacing between neighbouring cells in world units.</summary>
+    public const float CellSpacing = 1.75f;
+
+    /// <summary>A name for designers; the game does not show it.</summary>
+    public string Name { get; init; } = "";
+
+    public LevelData Record { get; init; } = new();
+
+    public IReadOnlyList<GridLayoutData> Grids { get; init; } = [];
+
+    public TutorialData? Tutorial { get; init; }
+
+    [JsonIgnore]
+    public bool MultipleGrids => Grids.Count > 1;
+
+    [JsonExtensionData, JsonInclude]
+    internal Dictionary<string, JsonElement>? UnknownFields { get; set; }
+}
