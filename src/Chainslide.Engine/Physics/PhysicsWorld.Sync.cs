@@ -17,6 +17,8 @@ public sealed partial class PhysicsWorld
     private ColliderSlot[] slots = new ColliderSlot[64];
     private int slotCount;
     private World? world;
+    private bool changeFeed;
+    private bool changed = true;
 
     /// <summary>Number of colliders currently in the world (enabled, on active objects).</summary>
     internal int ColliderCount => slotCount;
@@ -41,6 +43,7 @@ public sealed partial class PhysicsWorld
         if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
         collider.slot = slotCount;
         slots[slotCount++] = new ColliderSlot(collider);
+        changed = true;
     }
 
     internal void RemoveCollider(Collider collider)
@@ -61,7 +64,21 @@ public sealed partial class PhysicsWorld
         collider.slot = -1;
     }
 
-    internal void MarkDirty(Collider collider) => slots[collider.slot].Version = ForceResync;
+    internal void MarkDirty(Collider collider)
+    {
+        slots[collider.slot].Version = ForceResync;
+        changed = true;
+    }
+
+    /// <summary>
+    /// Called by the scene on every transform change. Once it is called, queries scan the colliders for moved ones
+    /// only after a change instead of before every query, which is most of a short ray's cost on a large board.
+    /// </summary>
+    internal void TransformChanged()
+    {
+        changeFeed = true;
+        changed = true;
+    }
 
     internal void AddBody(RigidBody body)
     {
@@ -78,6 +95,7 @@ public sealed partial class PhysicsWorld
         body.AngularVelocity = body.AngularVelocity;
         body.slot = bodies.Count;
         bodies.Add(body);
+        changed = true;
         // Colliders below this body that were static (or on an outer body) now belong to it.
         foreach (var collider in body.SceneObject.GetComponentsInChildren<Collider>(true))
             if (collider.IsRegistered) MarkDirty(collider);
@@ -111,6 +129,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings bodies and colliders whose transforms (or shape settings) changed up to date.</summary>
     private void Sync()
     {
+        if (changeFeed && !changed) return;
+        changed = false;
         foreach (var body in bodies)
         {
             var transform = body.Transform;

@@ -105,6 +105,26 @@ public class RaycastTests
         Assert.Equal(9f, Distance(scene, new Vector3(0, 0, 0), Vector3.UnitX), 3);
     }
 
+    [Fact]
+    public void WithTransformChangesReportedQueriesStillSeeEveryChange()
+    {
+        var scene = new PhysicsScene();
+        scene.World.TransformChanged();
+        var box = scene.Box(new Vector3(3, 0, 0), name: "box");
+        Assert.Equal(2.5f, Distance(scene, Vector3.Zero, Vector3.UnitX), 3);
+
+        box.Size = new Vector3(3, 3, 3);
+        Assert.Equal(1.5f, Distance(scene, Vector3.Zero, Vector3.UnitX), 3);
+
+        box.Transform.Position = new Vector3(5, 0, 0);
+        scene.World.TransformChanged();
+        Assert.Equal(3.5f, Distance(scene, Vector3.Zero, Vector3.UnitX), 3);
+
+        box.Enabled = false;
+        box.Enabled = true;
+        Assert.Equal(3.5f, Distance(scene, Vector3.Zero, Vector3.UnitX), 3);
+    }
+
     private static float Distance(PhysicsScene scene, Vector3 origin, Vector3 direction)
     {
         Assert.True(scene.World.Raycast(origin, direction, 50, Layers.Everything, out var hit));

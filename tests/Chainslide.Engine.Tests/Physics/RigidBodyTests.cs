@@ -91,6 +91,28 @@ public class RigidBodyTests
     [Fact]
     public void DroppedBodiesPileUpAndComeToRestInABowl()
     {
+        var bodies = DropIntoBowl(seconds: 8);
+
+        foreach (var body in bodies)
+        {
+            var p = body.Transform.Position;
+            Assert.True(p.Y > 0.7f && MathF.Abs(p.X) < 1.75f && MathF.Abs(p.Z) < 1.75f, $"body left the bowl at {p}");
+            Assert.True(body.Velocity.Length() < 0.1f, $"body still moving at {body.Velocity}");
+        }
+        Assert.True(bodies.Max(b => b.Transform.Position.Y) > 1.7f, "bodies should stack, not sink into each other");
+    }
+
+    [Fact]
+    public void SameDropGivesTheSamePosesEveryRun()
+    {
+        var first = DropIntoBowl(seconds: 2).Select(b => (b.Transform.Position, b.Transform.Rotation)).ToArray();
+        var second = DropIntoBowl(seconds: 2).Select(b => (b.Transform.Position, b.Transform.Rotation)).ToArray();
+
+        Assert.Equal(first, second);
+    }
+
+    private static List<RigidBody> DropIntoBowl(double seconds)
+    {
         var scene = new PhysicsScene();
         scene.Box(Vector3.Zero, new Vector3(4, 0.5f, 4), name: "bottom");
         scene.Box(new Vector3(2, 2, 0), new Vector3(0.5f, 4, 4), name: "wall");
@@ -100,15 +122,8 @@ public class RigidBodyTests
         var bodies = new List<RigidBody>();
         for (var i = 0; i < 10; i++)
             bodies.Add(scene.DynamicBox(new Vector3(i % 2 * 1.2f - 0.6f, 2 + i * 0.8f, i / 2 % 2 * 1.2f - 0.6f)));
-
-        scene.Host.AdvanceSeconds(8);
-        foreach (var body in bodies)
-        {
-            var p = body.Transform.Position;
-            Assert.True(p.Y > 0.7f && MathF.Abs(p.X) < 1.75f && MathF.Abs(p.Z) < 1.75f, $"body left the bowl at {p}");
-            Assert.True(body.Velocity.Length() < 0.1f, $"body still moving at {body.Velocity}");
-        }
-        Assert.True(bodies.Max(b => b.Transform.Position.Y) > 1.7f, "bodies should stack, not sink into each other");
+        scene.Host.AdvanceSeconds(seconds);
+        return bodies;
     }
 
     [Fact]
