@@ -1,3 +1,5 @@
+using Chainslide.Engine.Scene;
+
 namespace Chainslide.Engine.Tweens;
 
 /// <summary>Tweens without a target (values, delayed calls) and killing or querying tweens by target, on the current runtime.</summary>
@@ -15,8 +17,17 @@ public static class Tweener
     /// Kills the live tweens of a target (a transform, graphic, image, rect transform or material; a scene object
     /// also stands for its transform), completing them first when asked. Returns how many were killed.
     /// </summary>
-    public static int Kill(object target, bool complete = false) => TweenExtensions.CurrentRunner().Kill(target, complete);
+    public static int Kill(object target, bool complete = false) => RunnerOf(target).Kill(target, complete);
 
     /// <summary>True while the target has a live tween.</summary>
-    public static bool IsTweening(object target) => TweenExtensions.CurrentRunner().IsTweening(target);
+    public static bool IsTweening(object target) => RunnerOf(target).IsTweening(target);
+
+    // Scene targets keep their tweens in their own runtime, which need not be the thread's current one.
+    private static TweenRunner RunnerOf(object target) => target switch
+    {
+        Transform t => t.Owner.Runtime.Tweens,
+        SceneObject o => o.Runtime.Tweens,
+        Component c => c.Runtime.Tweens,
+        _ => TweenExtensions.CurrentRunner(),
+    };
 }
