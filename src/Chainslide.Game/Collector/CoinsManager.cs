@@ -1,0 +1,49 @@
+using System.Globalization;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.UI;
+
+namespace Chainslide.Game.Collector;
+
+/// <summary>
+/// The player's coin balance, loaded from "CoinCount" when the level starts. Coins earned in play are stored only when
+/// the level is left through next or retry; a purchase stores at once.
+/// </summary>
+public sealed class CoinsManager : Component
+{
+    public const string CoinCountKey = "CoinCount";
+
+    public int currentCoinCount;
+    public TextLabel? coinCounterText;
+
+    public static CoinsManager? Instance => SingleInstance<CoinsManager>.Instance;
+
+    protected override void Awake() => SingleInstance<CoinsManager>.Register(this);
+
+    protected override void Start()
+    {
+        currentCoinCount = Runtime.Settings.GetInt(CoinCountKey);
+        UpdateCoinUI();
+    }
+
+    public void IncreaseCoins(int numToIncrease)
+    {
+        currentCoinCount += numToIncrease;
+        UpdateCoinUI();
+    }
+
+    /// <summary>Pays for a power-up; the balance never goes below 0 and is stored at once.</summary>
+    public void ReduceCoins(int numToReduce)
+    {
+        currentCoinCount = Math.Max(0, currentCoinCount - numToReduce);
+        UpdateCoinUI();
+        SaveCoinCount();
+    }
+
+    public void SaveCoinCount() => Runtime.Settings.SetInt(CoinCountKey, currentCoinCount);
+
+    internal void UpdateCoinUI()
+    {
+        if (coinCounterText == null) return;
+        coinCounterText.Text = currentCoinCount.ToString(CultureInfo.InvariantCulture);
+    }
+}
