@@ -46,9 +46,9 @@ internal sealed class PunchDriver : TweenDriver
     {
         if (fraction <= 0f || fraction >= 1f) return 0f;
         var swing = fraction * swings;
-        var index = MathF.Floor(swing);
-        var amplitude = (swings - index) / swings;
-        var side = (int)index % 2 == 0 ? 1f : -elasticity;
+        var index = (int)swing;
+        var amplitude = 1f - (float)index / swings;
+        var side = (index & 1) == 0 ? 1f : -elasticity;
         return amplitude * side * MathF.Sin(MathF.PI * (swing - index));
     }
 
