@@ -91,12 +91,12 @@ public sealed class Tween
 
     /// <summary>
     /// Stops the tween. With <paramref name="complete"/> it first jumps to its final value and runs its
-    /// completion callback (and its start callback if it had not begun yet).
+    /// completion callback (and its start callback if it had not begun yet); a tween whose target is gone just stops.
     /// </summary>
     public void Kill(bool complete = false)
     {
         if (!IsActive) return;
-        if (!complete)
+        if (!complete || !driver.IsTargetAlive)
         {
             IsActive = false;
             return;
@@ -149,9 +149,9 @@ public sealed class Tween
     private float EasedFraction(double played)
     {
         if (inverseDuration == 0.0) return 1f;
-        var loops = played * inverseDuration;
-        var loop = Math.Floor(loops);
-        var fraction = (float)(loops - loop);
+        var cycles = played * inverseDuration;
+        var loop = Math.Floor(cycles);
+        var fraction = (float)(cycles - loop);
         if (loopType == LoopType.Yoyo && ((long)loop & 1) == 1) fraction = 1f - fraction;
         return Easing.Evaluate(ease, fraction);
     }

@@ -21,18 +21,23 @@ public static partial class TweenExtensions
     public static Tween MoveXTo(this Transform t, float x, float duration) =>
         Vector(t, TransformVector.Position, new Vector3(x, 0, 0), TransformVectorDriver.AxisX, duration);
 
+    /// <summary>Moves the world y only.</summary>
     public static Tween MoveYTo(this Transform t, float y, float duration) =>
         Vector(t, TransformVector.Position, new Vector3(0, y, 0), TransformVectorDriver.AxisY, duration);
 
+    /// <summary>Moves the world z only.</summary>
     public static Tween MoveZTo(this Transform t, float z, float duration) =>
         Vector(t, TransformVector.Position, new Vector3(0, 0, z), TransformVectorDriver.AxisZ, duration);
 
+    /// <summary>Moves the local x only.</summary>
     public static Tween MoveLocalXTo(this Transform t, float x, float duration) =>
         Vector(t, TransformVector.LocalPosition, new Vector3(x, 0, 0), TransformVectorDriver.AxisX, duration);
 
+    /// <summary>Moves the local y only.</summary>
     public static Tween MoveLocalYTo(this Transform t, float y, float duration) =>
         Vector(t, TransformVector.LocalPosition, new Vector3(0, y, 0), TransformVectorDriver.AxisY, duration);
 
+    /// <summary>Moves the local z only.</summary>
     public static Tween MoveLocalZTo(this Transform t, float z, float duration) =>
         Vector(t, TransformVector.LocalPosition, new Vector3(0, 0, z), TransformVectorDriver.AxisZ, duration);
 
@@ -60,9 +65,11 @@ public static partial class TweenExtensions
     public static Tween ScaleXTo(this Transform t, float x, float duration) =>
         Vector(t, TransformVector.LocalScale, new Vector3(x, 0, 0), TransformVectorDriver.AxisX, duration);
 
+    /// <summary>Scales the local y only.</summary>
     public static Tween ScaleYTo(this Transform t, float y, float duration) =>
         Vector(t, TransformVector.LocalScale, new Vector3(0, y, 0), TransformVectorDriver.AxisY, duration);
 
+    /// <summary>Scales the local z only.</summary>
     public static Tween ScaleZTo(this Transform t, float z, float duration) =>
         Vector(t, TransformVector.LocalScale, new Vector3(0, 0, z), TransformVectorDriver.AxisZ, duration);
 
