@@ -1,0 +1,317 @@
+using System.Numerics;
+using Raylib_cs;
+using Chainslide.Desktop.Rendering;
+using Chainslide.Engine.UI;
+using EngineCanvas = Chainslide.Engine.UI.Canvas;
+using EngineImage = Chainslide.Engine.UI.Image;
+
+namespace Chainslide.Desktop.CanvasDrawing;
+
+/// <summary>
+/// Draws a canvas's images and labels in sibling order, in viewport pixels. Each element's full transform (canvas scale,
+/// parents' scale and rotation) maps its rectangle to the screen; shapes are geometry, so rotation and scale stay sharp.
+/// </summary>
+internal sealed unsafe class CanvasRenderer
+{
+    private const int Quads = 0x0007;
+    private const int CornerSteps = 8;
+    private const int RadialSteps = 64;
+    private readonly List<Graphic> graphics = new();
+    private readonly SpriteLibrary sprites;
+    private readonly FontLibrary fonts;
+    private readonly TextCache texts = new();
+    private readonly FrameStats stats;
+    private int viewportHeight;
+
+    public CanvasRenderer(SpriteLibrary sprites, FontLibrary fonts, FrameStats stats)
+    {
+        this.sprites = sprites;
+        this.fonts = fonts;
+        this.stats = stats;
+    }
+
+    public void Draw(EngineCanvas canvas, int height)
+    {
+        viewportHeight = height;
+        graphics.Clear();
+        canvas.CollectGraphics(graphics);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            switch (graphics[i])
+            {
+                case EngineImage image: DrawImage(image); break;
+                case TextLabel label: DrawLabel(label); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    public void EndFrame() => texts.EndFrame();
+
+    private Vector2 ToDraw(Vector2 screen) => new(screen.X, viewportHeight - screen.Y);
+
+    private void DrawImage(EngineImage image)
+    {
+        var color = image.DrawColor;
+        if (color.A <= 0.002f) return;
+        var rect = image.RectTransform;
+        var m = rect.LocalToScreen;
+        var min = rect.LocalMin;
+        var max = rect.LocalMax;
+        var tint = ColorConvert.ToRaylib(color);
+        if (image.CutOut is { } hole)
+        {
+            DrawPanelWithHole(m, min, max, hole, tint);
+            return;
+        }
+        var rounded = image.Sprite == null && image.CornerRadius > 0f || image.Sprite == "rounded";
+        if (rounded)
+        {
+            ClipByFill(image, ref min, ref max);
+            DrawRounded(m, min, max, MathF.Max(image.CornerRadius, 1f), tint);
+            return;
+        }
+        var texture = sprites.Get(image.Sprite);
+        if (image.PreserveAspect && image.Sprite != null) FitAspect(texture, ref min, ref max);
+        if (image.FillMethod == FillMethod.Radial360 && image.FillAmount < 1f)
+            DrawRadial(m, min, max, texture, image, tint);
+        else
+            DrawTextured(m, min, max, texture, image, tint);
+    }
+
+    private static void FitAspect(Texture2D texture, ref Vector2 min, ref Vector2 max)
+    {
+        var size = max - min;
+        var aspect = (float)texture.Width / Math.Max(1, texture.Height);
+        var centre = (min + max) * 0.5f;
+        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        min = centre - fitted * 0.5f;
+        max = centre + fitted * 0.5f;
+    }
+
+    private static void ClipByFill(EngineImage image, ref Vector2 min, ref Vector2 max)
+    {
+        var f = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.Horizontal when image.FillOrigin == 1: min.X = max.X - (max.X - min.X) * f; break;
+            case FillMethod.Horizontal: max.X = min.X + (max.X - min.X) * f; break;
+            case FillMethod.Vertical when image.FillOrigin == 1: min.Y = max.Y - (max.Y - min.Y) * f; break;
+            case FillMethod.Vertical: max.Y = min.Y + (max.Y - min.Y) * f; break;
+        }
+    }
+
+    private void DrawTextured(in Matrix3x2 m, Vector2 min, Vector2 max, Texture2D texture, EngineImage image, Raylib_cs.Color tint)
+    {
+        var fullMin = min;
+        var fullMax = max;
+        ClipByFill(image, ref min, ref max);
+        if (max.X <= min.X || max.Y <= min.Y) return;
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Corner(m, new Vector2(min.X, max.Y), fullMin, fullMax);
+        Corner(m, min, fullMin, fullMax);
+        Corner(m, new Vector2(max.X, min.Y), fullMin, fullMax);
+        Corner(m, max, fullMin, fullMax);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.Count(2, 0);
+    }
+
+    // A local point with texture coordinates taken from its place in the whole rectangle (v runs down the texture).
+    private void Corner(in Matrix3x2 m, Vector2 local, Vector2 fullMin, Vector2 fullMax)
+    {
+        var size = fullMax - fullMin;
+        var u = size.X > 0 ? (local.X - fullMin.X) / size.X : 0f;
+        var v = size.Y > 0 ? 1f - (local.Y - fullMin.Y) / size.Y : 0f;
+        var p = ToDraw(Vector2.Transform(local, m));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawRadial(in Matrix3x2 m, Vector2 min, Vector2 max, Texture2D texture, EngineImage image, Raylib_cs.Color tint)
+    {
+        if (image.FillAmount <= 0f) return;
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var start = image.FillOrigin switch { 1 => 0f, 2 => MathF.PI / 2f, 3 => MathF.PI, _ => -MathF.PI / 2f };
+        var sweep = MathF.Tau * image.FillAmount * (image.FillClockwise ? -1f : 1f);
+        var steps = Math.Max(2, (int)MathF.Ceiling(RadialSteps * image.FillAmount));
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = OnRectangle(centre, half, start);
+        for (var i = 1; i <= steps; i++)
+        {
+            var next = OnRectangle(centre, half, start + sweep * i / steps);
+            Corner(m, centre, min, max);
+            Corner(m, previous, min, max);
+            Corner(m, next, min, max);
+            Corner(m, next, min, max);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.Count(steps, 0);
+    }
+
+    private static Vector2 OnRectangle(Vector2 centre, Vector2 half, float angle)
+    {
+        var (s, c) = MathF.SinCos(angle);
+        var tx = MathF.Abs(c) > 1e-6f ? half.X / MathF.Abs(c) : float.MaxValue;
+        var ty = MathF.Abs(s) > 1e-6f ? half.Y / MathF.Abs(s) : float.MaxValue;
+        return centre + new Vector2(c, s) * MathF.Min(tx, ty);
+    }
+
+    private void DrawRounded(in Matrix3x2 m, Vector2 min, Vector2 max, float radius, Raylib_cs.Color tint)
+    {
+        var size = max - min;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var r = MathF.Min(radius, MathF.Min(size.X, size.Y) * 0.5f);
+        var centre = ToDraw(Vector2.Transform((min + max) * 0.5f, m));
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(sprites.White.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        var previous = ToDraw(Vector2.Transform(RoundedPoint(min, max, r, 0), m));
+        const int total = CornerSteps * 4 + 4;
+        for (var i = 1; i <= total; i++)
+        {
+            var next = ToDraw(Vector2.Transform(RoundedPoint(min, max, r, i % total), m));
+            Triangle(centre, previous, next);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.Count(total, 0);
+    }
+
+    // Point i of the outline: four quarter circles of CornerSteps + 1 points each, counter-clockwise from the bottom right.
+    private static Vector2 RoundedPoint(Vector2 min, Vector2 max, float r, int i)
+    {
+        var corner = i / (CornerSteps + 1);
+        var step = i % (CornerSteps + 1);
+        var centre = corner switch
+        {
+            0 => new Vector2(max.X - r, min.Y + r),
+            1 => new Vector2(max.X - r, max.Y - r),
+            2 => new Vector2(min.X + r, max.Y - r),
+            _ => new Vector2(min.X + r, min.Y + r),
+        };
+        var angle = (corner - 1) * MathF.PI / 2f + step * (MathF.PI / 2f) / CornerSteps;
+        var (s, c) = MathF.SinCos(angle);
+        return centre + new Vector2(c, s) * r;
+    }
+
+    // The dimming panel as a ring between the hole's outline and the panel's edge, so the hole needs no stencil.
+    private void DrawPanelWithHole(in Matrix3x2 m, Vector2 min, Vector2 max, CutOutShape hole, Raylib_cs.Color tint)
+    {
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(max, m);
+        var lo = Vector2.Min(a, b);
+        var hi = Vector2.Max(a, b);
+        var centre = Vector2.Clamp(hole.ScreenCenter, lo, hi);
+        Rlgl.Begin(Quads);
+        Rlgl.SetTexture(sprites.White.Id);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        Vector2 previousInner = default, previousOuter = default;
+        for (var i = 0; i <= RadialSteps; i++)
+        {
+            var angle = MathF.Tau * i / RadialSteps;
+            var inner = ToDraw(Vector2.Clamp(HolePoint(hole, angle), lo, hi));
+            var outer = ToDraw(RectanglePoint(centre, lo, hi, angle));
+            if (i > 0)
+            {
+                Triangle(previousInner, previousOuter, outer);
+                Triangle(previousInner, outer, inner);
+            }
+            previousInner = inner;
+            previousOuter = outer;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.Count(RadialSteps * 2, 0);
+    }
+
+    private static Vector2 HolePoint(CutOutShape hole, float angle)
+    {
+        var half = hole.ScreenSize * 0.5f;
+        var (s, c) = MathF.SinCos(angle);
+        if (hole.Kind == CutOutKind.Circle) return hole.ScreenCenter + new Vector2(c * half.X, s * half.Y);
+        // Rounded rectangle: the boundary point along the ray, pulled in at the corners.
+        var r = MathF.Min(hole.CornerRadius, MathF.Min(half.X, half.Y));
+        var onBox = OnRectangle(Vector2.Zero, half, angle);
+        var inner = half - new Vector2(r);
+        var clamped = Vector2.Clamp(onBox, -inner, inner);
+        var offset = onBox - clamped;
+        if (offset.LengthSquared() > r * r && r > 0f) onBox = clamped + Vector2.Normalize(offset) * r;
+        return hole.ScreenCenter + onBox;
+    }
+
+    private static Vector2 RectanglePoint(Vector2 from, Vector2 lo, Vector2 hi, float angle)
+    {
+        var (s, c) = MathF.SinCos(angle);
+        var tx = c > 1e-6f ? (hi.X - from.X) / c : c < -1e-6f ? (lo.X - from.X) / c : float.MaxValue;
+        var ty = s > 1e-6f ? (hi.Y - from.Y) / s : s < -1e-6f ? (lo.Y - from.Y) / s : float.MaxValue;
+        return from + new Vector2(c, s) * MathF.Min(tx, ty);
+    }
+
+    // Everything goes through the quad batch (a triangle repeats its last corner): switching the batch's mode
+    // would drop the bound texture.
+    private static void Triangle(Vector2 a, Vector2 b, Vector2 c)
+    {
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+    }
+
+    private void DrawLabel(TextLabel label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var color = label.DrawColor;
+        if (color.A <= 0.002f) return;
+        var rect = label.RectTransform;
+        var m = rect.LocalToScreen;
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        if (sx <= 0f || sy <= 0f) return;
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        var text = texts.Get(label, label.Text);
+        var size = label.FontSize * sy;
+        var spacing = size * 0.02f;
+        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
+        var min = rect.LocalMin * new Vector2(sx, sy);
+        var max = rect.LocalMax * new Vector2(sx, sy);
+        var width = max.X - min.X;
+        if (label.ShrinkToFit && measured.X > width && width > 0f)
+        {
+            var shrink = width / measured.X;
+            size *= shrink;
+            spacing *= shrink;
+            measured *= shrink;
+        }
+        var left = label.Alignment switch
+        {
+            TextAlignment.Left => min.X,
+            TextAlignment.Right => max.X - measured.X,
+            _ => (min.X + max.X - measured.X) * 0.5f,
+        };
+        var top = (min.Y + max.Y + measured.Y) * 0.5f;
+        var pivot = ToDraw(m.Translation);
+        var angle = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
+        var origin = new Vector2(-left, top);
+        if (label.OutlineColor is { } outline)
+        {
+            var o = label.OutlineWidth * sy;
+            var oc = ColorConvert.ToRaylib(outline, color.A);
+            for (var k = 0; k < 8; k++)
+            {
+                var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
+                Raylib.DrawTextPro(font, text, pivot, origin + new Vector2(c, s) * o, angle, size, spacing, oc);
+            }
+        }
+        Raylib.DrawTextPro(font, text, pivot, origin, angle, size, spacing, ColorConvert.ToRaylib(color));
+        stats.Count(label.Text.Length * 2, 0);
+    }
+}

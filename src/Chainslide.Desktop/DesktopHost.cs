@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Chainslide.Desktop.Demo;
+using Chainslide.Desktop.Diagnostics;
+using Chainslide.Desktop.Hosting;
+using Chainslide.Desktop.Input;
+using Chainslide.Desktop.Layout;
+using Chainslide.Desktop.Rendering;
+using Chainslide.Engine;
+using Chainslide.Engine.Storage;
+
+namespace Chainslide.Desktop;
+
+/// <summary>
+/// The desktop window: opens it, gives the engine the 9:16 viewport and the input, runs a frame of the runtime and
+/// draws it, until the window closes or the frame count runs out. Game and engine code never see the drawing library.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly HostOptions options;
+    private readonly Runtime runtime;
+    private readonly string dataFolder;
+    private readonly StatsOverlay overlay = new();
+    private WindowState windowed;
+    private int appliedFrameRate = int.MinValue;
+
+    private DesktopHost(HostOptions options, Runtime runtime, string dataFolder, WindowState windowed)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.dataFolder = dataFolder;
+        this.windowed = windowed;
+        overlay.Visible = options.ShowStats;
+    }
+
+    /// <summary>
+    /// Runs the game in a window. <paramref name="setupScenes"/> registers the scenes with <c>runtime.Scenes.Add</c> and
+    /// loads the first; the runtime's settings store and log already point at the data folder. Returns the process exit
+    /// code: 0 after a clean close, 2 for unusable options, 1 when the window or its assets cannot be set up.
+    /// </summary>
+    public static int Run(HostOptions options, Action<Runtime> setupScenes)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(setupScenes);
+        var problems = options.Validate();
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) Console.Error.WriteLine(p);
+            return 2;
+        }
+        var dataFolder = options.ResolveDataDir();
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--data-dir '{dataFolder}' cannot be created: {e.Message}");
+            return 2;
+        }
+        var assets = AssetFolder.Find();
+        if (assets == null)
+        {
+            Console.Error.WriteLine("The game's assets folder (with shaders and fonts) was not found next to the program or above the working folder.");
+            return 1;
+        }
+        var runtime = new Runtime();
+        runtime.Log.OpenFile(dataFolder);
+        runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
+        var state = WindowStateFile.Load(dataFolder, runtime.Log.Write);
+        var host = new DesktopHost(options, runtime, dataFolder, state);
+        try
+        {
+            return host.RunWindow(assets, Choose(options, setupScenes));
+        }
+        finally
+        {
+            runtime.Log.Close();
+        }
+    }
+
+    private static Action<Runtime> Choose(HostOptions options, Action<Runtime> setupScenes) =>
+        options.BenchScene ? BenchScene.Register : options.Demo ? DemoScene.Register : setupScenes;
+
+    private int RunWindow(string assets, Action<Runtime> setupScenes)
+    {
+        var width = options.Width ?? windowed.Width;
+        var height = options.Height ?? windowed.Height;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Chainslide");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        windowed = windowed with { Width = width, Height = height };
+        if (windowed.FullScreen && options.Width == null && options.Height == null) Raylib.ToggleBorderlessWindowed();
+        FrameRenderer? renderer = null;
+        try
+        {
+            renderer = new FrameRenderer(assets, runtime.Log.Write);
+            setupScenes(runtime);
+            Loop(renderer);
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        finally
+        {
+            if (options.Frames == null) WindowStateFile.Save(dataFolder, windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }, runtime.Log.Write);
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void Loop(FrameRenderer renderer)
+    {
+        var frame = 0;
+        var last = Stopwatch.GetTimestamp();
+        while (!Raylib.WindowShouldClose())
+        {
+            if (options.Frames is { } limit && frame >= limit) break;
+            frame++;
+            var start = Stopwatch.GetTimestamp();
+            var dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            last = start;
+            HandleWindowKeys();
+            ApplyFrameRate();
+            var viewport = CurrentViewport();
+            runtime.Screen.Width = viewport.Width;
+            runtime.Screen.Height = viewport.Height;
+            InputFeed.Feed(runtime, viewport);
+            runtime.RunFrame(frame == 1 ? 1f / 60f : dt);
+            renderer.Update(runtime);
+            var updated = Stopwatch.GetTimestamp();
+            DrawFrame(renderer, viewport, frame);
+            var drawn = Stopwatch.GetTimestamp();
+            if (frame == options.Frames && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            overlay.Record(dt, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated, drawn).TotalSeconds);
+        }
+    }
+
+    private PixelRect CurrentViewport()
+    {
+        if (Raylib.IsWindowMinimized()) return default;
+        return ViewportLayout.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    private void DrawFrame(FrameRenderer renderer, PixelRect viewport, int frame)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(FrameRenderer.BarColor(runtime));
+        if (!viewport.HasArea) return;
+        renderer.Draw(runtime, viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        overlay.Draw(renderer.Fonts.Regular, frame, renderer.Stats);
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
+            windowed = windowed with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+    }
+
+    // Borderless full screen keeps the desktop's video mode, so switching is quick and the window size comes back.
+    private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    private void ApplyFrameRate()
+    {
+        var wanted = options.Uncapped ? 0 : Math.Max(0, runtime.Clock.TargetFrameRate);
+        if (wanted == appliedFrameRate) return;
+        appliedFrameRate = wanted;
+        Raylib.SetTargetFPS(wanted);
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        runtime.Log.Write(ok ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}");
+    }
+}

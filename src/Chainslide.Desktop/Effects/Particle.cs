@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Chainslide.Desktop.Effects;
+
+/// <summary>One live particle of the pool.</summary>
+internal struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public Vector3 Centre;
+    public Vector3 Gravity;
+    public float Age;
+    public float Life;
+    public float SizeStart;
+    public float SizeEnd;
+    public float Angle;
+    public float Spin;
+    public float Drag;
+    public float Swirl;
+    public Chainslide.Engine.Color Color;
+    public int Layer;
+    public bool Additive;
+    public bool Confetti;
+}

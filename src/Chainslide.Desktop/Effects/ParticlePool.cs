@@ -1,0 +1,156 @@
+using System.Numerics;
+using Chainslide.Engine.Rendering;
+
+namespace Chainslide.Desktop.Effects;
+
+/// <summary>
+/// Simulates every particle effect of the scene in one fixed-capacity pool. A new play of an effect (its play count grew)
+/// emits the preset's burst; a looping or playing effect with a rate keeps emitting while it plays. When the pool is full,
+/// new particles are dropped rather than allocated.
+/// </summary>
+internal sealed class ParticlePool
+{
+    public const int Capacity = 4096;
+    private static readonly Chainslide.Engine.Color[] ConfettiColours =
+    {
+        Chainslide.Engine.Color.FromHex("#2F7DF6"), Chainslide.Engine.Color.FromHex("#3CC45A"), Chainslide.Engine.Color.FromHex("#FF8A1F"),
+        Chainslide.Engine.Color.FromHex("#FF5FA8"), Chainslide.Engine.Color.FromHex("#8E5BE8"), Chainslide.Engine.Color.FromHex("#FFD23F"),
+    };
+
+    private readonly Particle[] particles = new Particle[Capacity];
+    private readonly Dictionary<ParticleEffect, EmitterState> emitters = new();
+    private readonly Dictionary<string, ParticlePreset> presets = new();
+    private readonly List<ParticleEffect> gone = new();
+    private readonly Random random = new(7);
+    private int frame;
+
+    public int Count { get; private set; }
+    public ReadOnlySpan<Particle> Live => particles.AsSpan(0, Count);
+
+    public void Update(float dt, List<ParticleEffect> effects)
+    {
+        for (var i = 0; i < effects.Count; i++) Emit(effects[i], dt);
+        Simulate(dt);
+        if (++frame % 120 == 0) ForgetDestroyed();
+    }
+
+    private void Emit(ParticleEffect effect, float dt)
+    {
+        if (!emitters.TryGetValue(effect, out var state))
+        {
+            state = new EmitterState();
+            emitters[effect] = state;
+        }
+        var preset = Preset(effect.Effect);
+        if (effect.PlayCount != state.SeenPlays)
+        {
+            state.SeenPlays = effect.PlayCount;
+            var burst = effect.BurstCount > 0 ? effect.BurstCount : preset.Burst;
+            for (var i = 0; i < burst; i++) Spawn(effect, preset);
+        }
+        if (!effect.IsPlaying || preset.RatePerSecond <= 0f) return;
+        state.Accumulator += preset.RatePerSecond * dt;
+        while (state.Accumulator >= 1f)
+        {
+            state.Accumulator -= 1f;
+            Spawn(effect, preset);
+        }
+    }
+
+    private ParticlePreset Preset(string name)
+    {
+        if (!presets.TryGetValue(name, out var preset)) presets[name] = preset = ParticlePreset.For(name);
+        return preset;
+    }
+
+    private void Spawn(ParticleEffect effect, ParticlePreset preset)
+    {
+        if (Count == Capacity) return;
+        var scale = effect.Size * MaxComponent(effect.Transform.LossyScale);
+        var centre = effect.Transform.Position;
+        var dir = RandomDirection(preset.Upward);
+        ref var p = ref particles[Count++];
+        p.Centre = centre;
+        p.Position = centre + RandomDirection(false) * preset.SpawnRadius * scale * Next(0.3f, 1f);
+        if (preset.Swirl != 0f) p.Position = centre + RingPoint() * preset.SpawnRadius * scale;
+        p.Velocity = dir * Next(preset.SpeedMin, preset.SpeedMax) * scale;
+        p.Gravity = preset.Gravity * scale;
+        p.Age = 0f;
+        p.Life = Next(preset.LifeMin, preset.LifeMax);
+        p.SizeStart = preset.SizeStart * scale * Next(0.7f, 1.3f);
+        p.SizeEnd = preset.SizeEnd * scale;
+        p.Angle = Next(0f, MathF.Tau);
+        p.Spin = Next(-8f, 8f);
+        p.Drag = preset.Drag;
+        p.Swirl = preset.Swirl;
+        p.Color = preset.Confetti && effect.Color == Chainslide.Engine.Color.White
+            ? ConfettiColours[random.Next(ConfettiColours.Length)]
+            : effect.Color;
+        p.Layer = effect.SceneObject.Layer;
+        p.Additive = preset.Additive;
+        p.Confetti = preset.Confetti;
+    }
+
+    private void Simulate(float dt)
+    {
+        var i = 0;
+        while (i < Count)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Life)
+            {
+                particles[i] = particles[--Count];
+                continue;
+            }
+            p.Velocity += p.Gravity * dt;
+            p.Velocity *= 1f / (1f + p.Drag * dt);
+            if (p.Swirl != 0f) p.Position = Orbit(p, dt);
+            p.Position += p.Velocity * dt;
+            p.Angle += p.Spin * dt;
+            i++;
+        }
+    }
+
+    // Turns around the effect's centre (about its up axis) while drawing in, so swirls spiral.
+    private static Vector3 Orbit(in Particle p, float dt)
+    {
+        var offset = p.Position - p.Centre;
+        var (s, c) = MathF.SinCos(p.Swirl * dt);
+        var turned = new Vector3(offset.X * c - offset.Z * s, offset.Y, offset.X * s + offset.Z * c);
+        return p.Centre + turned * (1f - 0.9f * dt);
+    }
+
+    private void ForgetDestroyed()
+    {
+        gone.Clear();
+        foreach (var effect in emitters.Keys)
+            if (!effect.IsAlive) gone.Add(effect);
+        foreach (var effect in gone) emitters.Remove(effect);
+    }
+
+    private Vector3 RandomDirection(bool upward)
+    {
+        var z = upward ? Next(0.55f, 1f) : Next(-1f, 1f);
+        var a = Next(0f, MathF.Tau);
+        var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        // Upward means up the world's y axis.
+        return upward ? new Vector3(r * MathF.Cos(a), z, r * MathF.Sin(a)) : new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
+    }
+
+    private Vector3 RingPoint()
+    {
+        var a = Next(0f, MathF.Tau);
+        return new Vector3(MathF.Cos(a), Next(-0.1f, 0.1f), MathF.Sin(a));
+    }
+
+    private float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    private static float MaxComponent(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    private sealed class EmitterState
+    {
+        public int SeenPlays;
+        public float Accumulator;
+    }
+}
