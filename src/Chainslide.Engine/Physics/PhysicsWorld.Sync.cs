@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Chainslide.Engine.Scene;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -127,9 +128,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Brings bodies and colliders whose transforms (or shape settings) changed up to date.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Sync()
     {
         if (changeFeed && !changed) return;
+        SyncAll();
+    }
+
+    private void SyncAll()
+    {
         changed = false;
         foreach (var body in bodies)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainslide.Engine.Scene;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -55,7 +56,7 @@ public sealed partial class PhysicsWorld
         queryMask = layerMask;
         if (!world.DynamicTree.RayCast(origin, unit, length, rayPre, rayPost, out var proxy, out var normal, out var lambda))
             return false;
-        var collider = ((IColliderProxy)proxy!).Collider;
+        var collider = ColliderOf(proxy!, out _)!;
         hit = new RaycastHit(collider, origin + unit * lambda, normal, lambda);
         return true;
     }
@@ -81,8 +82,9 @@ public sealed partial class PhysicsWorld
         var start = results.Count;
         foreach (var candidate in candidates)
         {
-            if (candidate is not IColliderProxy proxy || !InMask(proxy.Collider, layerMask)) continue;
-            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, proxy.Collider);
+            var collider = ColliderOf(candidate, out var owner);
+            if (collider == null || !InMask(owner!, layerMask)) continue;
+            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, collider);
         }
         return results.Count - start;
     }
@@ -116,10 +118,30 @@ public sealed partial class PhysicsWorld
         WriteBackBodies();
     }
 
-    private static bool InMask(Collider collider, int layerMask) => (layerMask & (1 << collider.SceneObject.Layer)) != 0;
+    private static bool InMask(SceneObject owner, int layerMask) => (layerMask & (1 << owner.Layer)) != 0;
+
+    // Matching the sealed proxy classes is a plain type compare, cheaper than an interface cast on Jitter's shapes.
+    private static Collider? ColliderOf(IDynamicTreeProxy proxy, out SceneObject? owner)
+    {
+        switch (proxy)
+        {
+            case BoxProxy box:
+                owner = box.Owner;
+                return box.Collider;
+            case SphereProxy sphere:
+                owner = sphere.Owner;
+                return sphere.Collider;
+            case OffsetProxy offset:
+                owner = offset.Owner;
+                return offset.Collider;
+            default:
+                owner = null;
+                return null;
+        }
+    }
 
     private bool AcceptCandidate(IDynamicTreeProxy proxy) =>
-        proxy is IColliderProxy colliderProxy && InMask(colliderProxy.Collider, queryMask);
+        ColliderOf(proxy, out var owner) != null && InMask(owner!, queryMask);
 
     // Jitter reports a ray that starts inside a shape at lambda 0; such a collider is skipped, not hit.
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0;
@@ -136,6 +158,7 @@ public sealed partial class PhysicsWorld
     {
         var index = results.Count;
         while (index > start && results[index - 1].creationOrder > collider.creationOrder) index--;
-        results.Insert(index, collider);
+        if (index == results.Count) results.Add(collider);
+        else results.Insert(index, collider);
     }
 }
