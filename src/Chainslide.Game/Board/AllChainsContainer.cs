@@ -1,0 +1,257 @@
+using Chainslide.Engine;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
+using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Movement;
+
+namespace Chainslide.Game.Board;
+
+/// <summary>
+/// The book of the grid's chains: every registered chain, those still on the board, those resting in the collector,
+/// grouped by colour. After every change in the collector its outcome check decides a dead colour, a stuck collector
+/// or a win.
+/// </summary>
+public sealed class AllChainsContainer : Component
+{
+    /// <summary>How long after start the board's chains are counted: they all register on their first frame.</summary>
+    public const float BoardSnapshotDelay = 0.125f;
+
+    public const float WinDelay = 1f;
+    public const float StuckCollectorFailDelay = 1.5f;
+    public const string ChainStillFlyingLine = "Can't Fail Chain did not reached slot";
+
+    public List<SetOfSameColorChain> setOfSameColorChains = new();
+    public List<SceneObject> allChainsInThisLevel = new();
+    public List<SceneObject> allChainsInGrid = new();
+    public List<SceneObject> allChainsInCollectionArea = new();
+    public List<SceneObject> allChainLinks = new();
+    public Template? chainBrokenDebris;
+    public List<SceneObject> blackHoleChangedLayerChains = new();
+
+    public static AllChainsContainer? Instance => SingleInstance<AllChainsContainer>.Instance;
+
+    protected override void Awake() => SingleInstance<AllChainsContainer>.Register(this);
+
+    protected override void Start() => GetAllChainsInGrid();
+
+    /// <summary>Takes a fresh copy of the board 0.125 s from now, once the grid's chains have registered.</summary>
+    public void GetAllChainsInGrid() => StartSequence(GetAllChainsInsideGrid());
+
+    public void AddChainToSet(ChainPieceData chainPieceData)
+    {
+        var chain = chainPieceData.SceneObject;
+        var group = GetSetOfChainsWithColor(chainPieceData.colorOfThisChain);
+        if (group != null)
+        {
+            group.chainsInThisSet.Add(chain);
+            return;
+        }
+
+        setOfSameColorChains.Add(new SetOfSameColorChain(chainPieceData.colorOfThisChain, new List<SceneObject> { chain }));
+    }
+
+    /// <summary>Drops a chain from the registry (cleared, broken or taken); ignored once the level is frozen by a fail.</summary>
+    public void RemoveThisChainFromTheList(SceneObject chain)
+    {
+        if (FinishManager.Finished) return;
+        allChainsInThisLevel.Remove(chain);
+        var colour = ColorOf(chain);
+        foreach (var group in setOfSameColorChains)
+        {
+            if (group.colorOfThisSet == colour) group.chainsInThisSet.Remove(chain);
+        }
+
+        allChainsInCollectionArea.Remove(chain);
+        RemoveEmptyListOfSetsOfChains();
+    }
+
+    public void RemoveEmptyListOfSetsOfChains()
+    {
+        var empty = new List<SetOfSameColorChain>();
+        foreach (var group in setOfSameColorChains)
+        {
+            if (group.chainsInThisSet.Count == 0) empty.Add(group);
+        }
+
+        foreach (var group in empty) setOfSameColorChains.Remove(group);
+    }
+
+    public void ChainMovedFromGridToCollector(SceneObject chain)
+    {
+        allChainsInGrid.Remove(chain);
+        allChainsInCollectionArea.Add(chain);
+    }
+
+    /// <summary>The outcome check: a dead colour fails at once, a stuck collector fails 1.5 s later, an empty registry wins.</summary>
+    public void CheckForFail()
+    {
+        if (FailOnDeadColour()) return;
+        if (FailOnStuckCollector()) return;
+        if (!FinishManager.Finished) CheckForWin();
+    }
+
+    /// <summary>Starts one win sequence per call while the registry is empty; it keeps no record of having done so.</summary>
+    public void CheckForWin()
+    {
+        if (allChainsInThisLevel.Count == 0) StartSequence(Finish());
+    }
+
+    public void ClearAllContainer()
+    {
+        setOfSameColorChains.Clear();
+        allChainsInThisLevel.Clear();
+        allChainsInGrid.Clear();
+        allChainsInCollectionArea.Clear();
+        allChainLinks.Clear();
+    }
+
+    /// <summary>Lights up the board chains the black hole may take: singles always, linked chains only when they fit.</summary>
+    public void ChangeLayerForBlackHoleChains()
+    {
+        var collector = ChainsCollector.Instance;
+        var free = collector == null ? 0 : collector.chainSlots.Length - collector.currentSlotIndex;
+        blackHoleChangedLayerChains = new List<SceneObject>();
+        var blackHoleLayer = Layers.NameToLayer("BlackHoleChains");
+        foreach (var chain in allChainsInGrid)
+        {
+            if (IsLinked(chain))
+            {
+                var linkedChain = chain.GetComponentInParent<ChainContainer>();
+                if (linkedChain != null && free >= linkedChain.chains.Count) linkedChain.ChangeToBlackHoleLayer();
+                continue;
+            }
+
+            chain.Layer = blackHoleLayer;
+            blackHoleChangedLayerChains.Add(chain);
+        }
+    }
+
+    public void DisableBlackHoleHighlight()
+    {
+        var chainLayer = Layers.NameToLayer("Chain");
+        foreach (var chain in blackHoleChangedLayerChains) chain.Layer = chainLayer;
+    }
+
+    public SetOfSameColorChain? GetSetOfChainsWithColor(string chainColor)
+    {
+        foreach (var group in setOfSameColorChains)
+        {
+            if (group.colorOfThisSet == chainColor) return group;
+        }
+
+        return null;
+    }
+
+    public List<string> GetListOfAvailableChainColors()
+    {
+        var colours = new List<string>(setOfSameColorChains.Count);
+        foreach (var group in setOfSameColorChains) colours.Add(group.colorOfThisSet);
+        return colours;
+    }
+
+    /// <summary>
+    /// A colour with one or two chains left can never make three, unless one of them belongs to a linked chain of three
+    /// or more pieces: that chain is taken off the books whole and the colour lives on.
+    /// </summary>
+    private bool FailOnDeadColour()
+    {
+        foreach (var group in setOfSameColorChains.ToArray())
+        {
+            var count = group.chainsInThisSet.Count;
+            if (count is < 1 or > 2) continue;
+            var dead = true;
+            foreach (var chain in group.chainsInThisSet.ToArray())
+            {
+                var linkedChain = chain.GetComponentInParent<ChainContainer>();
+                if (linkedChain == null || linkedChain.chains.Count < 3) continue;
+                foreach (var piece in linkedChain.chains.ToArray()) RemoveThisChainFromTheList(piece);
+                dead = false;
+            }
+
+            if (!dead) continue;
+            FailWithChainsRemaining();
+            return true;
+        }
+
+        return false;
+    }
+
+    private void FailWithChainsRemaining()
+    {
+        var finishManager = FinishManager.Instance;
+        if (finishManager != null) finishManager.finished = true;
+        foreach (var group in setOfSameColorChains)
+        {
+            if (group.chainsInThisSet.Count < 3) continue;
+            foreach (var chain in group.chainsInThisSet) chain.Layer = Layers.Default;
+        }
+
+        foreach (var link in allChainLinks) link.Layer = Layers.Default;
+        finishManager?.ChainRemainingFail();
+    }
+
+    /// <summary>An empty board with chains resting in the collector that the scan left alone means they can never clear.</summary>
+    private bool FailOnStuckCollector()
+    {
+        if (allChainsInGrid.Count > 0 || allChainsInCollectionArea.Count == 0) return false;
+        if (!CollectorCanFail()) return false;
+        if (!AnyCollectorChainShown()) return false;
+        var finishManager = FinishManager.Instance;
+        if (finishManager != null) finishManager.finished = true;
+        StartSequence(FinishWithFail());
+        return true;
+    }
+
+    private bool CollectorCanFail()
+    {
+        var canFail = true;
+        foreach (var chain in allChainsInCollectionArea)
+        {
+            var mover = chain.GetComponent<SingleChainMover>();
+            if (mover == null) continue;
+            if (!mover.reachedSlot)
+            {
+                Log.Info(ChainStillFlyingLine);
+                canFail = false;
+            }
+
+            if (mover.linked && !(chain.GetComponentInParent<ChainContainer>() is { } linkedChain && linkedChain.chains.Count < 2))
+                canFail = false;
+        }
+
+        return canFail;
+    }
+
+    private bool AnyCollectorChainShown()
+    {
+        foreach (var chain in allChainsInCollectionArea)
+        {
+            if (chain.ActiveInHierarchy) return true;
+        }
+
+        return false;
+    }
+
+    private static bool IsLinked(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { linked: true };
+
+    private static string ColorOf(SceneObject chain) => chain.GetComponent<ChainPieceData>()?.colorOfThisChain ?? "";
+
+    private IEnumerator<Wait> GetAllChainsInsideGrid()
+    {
+        yield return Wait.Seconds(BoardSnapshotDelay);
+        allChainsInGrid = new List<SceneObject>(allChainsInThisLevel);
+    }
+
+    private IEnumerator<Wait> Finish()
+    {
+        yield return Wait.Seconds(WinDelay);
+        FinishManager.Instance?.Finish(true);
+    }
+
+    private IEnumerator<Wait> FinishWithFail()
+    {
+        yield return Wait.Seconds(StuckCollectorFailDelay);
+        FinishManager.Instance?.Finish(false);
+    }
+}

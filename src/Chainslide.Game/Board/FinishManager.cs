@@ -1,0 +1,70 @@
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Level;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Board;
+
+/// <summary>
+/// Holds the level's outcome flags and turns an outcome into the next step: the next grid, the sculpture, the boss
+/// screen or the fail screen. While either flag is set, swipes, power-up choices and the collector scan stand still.
+/// </summary>
+public sealed class FinishManager : Component
+{
+    /// <summary>The level has failed (or was skipped): play is frozen.</summary>
+    public bool finished;
+
+    /// <summary>A win is being turned into the next grid: further outcomes are ignored.</summary>
+    public bool switchingLevel;
+
+    public static FinishManager? Instance => SingleInstance<FinishManager>.Instance;
+
+    /// <summary>True while either outcome flag of the registered manager is set.</summary>
+    public static bool PlayFrozen => Instance is { } manager && (manager.finished || manager.switchingLevel);
+
+    public static bool Finished => Instance is { finished: true };
+
+    protected override void Awake() => SingleInstance<FinishManager>.Register(this);
+
+    public void Finish(bool win)
+    {
+        if (switchingLevel) return;
+        if (!win)
+        {
+            LevelUIManager.Instance?.ShowLevelFinalUI(false);
+        }
+        else if (LevelManager.Instance is { bossLevel: true })
+        {
+            LevelUIManager.Instance?.ShowLevelFinalUI(true);
+        }
+        else if (HasFurtherGrid())
+        {
+            switchingLevel = true;
+            LevelDataManager.Instance!.SlideInNextGrid();
+            return;
+        }
+        else
+        {
+            SculptureManager.Instance?.SlideInSculpture();
+        }
+
+        EndOfLevelFeedback();
+    }
+
+    /// <summary>A colour can no longer make three: the chains-remaining screen comes first, the fail screen later.</summary>
+    public void ChainRemainingFail()
+    {
+        LevelUIManager.Instance?.EnableChainRemainingFailUI();
+        EndOfLevelFeedback();
+    }
+
+    private static bool HasFurtherGrid() =>
+        LevelDataManager.Instance is { multipleGrids: true } grids && grids.currentGridLayoutIndex < grids.gridLayouts.Count - 1;
+
+    private static void EndOfLevelFeedback()
+    {
+        HapticFeedBacks.Instance?.PlayMediumViberation();
+        PowerUpManager.Instance?.DisablePowerUpButtons();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
+
+namespace Chainslide.Game.Movement;
+
+/// <summary>
+/// Checks a swipe against the chain's axis and hands it to the right mover: the single-chain mover, or for a piece of
+/// a linked chain the linked-chain mover together with the end piece that must lead.
+/// </summary>
+public sealed class ChainMoveInitializer : Component
+{
+    /// <summary>A single chain takes a swipe only when it runs this closely along its axis (strictly more).</summary>
+    public const float SingleChainAlignment = 0.8f;
+
+    /// <summary>A linked chain is more forgiving: its pieces may turn corners.</summary>
+    public const float LinkedChainAlignment = 0.5f;
+
+    /// <summary>How far the neighbour probe of a linked piece looks for the next piece in the swipe's way.</summary>
+    public const float NeighbourProbeLength = 3f;
+
+    /// <summary>For an end piece of a linked chain: whether it leaves backwards.</summary>
+    public bool backwards;
+
+    public bool canMove;
+
+    protected override void Start() => canMove = true;
+
+    public void MoveChain(Vector3 movementInput)
+    {
+        if (FinishManager.Instance is { switchingLevel: true } || !canMove) return;
+        var alignment = MathF.Abs(Vector3.Dot(movementInput, Transform.Forward));
+        var linkMover = GetComponentInParent<ChainLinkMover>();
+        if (linkMover != null)
+        {
+            if (alignment <= LinkedChainAlignment) return;
+            var edge = GetEdgeChainTranform(movementInput);
+            var edgeInitializer = edge.Owner.GetComponent<ChainMoveInitializer>();
+            linkMover.Move(movementInput, edge, edgeInitializer is { backwards: true });
+            return;
+        }
+
+        var mover = GetComponent<SingleChainMover>();
+        if (mover == null || alignment <= SingleChainAlignment) return;
+        mover.Move(movementInput);
+    }
+
+    /// <summary>The end of the linked chain that lies ahead of this piece in the swipe's way, or this piece when none does.</summary>
+    private Transform GetEdgeChainTranform(Vector3 movementInput)
+    {
+        var data = ChainDataContainer.Instance;
+        var container = GetComponentInParent<ChainContainer>();
+        if (data == null || container == null) return Transform;
+        var probe = new Vector3(EngineMath.RoundToInt(movementInput.X), 0f, EngineMath.RoundToInt(movementInput.Z));
+        if (probe == Vector3.Zero) return Transform;
+        if (!Runtime.Physics.Raycast(Transform.Position, probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
+        if (hit.Transform.Parent != Transform.Parent) return Transform;
+        var pieces = container.chains;
+        var c = pieces.IndexOf(SceneObject);
+        var d = pieces.IndexOf(hit.SceneObject);
+        if (c < 0 || d < 0) return Transform;
+        var step = GetGiveNumberIncreasingOrDecreasing(c, d);
+        var index = c;
+        while (index + step >= 0 && index + step < pieces.Count) index += step;
+        return pieces[index].Transform;
+    }
+
+    private static int GetGiveNumberIncreasingOrDecreasing(int a, int b) => b < a ? -1 : 1;
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Board;
+using Chainslide.Game.PowerUps;
+
+namespace Chainslide.Game.Movement;
+
+/// <summary>
+/// Turns touches on the board into actions. In normal play the chain under the finger at touch-down is picked and
+/// gets one move request per touch, once the finger has moved more than 4 pixels. In power-up mode a touch-down is a
+/// target for the chosen power-up instead. Nothing is read while the level's outcome flags are set.
+/// </summary>
+public sealed class PlayerInput : Component
+{
+    /// <summary>A swipe counts once the finger has moved strictly more than this many pixels from where it went down.</summary>
+    public const float SwipeThreshold = 4f;
+
+    public const float PickRayLength = 100f;
+
+    /// <summary>Radius around the touched block within which the block break takes every block.</summary>
+    public const float BlockBreakRadius = 0.5f;
+
+    public int chainsLayer = Layers.Mask("Chain");
+    public int breakableChainsLayer = Layers.Mask("Chain");
+    public int breakableBlocksLayer = Layers.Mask("Block");
+    public int blackHoleChainsLayer = Layers.Mask("BlackHoleChains");
+
+    public Vector3 mouseDownPosition;
+    public Vector3 currentMousePosition;
+    public bool swipeRecorded;
+    public ChainMoveInitializer? chainMoveInitializer;
+    public Vector3 swipeDirection;
+
+    public bool canGetInput;
+    public bool anotherChainInMove;
+    public bool powerUpInput;
+    public bool paused;
+
+    public FinishManager? finishManager;
+    public PowerUpManager? powerUpManager;
+
+    private readonly List<Collider> blockScratch = new();
+    private int blockBreakPlaneLayer;
+
+    public static PlayerInput? Instance => SingleInstance<PlayerInput>.Instance;
+
+    protected override void Awake() => SingleInstance<PlayerInput>.Register(this);
+
+    protected override void Start()
+    {
+        canGetInput = true;
+        finishManager = FinishManager.Instance;
+        powerUpManager = PowerUpManager.Instance;
+        blockBreakPlaneLayer = Layers.NameToLayer("BlockBreakPlane");
+    }
+
+    protected override void Update()
+    {
+        if (finishManager != null && (finishManager.finished || finishManager.switchingLevel)) return;
+        if (powerUpInput)
+        {
+            if (Runtime.Input.PointerDown) PowerUpInput();
+            return;
+        }
+
+        ChainMoveInputs();
+    }
+
+    private void ChainMoveInputs()
+    {
+        HandleSwipe();
+        if (Runtime.Input.PointerDown) PickChainUnderPointer();
+        if (!swipeRecorded || chainMoveInitializer == null) return;
+        chainMoveInitializer.MoveChain(swipeDirection);
+        chainMoveInitializer = null;
+    }
+
+    private void PickChainUnderPointer()
+    {
+        if (!CastFromPointer(chainsLayer, out var hit)) return;
+        chainMoveInitializer = hit.SceneObject.GetComponent<ChainMoveInitializer>();
+    }
+
+    /// <summary>Measures the swipe from the touch-down point; once recorded it stays fixed until release.</summary>
+    private void HandleSwipe()
+    {
+        var input = Runtime.Input;
+        if (!swipeRecorded)
+        {
+            if (input.PointerDown) mouseDownPosition = ToScreen3(input.PointerPosition);
+            if (input.PointerHeld) MeasureSwipe(input.PointerPosition);
+        }
+
+        if (input.PointerUp) ResetEverything();
+    }
+
+    private void MeasureSwipe(Vector2 pointer)
+    {
+        currentMousePosition = ToScreen3(pointer);
+        var delta = currentMousePosition - mouseDownPosition;
+        var length = delta.Length();
+        if (length <= SwipeThreshold) return;
+        var nx = delta.X / length;
+        var ny = delta.Y / length;
+        // Screen right is board +x and screen up is board +z; the y share only counts against tilted axes.
+        swipeDirection = new Vector3(nx, ny, ny);
+        swipeRecorded = true;
+    }
+
+    private void ResetEverything()
+    {
+        chainMoveInitializer = null;
+        swipeRecorded = false;
+        swipeDirection = Vector3.Zero;
+    }
+
+    private void PowerUpInput()
+    {
+        var manager = powerUpManager ?? PowerUpManager.Instance;
+        if (manager == null) return;
+        if (manager.chainBreakPowerUp && CastFromPointer(breakableChainsLayer, out var chainHit))
+        {
+            var data = chainHit.SceneObject.GetComponent<ChainPieceData>();
+            if (data != null) manager.UseChainBreakPowerUp(data.colorOfThisChain);
+        }
+
+        if (manager.blockBreakPowerUp && CastFromPointer(breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
+        if (manager.blackHolePowerUp && CastFromPointer(blackHoleChainsLayer, out var blackHoleHit)) manager.UseBlackHolePowerUp(blackHoleHit.Transform);
+    }
+
+    private void BreakBlocksAround(PowerUpManager manager, Vector3 point)
+    {
+        Runtime.Physics.OverlapSphere(point, BlockBreakRadius, breakableBlocksLayer, blockScratch);
+        foreach (var collider in blockScratch)
+        {
+            if (collider.SceneObject.Layer != blockBreakPlaneLayer) manager.UseBlockBreakPowerUp(collider.SceneObject);
+        }
+    }
+
+    private bool CastFromPointer(int mask, out RaycastHit hit)
+    {
+        hit = default;
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var ray = camera.ScreenPointToRay(Runtime.Input.PointerPosition);
+        return Runtime.Physics.Raycast(ray, PickRayLength, mask, out hit);
+    }
+
+    private static Vector3 ToScreen3(Vector2 pointer) => new(pointer.X, pointer.Y, 0f);
+}

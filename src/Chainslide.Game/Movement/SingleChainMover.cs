@@ -1,0 +1,243 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Collector;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Movement;
+
+/// <summary>
+/// Moves a single chain along its axis: it traces its way through the grid cubes, then either slides out along the
+/// ring and flies into its collector slot, slides as far as it can and stays on the board, or, blocked at once, only
+/// nudges. It is also the per-piece mover state (trail, slot, arrival) that the linked-chain mover uses.
+/// </summary>
+public sealed partial class SingleChainMover : Component
+{
+    public const float BlockerProbeLength = 2f;
+    public const float NextCubeProbeLength = 3f;
+
+    /// <summary>The board path starts once the wind-up has played.</summary>
+    public const float PathStartDelay = 0.115f;
+
+    public const float SlotRetryInterval = 0.3f;
+    public const float RetryFlightTime = 0.3f;
+    public const string OuterGridCubeTag = "OuterGridCube";
+
+    public ChainDataContainer? chainDataContainer;
+
+    /// <summary>Set by the path trace when a blocker ended it; cleared at the end of every move.</summary>
+    public bool blockedInWay;
+
+    /// <summary>A move of this chain is running. Never cleared once the chain has left the board.</summary>
+    public bool tweeing;
+
+    public bool linked;
+    public bool slotNotFound;
+    public bool reachedSlot;
+    public TrailEffect? trail;
+    public float currentTime;
+    public List<Vector3> newPathPositions = new();
+
+    private List<Vector3> currentPath = new();
+    private PathOrientation leadAxis = PathOrientation.LookAheadForward;
+    private bool arrivalPending;
+
+    /// <summary>True from the start of a flight into the collector until its arrival steps have run.</summary>
+    public bool FlightToSlotPending => arrivalPending;
+
+    private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
+
+    protected override void Start()
+    {
+        chainDataContainer = ChainDataContainer.Instance;
+        trail = GetComponent<TrailEffect>();
+        EnableOrDisableTrailEffect(false);
+    }
+
+    /// <summary>Moves the chain along its axis, forwards or backwards as the swipe leans; ignored while moving or linked.</summary>
+    public void Move(Vector3 movementInput)
+    {
+        if (linked || tweeing) return;
+        var forward = Transform.Forward;
+        var goesBack = Vector3.Dot(movementInput, forward) < 0f;
+        var moveDirection = goesBack ? -forward : forward;
+        leadAxis = goesBack ? PathOrientation.LookAheadBackward : PathOrientation.LookAheadForward;
+        currentPath = GetPath(moveDirection);
+        tweeing = true;
+        if (blockedInWay)
+        {
+            MoveIntoBlocker(moveDirection);
+            blockedInWay = false;
+            return;
+        }
+
+        SlideOffTheBoard(moveDirection);
+    }
+
+    /// <summary>
+    /// The way out: straight ahead through the inside cubes until an outer cube is met, then along the outer cubes'
+    /// forward axes to the track's end. Blockers are looked for only inside the grid. Holds cube centres only.
+    /// </summary>
+    public List<Vector3> GetPath(Vector3 startDirection)
+    {
+        var path = new List<Vector3>();
+        var data = Data;
+        if (data == null) return path;
+        var physics = Runtime.Physics;
+        var probe = Transform.Position;
+        var direction = startDirection;
+        Transform? probeCube = null;
+        var onTrack = false;
+        while (true)
+        {
+            if (onTrack) direction = probeCube!.Forward;
+            else if (physics.Raycast(probe, direction, BlockerProbeLength, data.blockersLayer, out _))
+            {
+                blockedInWay = true;
+                return path;
+            }
+
+            if (!physics.Raycast(probe, direction, NextCubeProbeLength, data.gridCubeLayer, out var hit)) return path;
+            probeCube = hit.Transform;
+            probe = probeCube.Position;
+            path.Add(probe);
+            if (hit.SceneObject.CompareTag(OuterGridCubeTag)) onTrack = true;
+        }
+    }
+
+    public float GetMoveTime(List<Vector3> path)
+    {
+        var curve = Data?.moveTimeCurve ?? ChainDataContainer.DefaultMoveTimeCurve();
+        return curve.Evaluate(GetTotalDistanceOfThePath(path, Transform.Position));
+    }
+
+    /// <summary>From the start point to the first path point, then point to point; 0 for an empty path.</summary>
+    public static float GetTotalDistanceOfThePath(List<Vector3> path, Vector3 initialPosition)
+    {
+        if (path.Count == 0) return 0f;
+        var total = Vector3.Distance(initialPosition, path[0]);
+        for (var i = 1; i < path.Count; i++) total += Vector3.Distance(path[i - 1], path[i]);
+        return total;
+    }
+
+    public void EnableOrDisableTrailEffect(bool enable)
+    {
+        if (trail == null) return;
+        trail.Emitting = enable;
+        if (!enable) trail.Clear();
+    }
+
+    private void MoveIntoBlocker(Vector3 moveDirection)
+    {
+        if (currentPath.Count > 0)
+        {
+            MoveStartJuiciness(moveDirection);
+            SetChainInMove(true);
+            StartBoardPath().OnComplete(StoppedOnTheBoard);
+            MarkMovedAway();
+            return;
+        }
+
+        NudgeAgainstBlocker(moveDirection);
+    }
+
+    private void NudgeAgainstBlocker(Vector3 moveDirection)
+    {
+        HapticFeedBacks.Instance?.PlayMediumViberation();
+        EnableOrDisableTrailEffect(true);
+        Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(Nudged);
+        GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
+    }
+
+    private void SlideOffTheBoard(Vector3 moveDirection)
+    {
+        MoveStartJuiciness(moveDirection);
+        SetChainInMove(true);
+        SceneObject.LayerName = "ChainInCollectionPart";
+        StartBoardPath().OnComplete(LeftTheBoard);
+        MarkMovedAway();
+    }
+
+    private Tween StartBoardPath() =>
+        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).SetDelay(PathStartDelay);
+
+    private void Nudged()
+    {
+        SetChainInMove(false);
+        tweeing = false;
+        EnableOrDisableTrailEffect(false);
+    }
+
+    private void StoppedOnTheBoard()
+    {
+        MoveEndJuciness();
+        GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
+        SetChainInMove(false);
+        Transform.Rotation = EngineMath.Euler(0f, Transform.EulerAngles.Y, 0f);
+        tweeing = false;
+        GetComponent<ChainSnapperToGrid>()?.SnapToClosestInsideGridCube();
+    }
+
+    /// <summary>At the track's end the chain asks for its slot; with none left it halts there for good.</summary>
+    private void LeftTheBoard()
+    {
+        currentPath = new List<Vector3>();
+        var slot = RequestSlot();
+        if (slot == null) return;
+        currentPath.Add(slot.Transform.Position);
+        arrivalPending = true;
+        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(CompleteArrivalAtCollector);
+    }
+
+    /// <summary>
+    /// The arrival of a flight into the collector: end effects, the registry learns the chain left the board, the
+    /// collector records it and scans, and input is live again. Runs at most once per flight, whether the flight ends
+    /// by itself or the collector's packing cut it and finished the move.
+    /// </summary>
+    public void CompleteArrivalAtCollector()
+    {
+        if (!arrivalPending) return;
+        arrivalPending = false;
+        MoveEndJuciness();
+        AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
+        var collector = ChainsCollector.Instance;
+        collector?.ChainReachedSlot(this);
+        collector?.CheckForCombine();
+        SetChainInMove(false);
+    }
+
+    /// <summary>Sends a chain straight from the black hole's exit into the collector.</summary>
+    public void MoveToChainCollector()
+    {
+        var slot = RequestSlot();
+        linked = false;
+        if (slot == null) return;
+        currentPath = new List<Vector3> { slot.Transform.Position };
+        arrivalPending = true;
+        Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(CompleteArrivalAtCollector);
+    }
+
+    private ChainSlot? RequestSlot()
+    {
+        var data = GetComponent<ChainPieceData>();
+        return data == null ? null : ChainsCollector.Instance?.GetAvailableSlotPosition(data);
+    }
+
+    private void MarkMovedAway()
+    {
+        var data = GetComponent<ChainPieceData>();
+        if (data != null) data.movedAway = true;
+    }
+
+    private static void SetChainInMove(bool moving)
+    {
+        var input = PlayerInput.Instance;
+        if (input == null) return;
+        input.anotherChainInMove = moving;
+        if (!moving) input.canGetInput = true;
+    }
+}

@@ -1,0 +1,31 @@
+using Chainslide.Engine.Scene;
+
+namespace Chainslide.Game.PowerUps;
+
+/// <summary>The power-up choices and their use on a touched target.</summary>
+public sealed class PowerUpManager : Component
+{
+    public bool chainBreakPowerUp;
+    public bool blockBreakPowerUp;
+    public bool blackHolePowerUp;
+
+    public static PowerUpManager? Instance => SingleInstance<PowerUpManager>.Instance;
+
+    protected override void Awake() => SingleInstance<PowerUpManager>.Register(this);
+
+    public void UseChainBreakPowerUp(string chainColor)
+    {
+    }
+
+    public void UseBlockBreakPowerUp(SceneObject block)
+    {
+    }
+
+    public void UseBlackHolePowerUp(Transform hitTransform)
+    {
+    }
+
+    public void DisablePowerUpButtons()
+    {
+    }
+}

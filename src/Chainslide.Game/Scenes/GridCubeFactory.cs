@@ -1,0 +1,125 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Board;
+
+namespace Chainslide.Game.Scenes;
+
+/// <summary>
+/// Builds a board under a grid object: a tile under each cell, an inside cube on each cell, the outer ring with its
+/// rail, and blocks. Cube colliders sit at the chains' height with their renderers off; what the player sees is the
+/// tiles and the rail, drawn below the chains.
+/// </summary>
+public static class GridCubeFactory
+{
+    public const string InsideGridCubeTag = "InsideGridCube";
+    public const string OuterGridCubeTag = "OuterGridCube";
+
+    /// <summary>Cube collider edge: a half-size of 0.4 keeps the movers' rays to one cell.</summary>
+    public const float CubeColliderSize = 2f * BoardLayout.MaxColliderHalfSize;
+
+    /// <summary>How far below the chains' centre the tiles and the rail lie.</summary>
+    public const float FloorDepth = 0.45f;
+
+    public static readonly Color TileColor = Color.FromHex("#D9D4CC");
+    public static readonly Color BlockColor = Color.FromHex("#5A6275");
+    public static readonly Color RailColor = Color.FromHex("#B7B0A5");
+
+    /// <summary>
+    /// Builds a whole board: tiles, inside cubes on every cell where <paramref name="hasCube"/> holds (all cells when
+    /// null) and the ring round the rectangle. Returns the holder of the inside cubes.
+    /// </summary>
+    public static Transform BuildBoard(Transform grid, int columns, int rows, float spacing = BoardLayout.LevelSpacing,
+        Func<int, int, bool>? hasCube = null)
+    {
+        var tiles = Holder(grid, "Grid Tiles");
+        var inside = Holder(grid, "Inside Grid Cubes");
+        for (var col = 0; col < columns; col++)
+        {
+            for (var row = 0; row < rows; row++)
+            {
+                if (hasCube != null && !hasCube(col, row)) continue;
+                CreateTile(tiles, BoardLayout.CellPosition(col, row, spacing), spacing);
+                CreateInsideCube(inside, BoardLayout.CellPosition(col, row, spacing));
+            }
+        }
+
+        BuildRing(grid, RingBuilder.RingAround(columns, rows), spacing);
+        return inside;
+    }
+
+    /// <summary>Places the ring's cubes under a new "Outer Grid Cubes" holder, each turned to its heading.</summary>
+    public static Transform BuildRing(Transform grid, IReadOnlyList<RingCube> ring, float spacing = BoardLayout.LevelSpacing)
+    {
+        var outer = Holder(grid, "Outer Grid Cubes");
+        foreach (var cube in ring) CreateOuterCube(outer, BoardLayout.CellPosition(cube.Col, cube.Row, spacing), cube.Heading, spacing);
+        return outer;
+    }
+
+    public static SceneObject CreateInsideCube(Transform parent, Vector3 localPosition)
+    {
+        var cube = CreateCube(parent, "Inside Grid Cube", InsideGridCubeTag, localPosition);
+        cube.AddComponent<GridCube>();
+        return cube;
+    }
+
+    public static SceneObject CreateOuterCube(Transform parent, Vector3 localPosition, int heading, float spacing = BoardLayout.LevelSpacing)
+    {
+        var cube = CreateCube(parent, "Outer Grid Cube", OuterGridCubeTag, localPosition);
+        cube.Transform.LocalRotation = BoardLayout.HeadingRotation(heading);
+        cube.AddComponent<GridCube>();
+        var rail = new SceneObject(cube.Runtime, "Rail", cube.Transform);
+        rail.Transform.LocalPosition = new Vector3(0f, -FloorDepth, 0f);
+        rail.Transform.LocalScale = new Vector3(spacing * 0.6f, 0.08f, spacing);
+        Paint(rail, "rounded_box", RailColor);
+        return cube;
+    }
+
+    public static SceneObject CreateTile(Transform parent, Vector3 localPosition, float spacing = BoardLayout.LevelSpacing)
+    {
+        var tile = new SceneObject(parent.Owner.Runtime, "Grid Box", parent);
+        tile.Transform.LocalPosition = localPosition + new Vector3(0f, -FloorDepth, 0f);
+        tile.Transform.LocalRotation = GridMaker.FlatTile;
+        tile.Transform.LocalScale = new Vector3(spacing * 0.94f, spacing * 0.94f, 0.1f);
+        Paint(tile, "rounded_box", TileColor).CastShadows = false;
+        return tile;
+    }
+
+    /// <summary>A block on a cell: it stops chains and is what the block break takes.</summary>
+    public static SceneObject CreateBlock(Transform parent, Vector3 localPosition)
+    {
+        var block = new SceneObject(parent.Owner.Runtime, "Block", parent) { LayerName = "Block" };
+        block.Transform.LocalPosition = localPosition;
+        block.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
+        var model = new SceneObject(block.Runtime, "Block Model", block.Transform);
+        model.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1.3f);
+        Paint(model, "rounded_box", BlockColor);
+        return block;
+    }
+
+    private static SceneObject CreateCube(Transform parent, string name, string tag, Vector3 localPosition)
+    {
+        var cube = new SceneObject(parent.Owner.Runtime, name, parent) { Tag = tag, LayerName = "GridCube" };
+        cube.Transform.LocalPosition = localPosition;
+        cube.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
+        cube.AddComponent<MeshRenderer>().Enabled = false;
+        return cube;
+    }
+
+    private static Transform Holder(Transform grid, string name)
+    {
+        var holder = new SceneObject(grid.Owner.Runtime, name, grid);
+        holder.AddComponent<GridCubesContainer>();
+        return holder.Transform;
+    }
+
+    private static MeshRenderer Paint(SceneObject obj, string mesh, Color color)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = new Material(mesh) { Color = color };
+        return renderer;
+    }
+}
