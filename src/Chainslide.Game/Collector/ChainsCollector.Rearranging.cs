@@ -1,0 +1,228 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Movement;
+
+namespace Chainslide.Game.Collector;
+
+// Packing the row to the left and carrying cleared chains into the bowl.
+public sealed partial class ChainsCollector
+{
+    public const float CompactionInterval = 0.2f;
+    public const float CompactionMoveTime = 0.3f;
+    public const float CompactionTurnTime = 0.2f;
+    public const float PowerUpMoveTime = 0.2f;
+    public const float LinkChainShrinkTime = 0.15f;
+    public const float JumpPower = 3f;
+    public const float JumpTime = 0.4f;
+    public const float BowlTurnTime = 0.3f;
+    public const float BowlScale = 1.8f;
+    public const float JumpInterval = 0.1f;
+    public const float DropSpreadX = 2f;
+    public const float DropSpreadZ = 1.25f;
+
+    /// <summary>The chains taken out of their slots by the last rearrangement, in slot order.</summary>
+    public List<SceneObject> chainsNeedToBeRearranged = new();
+
+    protected override void LateUpdate()
+    {
+        currentTime += Runtime.Clock.DeltaTime;
+        if (currentTime <= CompactionInterval) return;
+        currentTime = 0f;
+        RearrangeChainsInCollectionPart();
+    }
+
+    /// <summary>
+    /// Frees the slots of hidden chains and slides every chain right of a gap to the leftmost free slots. A chain
+    /// still flying to its slot has that flight cut; it completes its arrival when this move ends.
+    /// </summary>
+    public void RearrangeChainsInCollectionPart()
+    {
+        chainsNeedToBeRearranged = new List<SceneObject>();
+        FreeSlotsOfHiddenChains();
+        var leadingFilled = QueueChainsRightOfFirstGap();
+        if (chainsNeedToBeRearranged.Count == 0) return;
+        currentSlotIndex = leadingFilled;
+        var queue = chainsNeedToBeRearranged;
+        for (var i = 0; i < queue.Count; i++) SlideIntoNewSlot(queue, i);
+    }
+
+    /// <summary>Closes the gaps a power-up left in the row with a quicker, springier slide.</summary>
+    public void RearrangeCollectionAfterBreakingPowerUp()
+    {
+        chainsNeedToBeRearranged = new List<SceneObject>();
+        var gapFound = false;
+        var firstGap = 0;
+        for (var k = 0; k < chainSlots.Length; k++)
+        {
+            var slot = chainSlots[k];
+            var chain = slot.chainInThisSlot;
+            if (chain == null) continue;
+            if (!chain.ActiveInHierarchy)
+            {
+                EmptyCurrnentSlotAfterPowerUp(slot, false);
+                if (!gapFound) firstGap = k;
+                gapFound = true;
+            }
+            else if (gapFound)
+            {
+                EmptyCurrnentSlotAfterPowerUp(slot, true);
+            }
+        }
+        if (!gapFound) return;
+        currentSlotIndex = firstGap;
+        var queue = chainsNeedToBeRearranged;
+        for (var i = 0; i < queue.Count; i++) SpringIntoNewSlot(queue, i);
+    }
+
+    /// <summary>Each chain of the list (last first, 0.1 s apart) is hidden and replaced by a copy that jumps into the bowl.</summary>
+    public IEnumerator<Wait> MakeChainJumpToBowl(List<SceneObject> chains)
+    {
+        chains.Reverse();
+        for (var i = 0; i < chains.Count; i++)
+        {
+            JumpCopyToBowl(chains[i]);
+            yield return Wait.Seconds(JumpInterval);
+        }
+    }
+
+    private void FreeSlotsOfHiddenChains()
+    {
+        foreach (var slot in chainSlots)
+        {
+            if (slot.chainInThisSlot == null || slot.chainInThisSlot.ActiveInHierarchy) continue;
+            slot.Free();
+            ShrinkLinkChainAway(slot);
+        }
+    }
+
+    // Walks from the left: every chain at or after the first empty slot is taken out to be moved.
+    private int QueueChainsRightOfFirstGap()
+    {
+        var gap = false;
+        var leadingFilled = 0;
+        foreach (var slot in chainSlots)
+        {
+            if (slot.chainInThisSlot == null || gap)
+            {
+                gap = true;
+                if (slot.chainInThisSlot != null) EmptyCurrnentSlot(slot, true);
+                continue;
+            }
+            leadingFilled++;
+        }
+        return leadingFilled;
+    }
+
+    private void EmptyCurrnentSlot(ChainSlot slot, bool addInRearrange)
+    {
+        var chain = slot.chainInThisSlot;
+        slot.colorOfChainInThisSlot = null;
+        slot.slotOccupied = false;
+        if (addInRearrange && chain != null) chainsNeedToBeRearranged.Add(chain);
+        slot.chainInThisSlot = null;
+        slot.HideLinkChainAtOnce();
+    }
+
+    private void EmptyCurrnentSlotAfterPowerUp(ChainSlot slot, bool addInRearrange)
+    {
+        var chain = slot.chainInThisSlot;
+        slot.colorOfChainInThisSlot = null;
+        slot.slotOccupied = false;
+        if (addInRearrange && chain != null) chainsNeedToBeRearranged.Add(chain);
+        slot.chainInThisSlot = null;
+        ShrinkLinkChainAway(slot);
+    }
+
+    private static void ShrinkLinkChainAway(ChainSlot slot)
+    {
+        var link = slot.linkChainForThisSlot;
+        if (link == null) return;
+        link.Transform.ScaleTo(0f, LinkChainShrinkTime).SetEase(Ease.InBack).OnComplete(() => link.SetActive(false));
+    }
+
+    private void SlideIntoNewSlot(List<SceneObject> queue, int queuePosition)
+    {
+        var chain = queue[queuePosition];
+        var data = chain.GetComponent<ChainPieceData>();
+        var mover = chain.GetComponent<SingleChainMover>();
+        if (data == null || mover == null) return;
+        var slot = GetAvailableSlotPosition(data);
+        if (slot == null) return;
+        var flightCut = mover.FlightToSlotPending;
+        Tweener.Kill(chain.Transform);
+        mover.reachedSlot = false;
+        var isLast = queuePosition == queue.Count - 1;
+        chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveAfterCompaction(mover, flightCut, isLast));
+        chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime);
+    }
+
+    private void ArriveAfterCompaction(SingleChainMover mover, bool flightCut, bool isLast)
+    {
+        mover.reachedSlot = true;
+        // A cut flight never reached its own end: its arrival (registry, input flags, scan) runs now instead, and its
+        // scan stands in for the one the last move of the queue would start.
+        if (flightCut) mover.CompleteArrivalAtCollector();
+        else if (isLast) CheckForCombine();
+    }
+
+    private void SpringIntoNewSlot(List<SceneObject> queue, int queuePosition)
+    {
+        var chain = queue[queuePosition];
+        var data = chain.GetComponent<ChainPieceData>();
+        var mover = chain.GetComponent<SingleChainMover>();
+        if (data == null || mover == null) return;
+        var slot = GetAvailableSlotPosition(data);
+        if (slot == null) return;
+        mover.reachedSlot = false;
+        var isLast = queuePosition == queue.Count - 1;
+        chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack).OnComplete(() =>
+        {
+            mover.reachedSlot = true;
+            if (isLast) CheckForCombine();
+        });
+    }
+
+    private void JumpCopyToBowl(SceneObject chain)
+    {
+        if (bowl == null || bowl.chainInBowl == null) return;
+        var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
+        PaintLikeChain(copy, chain);
+        var target = DropTarget(bowl);
+        var body = copy.GetComponent<RigidBody>();
+        copy.Transform.JumpTo(target, JumpPower, 1, JumpTime).SetEase(Ease.Linear)
+            .OnStart(() => chain.SetActive(false))
+            .OnComplete(() => LetFall(body));
+        var yaw = Runtime.Random.Range(-360, 360);
+        copy.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), BowlTurnTime);
+        copy.Transform.ScaleTo(BowlScale, JumpTime);
+        bowl.allChainsInBowl.Add(copy);
+    }
+
+    private Vector3 DropTarget(Bowl target)
+    {
+        var x = Runtime.Random.Range(-DropSpreadX, DropSpreadX);
+        var z = Runtime.Random.Range(-DropSpreadZ, DropSpreadZ);
+        var drop = target.chainDroppingPos != null ? target.chainDroppingPos.Position : target.Transform.Position;
+        return drop + new Vector3(x, 0f, z);
+    }
+
+    private static void PaintLikeChain(SceneObject copy, SceneObject chain)
+    {
+        var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
+        var material = color == null ? null : ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+        if (material == null) return;
+        var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
+        if (renderer != null) renderer.Material = material;
+    }
+
+    private static void LetFall(RigidBody? body)
+    {
+        if (body != null && body.IsAlive) body.IsKinematic = false;
+    }
+}

@@ -1,0 +1,232 @@
+using Chainslide.Engine;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Movement;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Collector;
+
+/// <summary>
+/// The collector row below the board. It hands out slots strictly left to right, scans the row after every arrival
+/// (link pieces between same-coloured neighbours, the first run of three or more cleared into the bowl), packs the row
+/// to the left five times a second and declares a full row that cannot clear a loss.
+/// </summary>
+public sealed partial class ChainsCollector : Component
+{
+    public const string ChainNotArrivedLine = "Chain Did Not Reached Slot";
+    public const float LinkChainDelay = 0.3f;
+    public const float LinkChainGrowTime = 0.1f;
+    public const float LinkChainMoreThanSlotFailDelay = 1.25f;
+    public const int SingleChainReward = 2;
+    public const int LinkedChainReward = 5;
+
+    public ChainSlot[] chainSlots = Array.Empty<ChainSlot>();
+    public int currentSlotIndex;
+    public bool destroyingChains;
+    public Bowl? bowl;
+    public float currentTime;
+
+    private bool comboShown;
+
+    public static ChainsCollector? Instance => SingleInstance<ChainsCollector>.Instance;
+
+    protected override void Awake() => SingleInstance<ChainsCollector>.Register(this);
+
+    protected override void Start() => bowl = Bowl.Instance;
+
+    /// <summary>Gives the next slot to the chain, or null when every slot is given. The slot is given whatever it held.</summary>
+    public ChainSlot? GetAvailableSlotPosition(ChainPieceData chainPieceData)
+    {
+        if (currentSlotIndex > chainSlots.Length - 1) return null;
+        var slot = chainSlots[currentSlotIndex];
+        slot.slotOccupied = true;
+        slot.colorOfChainInThisSlot = chainPieceData.colorOfThisChain;
+        slot.chainInThisSlot = chainPieceData.SceneObject;
+        chainPieceData.chainSlotIndex = currentSlotIndex;
+        currentSlotIndex++;
+        return slot;
+    }
+
+    public void ChainReachedSlot(SingleChainMover singleChainMover) => singleChainMover.reachedSlot = true;
+
+    /// <summary>The scan run after every arrival: link pieces first, then the match.</summary>
+    public void CheckForCombine()
+    {
+        if (FinishManager.PlayFrozen || currentSlotIndex < 2) return;
+        ShowLinkChainsBetweenMatches();
+        CheckForBreakingChain();
+    }
+
+    private void ShowLinkChainsBetweenMatches()
+    {
+        for (var i = 0; i < chainSlots.Length - 1; i++)
+        {
+            var left = chainSlots[i];
+            var right = chainSlots[i + 1];
+            if (left.chainInThisSlot == null || right.chainInThisSlot == null) continue;
+            if (left.colorOfChainInThisSlot != right.colorOfChainInThisSlot) continue;
+            if (IsLinked(left.chainInThisSlot) && IsLinked(right.chainInThisSlot)) continue;
+            if (left.linkChainForThisSlot == null || left.LinkChainShown) continue;
+            GrowLinkChain(left);
+        }
+    }
+
+    private static void GrowLinkChain(ChainSlot slot)
+    {
+        var link = slot.linkChainForThisSlot!;
+        link.SetActive(true);
+        link.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        var material = ChainDataContainer.Instance?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
+        if (material != null)
+            foreach (var renderer in link.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()) renderer.Material = material;
+        link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay);
+    }
+
+    /// <summary>
+    /// The match scan: walks the row from slot 1, building the first run of equal neighbours, and clears it. Slot 0 is
+    /// compared but never tested for arrival. A slot whose chain is still flying stops the scan outright.
+    /// </summary>
+    private void CheckForBreakingChain()
+    {
+        var count = chainSlots.Length;
+        var startIndex = 0;
+        var steps = 0;
+        var found = false;
+        var previousEqual = false;
+        var previousColor = chainSlots[0].colorOfChainInThisSlot;
+        var scanEnded = false;
+        for (var i = 1; i < count && !scanEnded; i++)
+        {
+            var slot = chainSlots[i];
+            if (!slot.slotOccupied)
+            {
+                if (found) DestroyChainsOneByOne(startIndex, i);
+                scanEnded = true;
+                continue;
+            }
+            if (!HasArrived(slot.chainInThisSlot))
+            {
+                Log.Info(ChainNotArrivedLine);
+                return;
+            }
+            if (WaitsForMissingPiece(slot.chainInThisSlot)) continue;
+            var equal = slot.colorOfChainInThisSlot == previousColor;
+            if (equal)
+            {
+                if (!previousEqual) startIndex = i - 1;
+                steps++;
+                if (steps > 1) found = true;
+            }
+            else if (steps > 1)
+            {
+                DestroyChainsOneByOne(startIndex, i);
+                scanEnded = true;
+                continue;
+            }
+            else
+            {
+                startIndex = 0;
+                steps = 0;
+            }
+            previousColor = slot.colorOfChainInThisSlot;
+            previousEqual = equal;
+        }
+        if (!scanEnded && found) DestroyChainsOneByOne(startIndex, count);
+        FailWhenRowIsFull();
+        AllChainsContainer.Instance?.CheckForFail();
+    }
+
+    // Every slot given and none freed by this scan: nothing can ever clear.
+    private void FailWhenRowIsFull()
+    {
+        if (currentSlotIndex > chainSlots.Length - 1) FinishManager.Instance?.Finish(false);
+    }
+
+    /// <summary>Clears slots [startIndex, endIndex) in one frame: combo, coins, the jump to the bowl, the registry.</summary>
+    private void DestroyChainsOneByOne(int startIndex, int endIndex)
+    {
+        SetCanGetInput(false);
+        comboShown = false;
+        for (var k = startIndex; k < endIndex; k++)
+        {
+            var slot = chainSlots[k];
+            var chain = slot.chainInThisSlot;
+            var linkedChain = chain?.GetComponentInParent<ChainContainer>();
+            if (!destroyingChains && linkedChain != null && CheckForSlotsFail(linkedChain)) return;
+            destroyingChains = true;
+            if (chain != null) ClearChain(chain, linkedChain);
+            slot.Free();
+            slot.HideLinkChainAtOnce();
+            currentSlotIndex = startIndex;
+            HapticFeedBacks.Instance?.PlayLightViberation();
+        }
+        destroyingChains = false;
+        SetCanGetInput(true);
+        AllChainsContainer.Instance?.CheckForFail();
+    }
+
+    private void ClearChain(SceneObject chain, ChainContainer? linkedChain)
+    {
+        if (linkedChain != null) ClearLinkedChain(linkedChain);
+        else StartSequence(MakeChainJumpToBowl(new List<SceneObject> { chain }));
+        RewardCoinsForChainBreaking(IsLinked(chain));
+        AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
+    }
+
+    // The whole linked chain jumps at once, also its pieces outside the run; one combo per clearing.
+    private void ClearLinkedChain(ChainContainer linkedChain)
+    {
+        var pieces = linkedChain.chains;
+        if (!comboShown && pieces.Count > 0) DoCombo(pieces.Count, pieces[pieces.Count / 2].Transform.Position);
+        linkedChain.DisableChainLinksInstantly();
+        if (!linkedChain.chainJumpedToBowl)
+        {
+            linkedChain.chainJumpedToBowl = true;
+            StartSequence(MakeChainJumpToBowl(pieces));
+        }
+        comboShown = true;
+    }
+
+    /// <summary>A linked chain that cannot fit from its first piece's slot to the row's end loses the level.</summary>
+    private bool CheckForSlotsFail(ChainContainer chainContainer)
+    {
+        var pieces = chainContainer.chains;
+        if (pieces.Count == 0) return false;
+        var first = pieces[0].GetComponent<ChainPieceData>();
+        if (first == null || chainSlots.Length >= first.chainSlotIndex + pieces.Count) return false;
+        StartSequence(LinkChainMoreThanSlotFail());
+        var finish = FinishManager.Instance;
+        if (finish != null) finish.finished = true;
+        return true;
+    }
+
+    private IEnumerator<Wait> LinkChainMoreThanSlotFail()
+    {
+        yield return Wait.Seconds(LinkChainMoreThanSlotFailDelay);
+        FinishManager.Instance?.Finish(false);
+    }
+
+    private static void RewardCoinsForChainBreaking(bool combo) =>
+        CoinsManager.Instance?.IncreaseCoins(combo ? LinkedChainReward : SingleChainReward);
+
+    private static void DoCombo(int comboCount, System.Numerics.Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
+
+    private static void SetCanGetInput(bool value)
+    {
+        var input = PlayerInput.Instance;
+        if (input != null) input.canGetInput = value;
+    }
+
+    private static bool IsLinked(SceneObject chain) => chain.GetComponent<SingleChainMover>()?.linked ?? false;
+
+    private static bool HasArrived(SceneObject? chain) => chain?.GetComponent<SingleChainMover>()?.reachedSlot ?? false;
+
+    private static bool WaitsForMissingPiece(SceneObject? chain)
+    {
+        var linkMover = chain?.GetComponentInParent<ChainLinkMover>();
+        return linkMover != null && linkMover.oneOrMoreChainMissingSlot;
+    }
+}
