@@ -14,21 +14,21 @@ public sealed record BlockPlacement
     public const string SpinningKind = "spinning";
     public const string TurningCubeKind = "turningCube";
 
-    public GridCell Cell { get; init; }
+    public GridCell Cell { get; set; }
 
-    public string Kind { get; init; } = PlainKind;
+    public string Kind { get; set; } = PlainKind;
 
     /// <summary>The block-break power-up can break it.</summary>
-    public bool Breakable { get; init; }
+    public bool Breakable { get; set; }
 
     /// <summary>Heading of the block on the board (0, 90, 180 or 270).</summary>
-    public int Heading { get; init; }
+    public int Heading { get; set; }
 
     /// <summary>Degrees a second; spinning blocks only.</summary>
-    public float RotateSpeed { get; init; } = 90f;
+    public float RotateSpeed { get; set; } = 90f;
 
     /// <summary>Weights of the local axes the block spins about; spinning blocks only.</summary>
-    public IReadOnlyList<float> RotateDirection { get; init; } = [0f, 1f, 0f];
+    public IReadOnlyList<float> RotateDirection { get; set; } = [0f, 1f, 0f];
 
     /// <summary>The kind as a value, once the validator has accepted the file.</summary>
     [JsonIgnore]

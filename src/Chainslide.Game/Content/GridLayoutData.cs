@@ -13,16 +13,16 @@ public sealed record GridLayoutData
     public const char CubeMark = '#';
     public const char HoleMark = '.';
 
-    public IReadOnlyList<string> Cells { get; init; } = [];
+    public IReadOnlyList<string> Cells { get; set; } = [];
 
-    public IReadOnlyList<ChainPlacement> Chains { get; init; } = [];
+    public IReadOnlyList<ChainPlacement> Chains { get; set; } = [];
 
-    public IReadOnlyList<LinkedChainPlacement> LinkedChains { get; init; } = [];
+    public IReadOnlyList<LinkedChainPlacement> LinkedChains { get; set; } = [];
 
-    public IReadOnlyList<BlockPlacement> Blocks { get; init; } = [];
+    public IReadOnlyList<BlockPlacement> Blocks { get; set; } = [];
 
     /// <summary>A hand-made outer ring; when absent the ring is built around the board's outline.</summary>
-    public IReadOnlyList<RingCubePlacement>? Ring { get; init; }
+    public IReadOnlyList<RingCubePlacement>? Ring { get; set; }
 
     [JsonIgnore]
     public int Rows => Cells.Count;

@@ -9,6 +9,7 @@ namespace Chainslide.Game.Content;
 internal sealed class JsonLocationIndex
 {
     private readonly Dictionary<string, int> lineByPath = new(StringComparer.Ordinal);
+    private readonly List<string> nullPaths = [];
 
     private JsonLocationIndex()
     {
@@ -39,6 +40,7 @@ internal sealed class JsonLocationIndex
 
                 var path = PathOfValue(frames, propertyName);
                 index.lineByPath.TryAdd(path, LineOf(lineStarts, (int)reader.TokenStartIndex));
+                if (reader.TokenType == JsonTokenType.Null) index.nullPaths.Add(path);
                 if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
                     frames.Push(new Frame(path, reader.TokenType == JsonTokenType.StartArray));
             }
@@ -50,6 +52,9 @@ internal sealed class JsonLocationIndex
 
         return index;
     }
+
+    /// <summary>Paths of the values written as <c>null</c>, in the order they appear.</summary>
+    public IReadOnlyList<string> NullPaths => nullPaths;
 
     /// <summary>Whether a value was written at this path.</summary>
     public bool Has(string path) => lineByPath.ContainsKey(path);

@@ -9,33 +9,33 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record LevelData
 {
-    public int magnetPowerUpCost { get; init; }
-    public int blockPowerUpCost { get; init; }
-    public int teleportPowerUpCost { get; init; }
-    public int chainPowerUpCost { get; init; }
+    public int magnetPowerUpCost { get; set; }
+    public int blockPowerUpCost { get; set; }
+    public int teleportPowerUpCost { get; set; }
+    public int chainPowerUpCost { get; set; }
 
     /// <summary>Width of the scene in world units that the camera shows across the screen.</summary>
-    public float cameraSize { get; init; }
+    public float cameraSize { get; set; }
 
     /// <summary>Place on the win screen's progress bar, 0 to 9; above 8 the win offers the boss level.</summary>
-    public int progressBarIndex { get; init; }
+    public int progressBarIndex { get; set; }
 
-    public int levelBgIndex { get; init; }
-    public int sculptureIndex { get; init; }
+    public int levelBgIndex { get; set; }
+    public int sculptureIndex { get; set; }
 
     /// <summary>Sculpture fill when the level starts, 0 to 1.</summary>
-    public float sculptureFilledAmount { get; init; }
+    public float sculptureFilledAmount { get; set; }
 
     /// <summary>Sculpture fill once the level is cleared, 0 to 1; 0.99 or more completes it.</summary>
-    public float sculptureFillAmount { get; init; }
+    public float sculptureFillAmount { get; set; }
 
-    public bool chainBreakPowerUp { get; init; }
-    public bool blockBreakPowerUp { get; init; }
-    public bool teleportPowerUp { get; init; }
-    public bool magnetPowerUp { get; init; }
-    public bool unlockPowerUpInThisLevel { get; init; }
-    public int unlockablePowerUpIndex { get; init; }
-    public int bosslevelIndex { get; init; }
+    public bool chainBreakPowerUp { get; set; }
+    public bool blockBreakPowerUp { get; set; }
+    public bool teleportPowerUp { get; set; }
+    public bool magnetPowerUp { get; set; }
+    public bool unlockPowerUpInThisLevel { get; set; }
+    public int unlockablePowerUpIndex { get; set; }
+    public int bosslevelIndex { get; set; }
 
     /// <summary>The names of every field, in the order the file lists them.</summary>
     public static readonly IReadOnlyList<string> FieldNames =

@@ -13,13 +13,13 @@ public sealed record LevelFile
     public const float CellSpacing = 1.75f;
 
     /// <summary>A name for designers; the game does not show it.</summary>
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
-    public LevelData Record { get; init; } = new();
+    public LevelData Record { get; set; } = new();
 
-    public IReadOnlyList<GridLayoutData> Grids { get; init; } = [];
+    public IReadOnlyList<GridLayoutData> Grids { get; set; } = [];
 
-    public TutorialData? Tutorial { get; init; }
+    public TutorialData? Tutorial { get; set; }
 
     [JsonIgnore]
     public bool MultipleGrids => Grids.Count > 1;

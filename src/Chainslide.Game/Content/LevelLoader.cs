@@ -31,6 +31,7 @@ public static class LevelLoader
     public static LevelLoadResult Parse(ReadOnlySpan<byte> utf8, string file)
     {
         var index = JsonLocationIndex.Build(utf8);
+        if (index.NullPaths.Count > 0) return new LevelLoadResult(null, NullValues(index, file));
         LevelFile? level;
         try
         {
@@ -41,14 +42,7 @@ public static class LevelLoader
             return new LevelLoadResult(null, Malformed(e, file));
         }
 
-        if (level == null)
-        {
-            var result = new LevelValidationResult(file);
-            result.Add("$", 1, "a level file holds one JSON object, not null");
-            return new LevelLoadResult(null, result);
-        }
-
-        return new LevelLoadResult(level, LevelValidator.Validate(level, file, index));
+        return new LevelLoadResult(level, LevelValidator.Validate(level!, file, index));
     }
 
     /// <summary>Every *.json level of a folder, in file-name order (001.json, 002.json, ...).</summary>
@@ -64,6 +58,14 @@ public static class LevelLoader
     /// <summary>The level as file text, indented, ending with a new line.</summary>
     public static string ToJson(LevelFile level) =>
         JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelFile) + "\n";
+
+    // Optional parts are left out, never written as null, so a null is always a slip of the pen.
+    private static LevelValidationResult NullValues(JsonLocationIndex index, string file)
+    {
+        var result = new LevelValidationResult(file);
+        foreach (var path in index.NullPaths) result.Add(path, index.LineOf(path), "null is not a value here; leave an optional field out instead");
+        return result;
+    }
 
     private static LevelValidationResult Malformed(JsonException e, string file)
     {

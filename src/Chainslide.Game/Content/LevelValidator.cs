@@ -45,11 +45,11 @@ public static partial class LevelValidator
             if (index != null && !index.Has(path)) return;
             UnknownFields(path, record.UnknownFields);
             Required(path, [.. LevelData.FieldNames]);
-            if (record.cameraSize <= 0) Error($"{path}.cameraSize", "cameraSize must be a width above 0");
-            if (record.progressBarIndex is < 0 or > 9) Error($"{path}.progressBarIndex", "progressBarIndex must be 0 to 9");
-            if (record.sculptureFilledAmount is < 0 or > 1) Error($"{path}.sculptureFilledAmount", "sculptureFilledAmount must be 0 to 1");
-            if (record.sculptureFillAmount is < 0 or > 1) Error($"{path}.sculptureFillAmount", "sculptureFillAmount must be 0 to 1");
-            if (record.unlockablePowerUpIndex is < 0 or > 3) Error($"{path}.unlockablePowerUpIndex", "unlockablePowerUpIndex must be 0 to 3 (one of the four power-ups)");
+            if (record.cameraSize <= 0) Range($"{path}.cameraSize", "cameraSize must be a width above 0");
+            if (record.progressBarIndex is < 0 or > 9) Range($"{path}.progressBarIndex", "progressBarIndex must be 0 to 9");
+            if (record.sculptureFilledAmount is < 0 or > 1) Range($"{path}.sculptureFilledAmount", "sculptureFilledAmount must be 0 to 1");
+            if (record.sculptureFillAmount is < 0 or > 1) Range($"{path}.sculptureFillAmount", "sculptureFillAmount must be 0 to 1");
+            if (record.unlockablePowerUpIndex is < 0 or > 3) Range($"{path}.unlockablePowerUpIndex", "unlockablePowerUpIndex must be 0 to 3 (one of the four power-ups)");
         }
 
         private void Tutorial(TutorialData tutorial, GridLayoutData firstGrid)
@@ -93,6 +93,12 @@ public static partial class LevelValidator
             if (index == null || !index.Has(path)) return;
             foreach (var name in names)
                 if (!index.Has($"{path}.{name}")) Error(path, $"missing field \"{name}\"");
+        }
+
+        // A field left out is already reported as missing; its default value needs no second message.
+        private void Range(string path, string message)
+        {
+            if (Written(path)) Error(path, message);
         }
 
         private bool Written(string path) => index == null || index.Has(path);

@@ -9,9 +9,9 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record LinkedChainPlacement
 {
-    public IReadOnlyList<GridCell> Cells { get; init; } = [];
+    public IReadOnlyList<GridCell> Cells { get; set; } = [];
 
-    public string Color { get; init; } = "";
+    public string Color { get; set; } = "";
 
     [JsonExtensionData, JsonInclude]
     internal Dictionary<string, JsonElement>? UnknownFields { get; set; }

@@ -9,9 +9,9 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record RingCubePlacement
 {
-    public GridCell Cell { get; init; }
+    public GridCell Cell { get; set; }
 
-    public int Heading { get; init; }
+    public int Heading { get; set; }
 
     [JsonExtensionData, JsonInclude]
     internal Dictionary<string, JsonElement>? UnknownFields { get; set; }

@@ -9,13 +9,13 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record TutorialData
 {
-    public string tutorialSaveName { get; init; } = "";
+    public string tutorialSaveName { get; set; } = "";
 
-    public bool blockTutorial { get; init; }
+    public bool blockTutorial { get; set; }
 
-    public IReadOnlyList<GridCell> chainsForTutorial { get; init; } = [];
+    public IReadOnlyList<GridCell> chainsForTutorial { get; set; } = [];
 
-    public IReadOnlyList<TutorialStepData> swipeTutorialsDatas { get; init; } = [];
+    public IReadOnlyList<TutorialStepData> swipeTutorialsDatas { get; set; } = [];
 
     [JsonExtensionData, JsonInclude]
     internal Dictionary<string, JsonElement>? UnknownFields { get; set; }

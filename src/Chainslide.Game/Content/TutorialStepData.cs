@@ -7,9 +7,9 @@ namespace Chainslide.Game.Content;
 public sealed record TutorialStepData
 {
     /// <summary>Index into <see cref="TutorialData.chainsForTutorial"/>; it also picks the step's mask and text.</summary>
-    public int currentSwipeIndex { get; init; }
+    public int currentSwipeIndex { get; set; }
 
-    public string handAnimationsName { get; init; } = "";
+    public string handAnimationsName { get; set; } = "";
 
     [JsonExtensionData, JsonInclude]
     internal Dictionary<string, JsonElement>? UnknownFields { get; set; }

@@ -1,0 +1,64 @@
+using Chainslide.Game.Content;
+
+namespace Chainslide.Game.Tests.Content;
+
+public class ShippedLevelTests
+{
+    public static TheoryData<string> LevelFiles()
+    {
+        var files = Directory.GetFiles(ContentPaths.LevelsFolder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var data = new TheoryData<string>();
+        foreach (var file in files) data.Add(Path.GetFileName(file));
+        return data;
+    }
+
+    [Fact]
+    public void TheFirstEightLevelsAreShipped()
+    {
+        for (var n = 1; n <= 8; n++)
+            Assert.True(File.Exists(Path.Combine(ContentPaths.LevelsFolder, $"{n:000}.json")), $"{n:000}.json");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void LevelPassesTheValidatorWithEveryColourInThrees(string name)
+    {
+        var result = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, name));
+
+        Assert.True(result.IsValid, result.Validation.ToString());
+        foreach (var grid in result.Level!.Grids)
+            foreach (var (color, count) in PiecesByColour(grid))
+                Assert.True(count % 3 == 0, $"{name}: {color} has {count} pieces");
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelFiles))]
+    public void SolutionClearsTheLevelSwipeBySwipe(string name)
+    {
+        var level = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, name)).Level!;
+        var solution = Path.ChangeExtension(Path.Combine(ContentPaths.LevelsFolder, name), ".solution");
+
+        Assert.True(File.Exists(solution), $"{name} has no solution file");
+        Assert.Null(SolutionReplay.Play(level, File.ReadAllLines(solution)));
+    }
+
+    [Fact]
+    public void ReplayRejectsASwipeOfABlockedChainAndAFullCollector()
+    {
+        var level = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, "004.json")).Level!;
+
+        // The yellow chain in the middle of the top is held by the blue one above it and the red one below.
+        Assert.Contains("blocked", SolutionReplay.Play(level, ["2,3,up"]));
+        // Seven chains of four colours, none three in a row, fill the collector.
+        Assert.Contains("full", SolutionReplay.Play(level, ["0,4,up", "2,4,up", "4,4,up", "0,2,left", "4,2,right", "0,0,down", "4,0,down"]));
+    }
+
+    private static Dictionary<string, int> PiecesByColour(GridLayoutData grid)
+    {
+        var pieces = new Dictionary<string, int>();
+        foreach (var chain in grid.Chains) pieces[chain.Color] = pieces.GetValueOrDefault(chain.Color) + 1;
+        foreach (var linked in grid.LinkedChains) pieces[linked.Color] = pieces.GetValueOrDefault(linked.Color) + linked.Cells.Count;
+        return pieces;
+    }
+}

@@ -1,0 +1,83 @@
+using Chainslide.Game.Content;
+
+namespace Chainslide.Game.Tests.Content;
+
+/// <summary>
+/// Plays a level's swipe list on the cells alone: a swiped chain leaves when every cell that way to the
+/// board's edge is a free cube, and joins the collector row, where three of a colour side by side clear.
+/// It catches a solution that swipes a blocked chain or fills the seven slots; the real motion is the
+/// scene's business.
+/// </summary>
+internal static class SolutionReplay
+{
+    public const int CollectorSlots = 7;
+
+    /// <summary>Null when the swipes clear every grid and leave the collector empty, else what went wrong.</summary>
+    public static string? Play(LevelFile level, IReadOnlyList<string> lines)
+    {
+        var collector = new List<string>();
+        var gridIndex = 0;
+        var board = new Board(level.Grids[0]);
+        for (var n = 0; n < lines.Count; n++)
+        {
+            var line = lines[n].Trim();
+            if (line.Length == 0) continue;
+            if (line == "---")
+            {
+                if (!board.IsEmpty) return $"line {n + 1}: grid {gridIndex} still has chains";
+                if (++gridIndex >= level.Grids.Count) return $"line {n + 1}: no grid {gridIndex}";
+                board = new Board(level.Grids[gridIndex]);
+                continue;
+            }
+
+            var fault = Swipe(board, line, collector);
+            if (fault != null) return $"line {n + 1} \"{line}\": {fault}";
+        }
+
+        if (!board.IsEmpty || gridIndex != level.Grids.Count - 1) return "chains are left on the board";
+        return collector.Count == 0 ? null : $"the collector still holds {string.Join(", ", collector)}";
+    }
+
+    private static string? Swipe(Board board, string line, List<string> collector)
+    {
+        var parts = line.Split(',');
+        if (parts.Length != 3 || !int.TryParse(parts[0], out var col) || !int.TryParse(parts[1], out var row)
+            || !Enum.TryParse<CellDirection>(parts[2], ignoreCase: true, out var direction))
+            return "not COL,ROW,DIR";
+
+        var cell = new GridCell(col, row);
+        if (!board.Chains.TryGetValue(cell, out var chain)) return $"no chain at {cell}";
+        if (!Headings.MovesAlong(chain.Heading, direction)) return $"the chain at {cell} does not slide {direction}";
+        if (!board.WayOutIsFree(cell, direction)) return $"the chain at {cell} is blocked going {direction}";
+
+        board.Chains.Remove(cell);
+        collector.Add(chain.Color);
+        if (collector.Count >= 3 && collector[^1] == collector[^2] && collector[^2] == collector[^3])
+            collector.RemoveRange(collector.Count - 3, 3);
+        return collector.Count >= CollectorSlots ? $"the collector is full: {string.Join(", ", collector)}" : null;
+    }
+
+    private sealed class Board
+    {
+        private readonly GridLayoutData grid;
+        private readonly HashSet<GridCell> blocks = [];
+
+        public Board(GridLayoutData grid)
+        {
+            this.grid = grid;
+            foreach (var chain in grid.Chains) Chains[chain.Cell] = chain;
+            foreach (var block in grid.Blocks) blocks.Add(block.Cell);
+        }
+
+        public Dictionary<GridCell, ChainPlacement> Chains { get; } = [];
+
+        public bool IsEmpty => Chains.Count == 0;
+
+        public bool WayOutIsFree(GridCell cell, CellDirection direction)
+        {
+            for (var next = cell.Step(direction); grid.Contains(next); next = next.Step(direction))
+                if (!grid.HasCube(next) || blocks.Contains(next) || Chains.ContainsKey(next)) return false;
+            return true;
+        }
+    }
+}
