@@ -23,6 +23,7 @@ public sealed class DesktopHost
     private readonly StatsOverlay overlay = new();
     private WindowState windowed;
     private int appliedFrameRate = int.MinValue;
+    private long gameAllocated;
 
     private DesktopHost(HostOptions options, Runtime runtime, string dataFolder, WindowState windowed)
     {
@@ -87,7 +88,7 @@ public sealed class DesktopHost
         var width = options.Width ?? windowed.Width;
         var height = options.Height ?? windowed.Height;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Chainslide");
         if (!Raylib.IsWindowReady())
         {
@@ -102,7 +103,9 @@ public sealed class DesktopHost
         {
             renderer = new FrameRenderer(assets, runtime.Log.Write);
             setupScenes(runtime);
-            Loop(renderer);
+            var (frames, allocated) = Loop(renderer);
+            if (options.Frames != null)
+                runtime.Log.Write(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
             return 0;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
@@ -118,13 +121,18 @@ public sealed class DesktopHost
         }
     }
 
-    private void Loop(FrameRenderer renderer)
+    // Returns the frames after warm-up and the bytes the loop allocated over them (the game's own included).
+    private (int Frames, long Allocated) Loop(FrameRenderer renderer)
     {
+        const int warmUp = 30;
+        var allocatedAtWarmUp = 0L;
+        gameAllocated = 0L;
         var frame = 0;
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (options.Frames is { } limit && frame >= limit) break;
+            if (frame == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             var start = Stopwatch.GetTimestamp();
             var dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
@@ -135,7 +143,9 @@ public sealed class DesktopHost
             runtime.Screen.Width = viewport.Width;
             runtime.Screen.Height = viewport.Height;
             InputFeed.Feed(runtime, viewport);
+            var beforeGame = GC.GetAllocatedBytesForCurrentThread();
             runtime.RunFrame(frame == 1 ? 1f / 60f : dt);
+            if (frame > warmUp) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeGame;
             renderer.Update(runtime);
             var updated = Stopwatch.GetTimestamp();
             DrawFrame(renderer, viewport, frame);
@@ -144,6 +154,7 @@ public sealed class DesktopHost
             Raylib.EndDrawing();
             overlay.Record(dt, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated, drawn).TotalSeconds);
         }
+        return frame > warmUp ? (frame - warmUp, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) : (0, 0);
     }
 
     private PixelRect CurrentViewport()
@@ -165,8 +176,9 @@ public sealed class DesktopHost
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized())
-            windowed = windowed with { Width = Raylib.GetScreenWidth(), Height = Raylib.GetScreenHeight() };
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (width != windowed.Width || height != windowed.Height) windowed = windowed with { Width = width, Height = height };
     }
 
     // Borderless full screen keeps the desktop's video mode, so switching is quick and the window size comes back.

@@ -27,6 +27,9 @@ public sealed record HostOptions
     /// <summary>Ignores the game's target frame rate and draws as fast as possible.</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>Asks for 4× multisampling (off: cheaper on software GL).</summary>
+    public bool Antialiasing { get; init; } = true;
+
     /// <summary>Starts with the timing overlay on (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
 

@@ -16,10 +16,26 @@ internal sealed unsafe class StatsOverlay
     private int samples;
     private double frameMs, updateMs, drawMs, fps;
 
+    private const int WarmUpFrames = 30;
+    private double runFrame, runUpdate, runDraw;
+    private int runSamples, recorded;
+
     public bool Visible { get; set; }
+
+    /// <summary>Averages over the whole run after the first frames, for the summary line of an automated run.</summary>
+    public string Summary() => runSamples == 0
+        ? "no frames timed"
+        : FormattableString.Invariant($"{runSamples} frames timed: frame {runFrame / runSamples * 1000.0:F2} ms, update {runUpdate / runSamples * 1000.0:F2} ms, draw {runDraw / runSamples * 1000.0:F2} ms, {runSamples / runFrame:F0} fps");
 
     public void Record(double frameSeconds, double updateSeconds, double drawSeconds)
     {
+        if (++recorded > WarmUpFrames)
+        {
+            runFrame += frameSeconds;
+            runUpdate += updateSeconds;
+            runDraw += drawSeconds;
+            runSamples++;
+        }
         frameSum += frameSeconds;
         updateSum += updateSeconds;
         drawSum += drawSeconds;

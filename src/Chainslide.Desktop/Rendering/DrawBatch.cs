@@ -7,9 +7,7 @@ internal sealed class DrawBatch
 {
     private Matrix4x4[] transforms = new Matrix4x4[16];
 
-    public DrawBatch(DrawKey key) => Key = key;
-
-    public DrawKey Key { get; }
+    public DrawKey Key { get; private set; }
     public int Count { get; private set; }
     public Matrix4x4[] Transforms => transforms;
     public bool Transparent => Key.Color.A < 0.999f;
@@ -20,5 +18,10 @@ internal sealed class DrawBatch
         transforms[Count++] = raylibTransform;
     }
 
-    public void Clear() => Count = 0;
+    /// <summary>Empties the batch and gives it a new look (batches are pooled, so animated colours allocate nothing).</summary>
+    public void Reset(DrawKey key)
+    {
+        Key = key;
+        Count = 0;
+    }
 }

@@ -19,9 +19,9 @@ internal sealed class MeshLibrary : IDisposable
         this.assetsFolder = assetsFolder;
         this.log = log;
         Add("box", _ => MeshShapes.Box(), single: true);
-        Add("rounded_box", d => MeshShapes.RoundedBox(0.12f, d + 1));
-        Add("torus", d => MeshShapes.Torus(Pick(d, 10, 16, 28), Pick(d, 6, 8, 14)));
-        Add("chain_link", d => MeshShapes.ChainLink(Pick(d, 10, 16, 24), Pick(d, 6, 8, 12)));
+        Add("rounded_box", d => MeshShapes.RoundedBox(0.12f, d == 2 ? 3 : 1));
+        Add("torus", d => MeshShapes.Torus(Pick(d, 12, 16, 28), Pick(d, 6, 8, 14)));
+        Add("chain_link", d => MeshShapes.ChainLink(Pick(d, 12, 16, 24), Pick(d, 6, 8, 12)));
         Add("cylinder", d => MeshShapes.Cylinder(Pick(d, 10, 18, 32)));
         Add("sphere", d => MeshShapes.Sphere(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
         Add("capsule", d => MeshShapes.Capsule(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
@@ -33,7 +33,7 @@ internal sealed class MeshLibrary : IDisposable
     public GpuMesh Box { get; }
 
     /// <summary>Detail level for a mesh that covers <paramref name="pixels"/> on screen.</summary>
-    public static int DetailFor(float pixels) => pixels < 24f ? 0 : pixels < 90f ? 1 : 2;
+    public static int DetailFor(float pixels) => pixels < 32f ? 0 : pixels < 96f ? 1 : 2;
 
     /// <summary>The mesh of a name at a detail level; unknown names fall back to a model file, then to the box.</summary>
     public GpuMesh Get(string name, int detail)

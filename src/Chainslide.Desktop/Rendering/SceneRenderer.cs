@@ -24,6 +24,7 @@ internal sealed class SceneRenderer
     private readonly FrameStats stats;
     private readonly Dictionary<DrawKey, DrawBatch> batches = new();
     private readonly List<DrawBatch> active = new();
+    private readonly List<DrawBatch> pool = new();
 
     public SceneRenderer(MeshLibrary meshes, ShaderLibrary shaders, FrameStats stats)
     {
@@ -71,8 +72,8 @@ internal sealed class SceneRenderer
 
     private void Collect(Camera camera, SceneContents contents, float pixelsPerUnit, float halfWidth, float halfHeight)
     {
-        foreach (var batch in active) batch.Clear();
         active.Clear();
+        batches.Clear();
         var toCamera = camera.WorldToCamera;
         var renderers = contents.Renderers;
         for (var i = 0; i < renderers.Count; i++)
@@ -86,9 +87,7 @@ internal sealed class SceneRenderer
             var radius = probe.Radius * scale;
             if (!OnScreen(Vector3.Transform(world.Translation, toCamera), radius, halfWidth, halfHeight)) continue;
             var mesh = meshes.Get(r.Mesh, MeshLibrary.DetailFor(2f * radius * pixelsPerUnit));
-            var batch = BatchFor(KeyOf(mesh, r.Material));
-            if (batch.Count == 0) active.Add(batch);
-            batch.Add(GlMatrices.ToRaylib(world));
+            BatchFor(KeyOf(mesh, r.Material)).Add(GlMatrices.ToRaylib(world));
         }
     }
 
@@ -113,11 +112,12 @@ internal sealed class SceneRenderer
 
     private DrawBatch BatchFor(DrawKey key)
     {
-        if (!batches.TryGetValue(key, out var batch))
-        {
-            batch = new DrawBatch(key);
-            batches[key] = batch;
-        }
+        if (batches.TryGetValue(key, out var batch)) return batch;
+        if (active.Count == pool.Count) pool.Add(new DrawBatch());
+        batch = pool[active.Count];
+        batch.Reset(key);
+        batches[key] = batch;
+        active.Add(batch);
         return batch;
     }
 
