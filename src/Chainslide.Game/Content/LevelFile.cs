@@ -9,9 +9,6 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record LevelFile
 {
-    /// <summary>Spacing between neighbouring cells in world units.</summary>
-    public const float CellSpacing = 1.75f;
-
     /// <summary>A name for designers; the game does not show it.</summary>
     public string Name { get; set; } = "";
 

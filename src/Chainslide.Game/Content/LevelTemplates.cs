@@ -1,3 +1,5 @@
+using Chainslide.Game.Board;
+
 namespace Chainslide.Game.Content;
 
 /// <summary>Starting points for new level files.</summary>
@@ -44,7 +46,7 @@ public static class LevelTemplates
     }
 
     /// <summary>A width that shows the board and its ring with a cell to spare on each side.</summary>
-    public static float CameraWidthFor(int columns) => (columns + 4) * LevelFile.CellSpacing;
+    public static float CameraWidthFor(int columns) => (columns + 4) * BoardLayout.LevelSpacing;
 
     internal static string SizeRule(string what) =>
         $"{what} must be {LevelValidator.MinGridSize} to {LevelValidator.MaxGridSize}";

@@ -1,3 +1,5 @@
+using Chainslide.Game.Board;
+
 namespace Chainslide.Game.Content;
 
 public static partial class LevelValidator
@@ -119,9 +121,9 @@ public static partial class LevelValidator
         private void ColorName(string color, string path, Dictionary<string, int> pieces, int count)
         {
             if (!Written(path)) return;
-            if (!IsColorName(color))
+            if (!ChainColors.IsColorName(color))
             {
-                Error(path, $"unknown colour \"{color}\"; colours are {string.Join(", ", ColorNames)}");
+                Error(path, $"unknown colour \"{color}\"; colours are {KnownColors()}");
                 return;
             }
 
@@ -131,19 +133,20 @@ public static partial class LevelValidator
         /// <summary>Three neighbours of a colour clear; a colour with one or two pieces fails the level at once.</summary>
         private void ColorsThatCanClear(Dictionary<string, int> pieces, string path)
         {
-            foreach (var name in ColorNames)
+            for (var i = 0; i < ChainColors.Count; i++)
             {
+                var name = ChainColors.NameAt(i);
                 var count = pieces.GetValueOrDefault(name);
                 if (count is 1 or 2)
                     Error(path, $"colour \"{name}\" has {count} piece{(count == 1 ? "" : "s")} on this grid; a colour needs at least three or the level fails at once");
             }
         }
 
-        private static bool IsColorName(string color)
+        private static string KnownColors()
         {
-            foreach (var name in ColorNames)
-                if (string.Equals(name, color, StringComparison.Ordinal)) return true;
-            return false;
+            var names = new string[ChainColors.Count];
+            for (var i = 0; i < names.Length; i++) names[i] = ChainColors.NameAt(i);
+            return string.Join(", ", names);
         }
     }
 }

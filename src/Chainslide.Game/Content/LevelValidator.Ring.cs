@@ -1,3 +1,5 @@
+using Chainslide.Game.Board;
+
 namespace Chainslide.Game.Content;
 
 public static partial class LevelValidator
@@ -5,15 +7,15 @@ public static partial class LevelValidator
     private sealed partial class Check
     {
         /// <summary>
-        /// Chains that leave the board follow the ring's cubes to the collector, so the track must end,
-        /// below the board. A built ring leaves the bottom edge under the board's centre; a hand-made ring
-        /// is followed cube by cube.
+        /// Chains that leave the board follow the ring's cubes to the collector, so every track along the ring
+        /// must end, below the board. A hand-made ring is checked as written; otherwise the ring the game builds
+        /// round the board is checked, so a change to the builder cannot slip a closed ring past the validator.
         /// </summary>
         private void Ring(GridLayoutData grid, string path)
         {
             if (grid.Ring == null)
             {
-                OutlineLeavesUnderCentre(grid, $"{path}.cells[{grid.Rows - 1}]");
+                TrackEnds(BuiltRing(grid), path);
                 return;
             }
 
@@ -28,12 +30,12 @@ public static partial class LevelValidator
             TrackEnds(cubes, ringPath);
         }
 
-        private void OutlineLeavesUnderCentre(GridLayoutData grid, string bottomRowPath)
+        private static Dictionary<GridCell, (int Heading, int Index)> BuiltRing(GridLayoutData grid)
         {
-            var left = (grid.Columns - 1) / 2;
-            var right = grid.Columns / 2;
-            if (grid.HasCube(new GridCell(left, 0)) || grid.HasCube(new GridCell(right, 0))) return;
-            Error(bottomRowPath, "the bottom row has no cube under the board's centre, so the ring's track cannot end there next to the collector");
+            var cubes = new Dictionary<GridCell, (int Heading, int Index)>();
+            foreach (var cube in RingBuilder.RingAround(grid.Columns, grid.Rows))
+                cubes.TryAdd(new GridCell(cube.Col, cube.Row), (cube.Heading, -1));
+            return cubes;
         }
 
         private Dictionary<GridCell, (int Heading, int Index)> RingCubes(GridLayoutData grid, string ringPath)
@@ -66,7 +68,8 @@ public static partial class LevelValidator
                 }
 
                 if (end.Value.Row < 0 || !reportedEnds.Add(end.Value)) continue;
-                Error($"{ringPath}[{cubes[end.Value].Index}]", $"the ring's track ends at {end.Value}, which is not below the board next to the collector");
+                var index = cubes[end.Value].Index;
+                Error(index < 0 ? ringPath : $"{ringPath}[{index}]", $"the ring's track ends at {end.Value}, which is not below the board next to the collector");
             }
         }
 
@@ -87,14 +90,14 @@ public static partial class LevelValidator
         private static bool IsCubeOrRing(GridLayoutData grid, GridCell cell)
         {
             if (grid.HasCube(cell)) return true;
-            if (grid.Ring != null)
-            {
-                foreach (var cube in grid.Ring)
-                    if (cube.Cell == cell) return true;
-                return false;
-            }
-
-            return !grid.Contains(cell) && cell.Col >= -1 && cell.Col <= grid.Columns && cell.Row >= -1 && cell.Row <= grid.Rows;
+            if (grid.Ring == null) return IsOnBuiltRing(grid, cell);
+            foreach (var cube in grid.Ring)
+                if (cube.Cell == cell) return true;
+            return false;
         }
+
+        /// <summary>The built ring runs one cell outside the map's rectangle, corners included.</summary>
+        private static bool IsOnBuiltRing(GridLayoutData grid, GridCell cell) =>
+            !grid.Contains(cell) && cell.Col >= -1 && cell.Col <= grid.Columns && cell.Row >= -1 && cell.Row <= grid.Rows;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Chainslide.Game.Board;
 
 namespace Chainslide.Game.Content;
 
@@ -8,10 +9,6 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public static partial class LevelValidator
 {
-    /// <summary>The chain colour names, in colour-index order.</summary>
-    public static readonly IReadOnlyList<string> ColorNames =
-        ["Blue", "Cyan", "Green", "Orange", "Pink", "Purple", "Red", "White", "Yellow"];
-
     public const int MinGridSize = 2;
     public const int MaxGridSize = 12;
 

@@ -69,7 +69,6 @@ public class LevelValidatorTests
         { "colour with too few pieces", Sound.Replace("[0, 2], \"heading\": 0, \"color\": \"Blue\"", "[0, 2], \"heading\": 0, \"color\": \"Red\""), "$.grids[0]", 5, "\"Red\" has 1 piece" },
         { "chain that can never move", Sound.Replace("[\"###\", \"###\", \"###\"]", "[\"###\", \".#.\", \"###\"]").Replace("[0, 2], \"heading\": 0", "[1, 1], \"heading\": 90"), "$.grids[0].chains[3]", 11, "can never move" },
         { "ragged map", Sound.Replace("[\"###\", \"###\", \"###\"]", "[\"###\", \"##\", \"###\"]"), "$.grids[0].cells[1]", 6, "same width" },
-        { "no cube under the centre", Sound.Replace("[\"###\", \"###\", \"###\"]", "[\"###\", \"###\", \"#.#\"]").Replace("[1, 0]", "[1, 1]"), "$.grids[0].cells[2]", 6, "under the board's centre" },
         { "ring that loops", Sound.Replace("\"chains\":", "\"ring\": [{ \"cell\": [-1, -1], \"heading\": 270 }, { \"cell\": [-2, -1], \"heading\": 0 }, { \"cell\": [-2, 0], \"heading\": 90 }, { \"cell\": [-1, 0], \"heading\": 180 }],\n\"chains\":"), "$.grids[0].ring", 7, "loop" },
         { "ring that ends beside the board", Sound.Replace("\"chains\":", "\"ring\": [{ \"cell\": [-1, 0], \"heading\": 0 }],\n\"chains\":"), "$.grids[0].ring[0]", 7, "ends at [-1, 0], which is not below the board" },
         { "unknown block kind", Sound.Replace("\"chains\":", "\"blocks\": [{ \"cell\": [1, 1], \"kind\": \"round\" }],\n\"chains\":"), "$.grids[0].blocks[0].kind", 7, "unknown block kind \"round\"" },

@@ -12,7 +12,10 @@ internal static class SolutionReplay
 {
     public const int CollectorSlots = 7;
 
-    /// <summary>Null when the swipes clear every grid and leave the collector empty, else what went wrong.</summary>
+    /// <summary>
+    /// Null when the swipes clear every grid and leave the collector empty, else what went wrong. Blank lines and
+    /// lines starting with '#' are skipped; once a grid is empty the next one takes the swipes.
+    /// </summary>
     public static string? Play(LevelFile level, IReadOnlyList<string> lines)
     {
         var collector = new List<string>();
@@ -21,14 +24,8 @@ internal static class SolutionReplay
         for (var n = 0; n < lines.Count; n++)
         {
             var line = lines[n].Trim();
-            if (line.Length == 0) continue;
-            if (line == "---")
-            {
-                if (!board.IsEmpty) return $"line {n + 1}: grid {gridIndex} still has chains";
-                if (++gridIndex >= level.Grids.Count) return $"line {n + 1}: no grid {gridIndex}";
-                board = new Board(level.Grids[gridIndex]);
-                continue;
-            }
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            if (board.IsEmpty && gridIndex + 1 < level.Grids.Count) board = new Board(level.Grids[++gridIndex]);
 
             var fault = Swipe(board, line, collector);
             if (fault != null) return $"line {n + 1} \"{line}\": {fault}";
