@@ -28,6 +28,8 @@ public sealed class BoxCollider : Collider
     internal override Vector3 Extent(Vector3 absScale) =>
         Vector3.Max(Vector3.Abs(size) * absScale, new Vector3(MinExtent));
 
+    internal override float Volume(Vector3 extent) => extent.X * extent.Y * extent.Z;
+
     internal override RigidBodyShape CreateProxy(Vector3 extent) => new BoxProxy(this, extent);
 
     internal override RigidBodyShape CreateShape(Vector3 extent) => new BoxShape(extent);

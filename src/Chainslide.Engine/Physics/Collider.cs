@@ -34,6 +34,9 @@ public abstract class Collider : Component
     /// <summary>What defines the shape's size at the given world scale; a change means the shape is rebuilt.</summary>
     internal abstract Vector3 Extent(Vector3 absScale);
 
+    /// <summary>Volume of the shape at the given extent, which weighs it in its body's centre of mass.</summary>
+    internal abstract float Volume(Vector3 extent);
+
     /// <summary>A proxy shape for a static body (carrying this collider) of the given extent.</summary>
     internal abstract RigidBodyShape CreateProxy(Vector3 extent);
 

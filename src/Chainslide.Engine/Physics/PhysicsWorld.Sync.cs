@@ -114,6 +114,7 @@ public sealed partial class PhysicsWorld
         }
         JitterWorld.Remove(body.body);
         body.body = null;
+        body.centreOfMass = Vector3.Zero;
         var last = bodies.Count - 1;
         bodies[body.slot] = bodies[last];
         bodies[body.slot].slot = body.slot;
@@ -143,8 +144,8 @@ public sealed partial class PhysicsWorld
             var transform = body.Transform;
             if (transform.Version == body.syncedVersion) continue;
             body.syncedVersion = transform.Version;
-            body.body!.Position = transform.Position;
-            body.body.Orientation = transform.Rotation;
+            body.body!.Orientation = transform.Rotation;
+            body.body.Position = transform.Position + Vector3.Transform(body.centreOfMass, transform.Rotation);
         }
         var all = slots;
         for (var i = 0; i < slotCount; i++)
@@ -205,13 +206,14 @@ public sealed partial class PhysicsWorld
         var jitterBody = body.body!;
         if (collider.shape != null) jitterBody.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
         else body.colliders.Add(collider);
-        collider.shape = new OffsetProxy(collider, collider.CreateShape(extent), position, JMatrix.CreateFromQuaternion(relative));
+        var rotation3 = JMatrix.CreateFromQuaternion(relative);
+        collider.shape = new OffsetProxy(collider, collider.CreateShape(extent), position - body.centreOfMass, rotation3);
         collider.shapeExtent = extent;
         collider.posePosition = position;
         collider.poseRotation = relative;
         collider.attached = body;
         jitterBody.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
-        body.UpdateMass();
+        Rebalance(body);
     }
 
     private static bool SamePose(Collider collider, Vector3 position, Quaternion rotation) =>
@@ -228,9 +230,34 @@ public sealed partial class PhysicsWorld
         if (collider.shape != null && body.body != null)
         {
             body.body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
-            body.UpdateMass();
+            Rebalance(body);
         }
         collider.shape = null;
+    }
+
+    /// <summary>
+    /// Puts the simulated body's origin at the centre of mass of its colliders (uniform density), so it tips and
+    /// rests as the shapes say; the transform keeps its own origin and the offset is applied both ways.
+    /// </summary>
+    private static void Rebalance(RigidBody body)
+    {
+        var weighted = Vector3.Zero;
+        var total = 0f;
+        foreach (var collider in body.colliders)
+        {
+            var volume = collider.Volume(collider.shapeExtent);
+            weighted += collider.posePosition * volume;
+            total += volume;
+        }
+        var centre = total > 0 ? weighted / total : Vector3.Zero;
+        if (Vector3.DistanceSquared(centre, body.centreOfMass) > PoseTolerance * PoseTolerance)
+        {
+            body.centreOfMass = centre;
+            foreach (var collider in body.colliders) ((OffsetProxy)collider.shape!).Translation = collider.posePosition - centre;
+            var transform = body.Transform;
+            body.body!.Position = transform.Position + Vector3.Transform(centre, transform.Rotation);
+        }
+        body.UpdateMass();
     }
 
     /// <summary>Writes simulated poses back to the transforms, marking the colliders that rode along as in sync.</summary>
@@ -241,7 +268,9 @@ public sealed partial class PhysicsWorld
             var jitterBody = body.body!;
             if (body.IsKinematic || !jitterBody.IsActive) continue;
             var transform = body.Transform;
-            transform.SetPositionAndRotation(jitterBody.Position, jitterBody.Orientation);
+            Quaternion rotation = jitterBody.Orientation;
+            Vector3 position = jitterBody.Position;
+            transform.SetPositionAndRotation(position - Vector3.Transform(body.centreOfMass, rotation), rotation);
             body.syncedVersion = transform.Version;
             foreach (var collider in body.colliders) slots[collider.slot].Version = collider.Transform.Version;
         }

@@ -27,6 +27,7 @@ public sealed class RigidBody : Component
     internal JBody? body;
     internal int slot = -1;
     internal int syncedVersion;
+    internal Vector3 centreOfMass;
     internal readonly List<Collider> colliders = new();
 
     /// <summary>A kinematic body keeps still unless its transform is moved; it still pushes other bodies.</summary>
@@ -135,7 +136,17 @@ public sealed class RigidBody : Component
 
     internal void UpdateMass()
     {
-        body?.SetMassInertia(mass);
+        if (body == null) return;
+        try
+        {
+            body.SetMassInertia(mass);
+        }
+        catch (InvalidOperationException)
+        {
+            // Degenerate shapes (an object scaled flat) give no invertible inertia; a unit tensor keeps it simulable.
+            var inertia = JSymmetricMatrix.Identity;
+            body.SetMassInertia(in inertia, mass, false);
+        }
     }
 
     protected internal override void OnEnable() => Runtime.Physics.AddBody(this);

@@ -28,6 +28,8 @@ public sealed class SphereCollider : Collider
     internal override Vector3 Extent(Vector3 absScale) =>
         new(MathF.Max(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), MinExtent), 0, 0);
 
+    internal override float Volume(Vector3 extent) => 4f / 3f * MathF.PI * extent.X * extent.X * extent.X;
+
     internal override RigidBodyShape CreateProxy(Vector3 extent) => new SphereProxy(this, extent.X);
 
     internal override RigidBodyShape CreateShape(Vector3 extent) => new SphereShape(extent.X);

@@ -79,13 +79,19 @@ public class RigidBodyTests
         root.Transform.Position = new Vector3(0, 3, 0);
         var body = root.AddComponent<RigidBody>();
         var link = scene.Box(new Vector3(1, 3, 0), parent: root.Transform, name: "link");
-        scene.Box(new Vector3(-1, 3, 0), parent: root.Transform, name: "link2");
+        var link2 = scene.Box(new Vector3(-1, 3, 0), parent: root.Transform, name: "link2");
         Assert.Same(body, link.AttachedBody);
 
         scene.Host.AdvanceSeconds(3);
 
         Assert.Equal(1f, root.Transform.Position.Y, 1);
         Assert.Equal("link", scene.RayHit(new Vector3(1, 5, 0), -Vector3.UnitY, 5));
+        Assert.Equal("link2", scene.RayHit(new Vector3(-1, 5, 0), -Vector3.UnitY, 5));
+
+        link2.Enabled = false;
+        Assert.Equal("floor", scene.RayHit(new Vector3(-1, 5, 0), -Vector3.UnitY, 5));
+        scene.Host.AdvanceSeconds(1);
+        Assert.Equal(1f, root.Transform.Position.Y, 1);
     }
 
     [Fact]
