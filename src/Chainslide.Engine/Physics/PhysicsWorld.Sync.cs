@@ -4,7 +4,6 @@ using Chainslide.Engine.Scene;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Chainslide.Engine.Physics;
 

@@ -34,6 +34,20 @@ public class RaycastTests
     }
 
     [Fact]
+    public void LayerChangesCountFromTheNextQuery()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector3(0, 0, 3), name: "target");
+        var chains = Layers.Mask("Chain");
+        Assert.Null(scene.RayHit(Vector3.Zero, Vector3.UnitZ, 5, chains));
+
+        box.SceneObject.LayerName = "Chain";
+
+        Assert.Equal("target", scene.RayHit(Vector3.Zero, Vector3.UnitZ, 5, chains));
+        Assert.Single(scene.World.OverlapSphere(new Vector3(0, 0, 3), 0.2f, chains));
+    }
+
+    [Fact]
     public void NearestOfSeveralCollidersIsReportedWhateverTheirCreationOrder()
     {
         var scene = new PhysicsScene();
