@@ -15,6 +15,7 @@ internal sealed class HostOptions
     public Option<bool> Bench { get; } = new("--bench-scene") { Description = "Show a scene with the drawing load of a full level, for frame timing." };
     public Option<bool> Uncapped { get; } = new("--uncapped") { Description = "Draw as fast as possible instead of at the game's frame rate." };
     public Option<bool> Stats { get; } = new("--stats") { Description = "Start with the F3 timing overlay shown." };
+    public Option<bool> NoAntialiasing { get; } = new("--no-aa") { Description = "Draw without multisampling (faster on software GL)." };
 
     public void AddTo(Command command)
     {
@@ -27,6 +28,7 @@ internal sealed class HostOptions
         command.Options.Add(Bench);
         command.Options.Add(Uncapped);
         command.Options.Add(Stats);
+        command.Options.Add(NoAntialiasing);
     }
 
     public DesktopHostOptions Read(ParseResult result, string? levelFile = null) => new()
@@ -40,6 +42,7 @@ internal sealed class HostOptions
         BenchScene = result.GetValue(Bench),
         Uncapped = result.GetValue(Uncapped),
         ShowStats = result.GetValue(Stats),
+        Antialiasing = !result.GetValue(NoAntialiasing),
         LevelFile = levelFile,
     };
 }

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Chainslide.Desktop.Layout;
+
+namespace Chainslide.Engine.Tests.Desktop;
+
+public class ViewportLayoutTests
+{
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]       // the window's own shape: no bars
+    [InlineData(1280, 1024, 352, 0, 576, 1024)]  // wide: bars left and right
+    [InlineData(1920, 1080, 656, 0, 608, 1080)]  // full screen on a landscape monitor
+    [InlineData(540, 1200, 0, 120, 540, 960)]    // tall: bars above and below
+    [InlineData(541, 960, 0, 0, 540, 960)]       // one pixel too wide still centres (odd pixel to the right)
+    public void Fit_centres_the_largest_portrait_rectangle(int w, int h, int x, int y, int vw, int vh)
+    {
+        Assert.Equal(new PixelRect(x, y, vw, vh), ViewportLayout.Fit(w, h));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 960)]
+    [InlineData(540, 0)]
+    [InlineData(-5, 100)]
+    public void A_window_without_area_gives_an_empty_viewport(int w, int h)
+    {
+        Assert.False(ViewportLayout.Fit(w, h).HasArea);
+    }
+
+    [Fact]
+    public void Window_points_become_viewport_pixels_from_the_bottom_left_with_y_up()
+    {
+        var viewport = ViewportLayout.Fit(1280, 1024); // x 352, width 576, height 1024
+        Assert.Equal(new Vector2(0f, 1024f), ViewportLayout.WindowToViewport(new Vector2(352f, 0f), viewport));
+        Assert.Equal(new Vector2(0f, 0f), ViewportLayout.WindowToViewport(new Vector2(352f, 1024f), viewport));
+        Assert.Equal(new Vector2(288f, 724f), ViewportLayout.WindowToViewport(new Vector2(640f, 300f), viewport));
+        // A point on the bar lies outside the viewport, left of it.
+        Assert.True(ViewportLayout.WindowToViewport(new Vector2(100f, 500f), viewport).X < 0f);
+    }
+
+    [Fact]
+    public void Bars_above_and_below_shift_the_pointer_too()
+    {
+        var viewport = ViewportLayout.Fit(540, 1200); // y 120, height 960
+        Assert.Equal(new Vector2(10f, 960f), ViewportLayout.WindowToViewport(new Vector2(10f, 120f), viewport));
+        Assert.Equal(new Vector2(10f, 0f), ViewportLayout.WindowToViewport(new Vector2(10f, 1080f), viewport));
+    }
+
+    [Fact]
+    public void Canvas_points_go_back_to_drawing_coordinates_and_gl_viewport_counts_from_the_bottom()
+    {
+        Assert.Equal(new Vector2(100f, 860f), ViewportLayout.ViewportToDraw(new Vector2(100f, 100f), 960));
+        var viewport = ViewportLayout.Fit(540, 1200);
+        Assert.Equal(new PixelRect(0, 120, 540, 960), ViewportLayout.ToGl(viewport, 1200));
+        var offCentre = new PixelRect(10, 20, 90, 160);
+        Assert.Equal(new PixelRect(10, 300 - 20 - 160, 90, 160), ViewportLayout.ToGl(offCentre, 300));
+    }
+}
