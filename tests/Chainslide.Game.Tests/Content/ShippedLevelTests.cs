@@ -44,6 +44,19 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void TheDocumentedExampleIsASoundLevel()
+    {
+        var text = File.ReadAllText(ContentPaths.LevelsDocument);
+        var start = text.IndexOf("```json", StringComparison.Ordinal) + "```json".Length;
+        var example = text[start..text.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var result = LevelLoader.Parse(example, "docs/levels.md");
+
+        Assert.True(result.IsValid, result.Validation.ToString());
+        Assert.Equal(3, result.Level!.Grids[0].Blocks.Count);
+    }
+
+    [Fact]
     public void ReplayRejectsASwipeOfABlockedChainAndAFullCollector()
     {
         var level = LevelLoader.Load(Path.Combine(ContentPaths.LevelsFolder, "004.json")).Level!;
