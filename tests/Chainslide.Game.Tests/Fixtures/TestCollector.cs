@@ -4,6 +4,7 @@ using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Movement;
 using Chainslide.Game.Scenes;
@@ -105,6 +106,28 @@ public sealed class TestCollector
             ?? throw new InvalidOperationException("the collector has no free slot");
         chain.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
         return chain;
+    }
+
+    /// <summary>
+    /// A linked chain of <paramref name="pieces"/> pieces of one colour whose first <paramref name="inSlots"/> pieces take
+    /// the next slots and arrive (without a scan); the rest still wait for a slot.
+    /// </summary>
+    public ChainContainer PlaceLinkedChain(string color, int pieces, int inSlots)
+    {
+        var parent = new SceneObject("Linked " + color);
+        var container = parent.AddComponent<ChainContainer>();
+        for (var i = 0; i < pieces; i++)
+        {
+            var piece = MakeChain(color, FirstSlot + new Vector3(i, 0f, 6f));
+            piece.Transform.SetParent(parent.Transform, true);
+            Mover(piece).linked = true;
+            container.chains.Add(piece);
+            if (i >= inSlots) continue;
+            var slot = Collector.GetAvailableSlotPosition(piece.GetComponent<ChainPieceData>()!)!;
+            piece.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
+            Mover(piece).reachedSlot = true;
+        }
+        return container;
     }
 
     /// <summary>Records the chain's arrival and runs the scan, as a chain ending its flight does.</summary>
