@@ -40,8 +40,15 @@ public sealed class SettingsStore
     {
         ArgumentNullException.ThrowIfNull(dataFolder);
         ArgumentNullException.ThrowIfNull(log);
-        Directory.CreateDirectory(dataFolder);
         var store = new SettingsStore(Path.Combine(Path.GetFullPath(dataFolder), FileName), log);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Settings: cannot create the data folder '{dataFolder}': {e.Message}; settings will not be saved");
+        }
         store.Load();
         return store;
     }
