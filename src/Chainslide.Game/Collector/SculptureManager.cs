@@ -12,7 +12,6 @@ public sealed class SculptureManager : Component
 
     protected override void Awake() => SingleInstance<SculptureManager>.Register(this);
 
-    public void SlideInSculpture()
-    {
-    }
+    /// <summary>Until the sculpture is built, a won level goes straight to the outcome banner.</summary>
+    public void SlideInSculpture() => UI.LevelOutcomeBanner.Instance?.Show(true);
 }
