@@ -204,33 +204,45 @@ internal sealed unsafe class CanvasRenderer
     }
 
     // The dimming panel as a ring between the hole's outline and the panel's edge, so the hole needs no stencil.
+    // The ring's rays include the panel's four corners, so no corner of the panel is cut off.
     private void DrawPanelWithHole(in Matrix3x2 m, Vector2 min, Vector2 max, CutOutShape hole, Raylib_cs.Color tint)
     {
         var a = Vector2.Transform(min, m);
         var b = Vector2.Transform(max, m);
         var lo = Vector2.Min(a, b);
         var hi = Vector2.Max(a, b);
-        var centre = Vector2.Clamp(hole.ScreenCenter, lo, hi);
+        var centre = Vector2.Clamp(hole.ScreenCenter, lo + Vector2.One, hi - Vector2.One);
+        Span<float> angles = stackalloc float[RadialSteps + 4];
+        for (var i = 0; i < RadialSteps; i++) angles[i] = MathF.Tau * i / RadialSteps;
+        angles[RadialSteps] = AngleTo(centre, hi);
+        angles[RadialSteps + 1] = AngleTo(centre, new Vector2(lo.X, hi.Y));
+        angles[RadialSteps + 2] = AngleTo(centre, lo);
+        angles[RadialSteps + 3] = AngleTo(centre, new Vector2(hi.X, lo.Y));
+        angles.Sort();
         Rlgl.Begin(Quads);
         Rlgl.SetTexture(sprites.White.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        Vector2 previousInner = default, previousOuter = default;
-        for (var i = 0; i <= RadialSteps; i++)
+        var previousInner = ToDraw(Vector2.Clamp(HolePoint(hole, angles[0]), lo, hi));
+        var previousOuter = ToDraw(RectanglePoint(centre, lo, hi, angles[0]));
+        for (var i = 1; i <= angles.Length; i++)
         {
-            var angle = MathF.Tau * i / RadialSteps;
+            var angle = i < angles.Length ? angles[i] : angles[0];
             var inner = ToDraw(Vector2.Clamp(HolePoint(hole, angle), lo, hi));
             var outer = ToDraw(RectanglePoint(centre, lo, hi, angle));
-            if (i > 0)
-            {
-                Triangle(previousInner, previousOuter, outer);
-                Triangle(previousInner, outer, inner);
-            }
+            Triangle(previousInner, previousOuter, outer);
+            Triangle(previousInner, outer, inner);
             previousInner = inner;
             previousOuter = outer;
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
-        stats.Count(RadialSteps * 2, 0);
+        stats.Count(angles.Length * 2, 0);
+    }
+
+    private static float AngleTo(Vector2 from, Vector2 to)
+    {
+        var angle = MathF.Atan2(to.Y - from.Y, to.X - from.X);
+        return angle < 0f ? angle + MathF.Tau : angle;
     }
 
     private static Vector2 HolePoint(CutOutShape hole, float angle)

@@ -9,7 +9,8 @@ namespace Chainslide.Desktop.Demo;
 
 /// <summary>
 /// The host's own scene, for looking at it without the game: a small board with lit cubes and chain links (one turning),
-/// the fill shader, a trail, an electric line, a portal glow, confetti on every click, labels and a button that pops.
+/// the fill shader, a trail, an electric line, a portal glow, confetti on every click, labels, a button that pops,
+/// and (key H) a tutorial-style highlight of the turning link.
 /// </summary>
 public static class DemoScene
 {
@@ -28,12 +29,36 @@ public static class DemoScene
     {
         DemoKit.MainCamera(9f, Color.FromHex("#BFD6E8"), Color.FromHex("#F3E9DC"));
         DemoKit.Sun();
-        BuildBoard();
+        var turning = BuildBoard();
         BuildEffects();
         BuildInterface();
+        BuildHighlight(turning);
     }
 
-    private static void BuildBoard()
+    // A dimming canvas with a hole above the scene, a highlight camera drawing the turning link over it, and the
+    // interface canvas above both: the order a tutorial mask needs. Hidden until H is pressed.
+    private static void BuildHighlight(Transform target)
+    {
+        var highlightLayer = Layers.NameToLayer("Highlight");
+        target.Owner.Layer = highlightLayer;
+        var dim = DemoKit.Canvas(20);
+        var panel = DemoKit.Image(dim.Transform, "Dim", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.6f));
+        panel.RectTransform.Stretch();
+        panel.SceneObject.AddComponent<HighlightHole>().Target = target;
+        var main = Camera.Main!;
+        var highlight = new SceneObject("Highlight Camera");
+        highlight.Transform.SetPositionAndRotation(main.Transform.Position, main.Transform.Rotation);
+        var camera = highlight.AddComponent<Camera>();
+        camera.OrthographicSize = main.OrthographicSize;
+        camera.Depth = 30f;
+        camera.CullingMask = 1 << highlightLayer;
+        var toggle = new SceneObject("Highlight Toggle").AddComponent<HighlightToggle>();
+        toggle.Add(dim.SceneObject);
+        toggle.Add(highlight);
+        toggle.Show(Environment.GetEnvironmentVariable("CHAINSLIDE_DEMO_HIGHLIGHT") == "1");
+    }
+
+    private static Transform BuildBoard()
     {
         var board = new SceneObject("Board").Transform;
         for (var x = -2; x <= 2; x++)
@@ -55,6 +80,7 @@ public static class DemoScene
         sculpture.SceneObject.AddComponent<FillSweep>();
         DemoKit.Mesh("sphere", new Vector3(3.5f, 0.9f, -4.2f), new Vector3(1.4f), DemoKit.Palette[1], board);
         DemoKit.Mesh("torus", new Vector3(0f, 0.5f, -4.5f), new Vector3(1.6f), DemoKit.Palette[3], board);
+        return turning.Transform;
     }
 
     private static void BuildEffects()
@@ -88,7 +114,7 @@ public static class DemoScene
 
     private static void BuildInterface()
     {
-        var canvas = DemoKit.Canvas(10).Transform;
+        var canvas = DemoKit.Canvas(40).Transform;
         DemoKit.Label(canvas, "Chainslide", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1000f, 160f), 120f, Ink, bold: true);
         DemoKit.Label(canvas, "Host demo: click the board for confetti", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(1000f, 70f), 44f, Ink.WithAlpha(0.8f));
         var coins = DemoKit.Image(canvas, "Coins", new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(300f, 96f), null, Color.White.WithAlpha(0.85f), 48f);
