@@ -14,7 +14,8 @@ public static partial class LevelValidator
 
             var taken = new Dictionary<GridCell, string>();
             var pieces = new Dictionary<string, int>(StringComparer.Ordinal);
-            for (var i = 0; i < grid.Chains.Count; i++) Chain(grid, grid.Chains[i], $"{path}.chains[{i}]", taken, pieces);
+            var ring = RingCells(grid);
+            for (var i = 0; i < grid.Chains.Count; i++) Chain(grid, ring, grid.Chains[i], $"{path}.chains[{i}]", taken, pieces);
             for (var i = 0; i < grid.LinkedChains.Count; i++) LinkedChain(grid, grid.LinkedChains[i], $"{path}.linkedChains[{i}]", taken, pieces);
             for (var i = 0; i < grid.Blocks.Count; i++) Block(grid, grid.Blocks[i], $"{path}.blocks[{i}]", taken);
             ColorsThatCanClear(pieces, path);
@@ -50,7 +51,7 @@ public static partial class LevelValidator
             return sound;
         }
 
-        private void Chain(GridLayoutData grid, ChainPlacement chain, string path, Dictionary<GridCell, string> taken, Dictionary<string, int> pieces)
+        private void Chain(GridLayoutData grid, HashSet<GridCell> ring, ChainPlacement chain, string path, Dictionary<GridCell, string> taken, Dictionary<string, int> pieces)
         {
             UnknownFields(path, chain.UnknownFields);
             Required(path, "cell", "heading", "color");
@@ -63,14 +64,16 @@ public static partial class LevelValidator
 
             if (!OnCube(grid, chain.Cell, $"{path}.cell", "chain")) return;
             TakeCell(chain.Cell, path, taken);
-            CubeAlongAxis(grid, chain, path);
+            CubeAlongAxis(grid, ring, chain, path);
         }
 
         /// <summary>A chain slides only along its axis; with no cube on either side that way it can never move.</summary>
-        private void CubeAlongAxis(GridLayoutData grid, ChainPlacement chain, string path)
+        private void CubeAlongAxis(GridLayoutData grid, HashSet<GridCell> ring, ChainPlacement chain, string path)
         {
             var facing = Headings.Facing(chain.Heading);
-            if (IsCubeOrRing(grid, chain.Cell.Step(facing)) || IsCubeOrRing(grid, chain.Cell.Step(Headings.Opposite(facing)))) return;
+            var ahead = chain.Cell.Step(facing);
+            var behind = chain.Cell.Step(Headings.Opposite(facing));
+            if (grid.HasCube(ahead) || ring.Contains(ahead) || grid.HasCube(behind) || ring.Contains(behind)) return;
             Error(path, $"chain at {chain.Cell} with heading {chain.Heading} has no cube next to it along its axis, so it can never move");
         }
 

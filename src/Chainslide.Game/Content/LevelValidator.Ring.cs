@@ -47,6 +47,7 @@ public static partial class LevelValidator
                 var path = $"{ringPath}[{i}]";
                 UnknownFields(path, cube.UnknownFields);
                 Required(path, "cell", "heading");
+                if (!Written($"{path}.cell")) continue;
                 if (!Headings.IsOnGrid(cube.Heading)) Error($"{path}.heading", $"heading {cube.Heading} is not 0, 90, 180 or 270");
                 else if (grid.HasCube(cube.Cell)) Error($"{path}.cell", $"ring cube at {cube.Cell} sits on a cube of the board");
                 else if (!cubes.TryAdd(cube.Cell, (cube.Heading, i))) Error($"{path}.cell", $"ring cell {cube.Cell} is given twice");
@@ -68,8 +69,8 @@ public static partial class LevelValidator
                 }
 
                 if (end.Value.Row < 0 || !reportedEnds.Add(end.Value)) continue;
-                var index = cubes[end.Value].Index;
-                Error(index < 0 ? ringPath : $"{ringPath}[{index}]", $"the ring's track ends at {end.Value}, which is not below the board next to the collector");
+                var cubeIndex = cubes[end.Value].Index;
+                Error(cubeIndex < 0 ? ringPath : $"{ringPath}[{cubeIndex}]", $"the ring's track ends at {end.Value}, which is not below the board next to the collector");
             }
         }
 
@@ -87,17 +88,18 @@ public static partial class LevelValidator
             return null;
         }
 
-        private static bool IsCubeOrRing(GridLayoutData grid, GridCell cell)
+        /// <summary>The cells of the grid's ring: the hand-made one when given, else the one the game builds.</summary>
+        private static HashSet<GridCell> RingCells(GridLayoutData grid)
         {
-            if (grid.HasCube(cell)) return true;
-            if (grid.Ring == null) return IsOnBuiltRing(grid, cell);
-            foreach (var cube in grid.Ring)
-                if (cube.Cell == cell) return true;
-            return false;
-        }
+            var cells = new HashSet<GridCell>();
+            if (grid.Ring != null)
+            {
+                foreach (var cube in grid.Ring) cells.Add(cube.Cell);
+                return cells;
+            }
 
-        /// <summary>The built ring runs one cell outside the map's rectangle, corners included.</summary>
-        private static bool IsOnBuiltRing(GridLayoutData grid, GridCell cell) =>
-            !grid.Contains(cell) && cell.Col >= -1 && cell.Col <= grid.Columns && cell.Row >= -1 && cell.Row <= grid.Rows;
+            foreach (var cube in RingBuilder.RingAround(grid.Columns, grid.Rows)) cells.Add(new GridCell(cube.Col, cube.Row));
+            return cells;
+        }
     }
 }
