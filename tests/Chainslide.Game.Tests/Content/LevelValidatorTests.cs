@@ -72,6 +72,7 @@ public class LevelValidatorTests
         { "ring that loops", Sound.Replace("\"chains\":", "\"ring\": [{ \"cell\": [-1, -1], \"heading\": 270 }, { \"cell\": [-2, -1], \"heading\": 0 }, { \"cell\": [-2, 0], \"heading\": 90 }, { \"cell\": [-1, 0], \"heading\": 180 }],\n\"chains\":"), "$.grids[0].ring", 7, "loop" },
         { "ring that ends beside the board", Sound.Replace("\"chains\":", "\"ring\": [{ \"cell\": [-1, 0], \"heading\": 0 }],\n\"chains\":"), "$.grids[0].ring[0]", 7, "ends at [-1, 0], which is not below the board" },
         { "unknown block kind", Sound.Replace("\"chains\":", "\"blocks\": [{ \"cell\": [1, 1], \"kind\": \"round\" }],\n\"chains\":"), "$.grids[0].blocks[0].kind", 7, "unknown block kind \"round\"" },
+        { "colours counted per grid", Sound.Replace("      ]\n    }\n  ]", "      ]\n    },\n    { \"cells\": [\"##\", \"##\"], \"chains\": [{ \"cell\": [0, 0], \"heading\": 0, \"color\": \"Blue\" }, { \"cell\": [1, 0], \"heading\": 0, \"color\": \"Blue\" }] }\n  ]"), "$.grids[1]", 14, "\"Blue\" has 2 pieces on this grid" },
         { "tutorial step without a chain", Sound.Replace("\"grids\":", "\"tutorial\": { \"tutorialSaveName\": \"Swipe Tutorial\", \"chainsForTutorial\": [[0, 0]], \"swipeTutorialsDatas\": [{ \"currentSwipeIndex\": 1, \"handAnimationsName\": \"SwipeUp\" }] },\n\"grids\":"), "$.tutorial.swipeTutorialsDatas[0].currentSwipeIndex", 4, "not one of the 1 tutorial chains" },
     };
 
