@@ -179,6 +179,8 @@ public sealed class Transform
     {
         Version++;
         worldDirty = true;
+        // Lets physics queries skip the collider resync when nothing has moved since the last one.
+        Owner.Runtime.Physics.TransformChanged();
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
