@@ -39,16 +39,13 @@ internal static class SpriteShapes
 
     public static float Heart(Vector2 p)
     {
-        // Two circles and a point below them, joined by their common hull.
-        p = new Vector2(MathF.Abs(p.X), p.Y + 0.15f);
-        var lobe = (p - new Vector2(0.42f, 0.35f)).Length() - 0.48f;
-        var tip = new Vector2(0f, -0.95f);
-        var toward = Vector2.Normalize(new Vector2(0.42f, 0.35f) + Vector2.Normalize(new Vector2(0.75f, 0.9f)) * 0.48f - tip);
-        var rel = p - tip;
-        var across = rel.X * toward.Y - rel.Y * toward.X;
-        var body = MathF.Max(across, -rel.Y);
-        body = MathF.Max(body, p.Y - 0.35f);
-        return MathF.Min(lobe, body);
+        // A quarter circle on a diagonal edge, mirrored: the tip at the bottom, two lobes at the top.
+        const float scale = 0.56f;
+        var q = new Vector2(MathF.Abs(p.X) * scale, p.Y * scale + 0.54f);
+        if (q.X + q.Y > 1f) return ((q - new Vector2(0.25f, 0.75f)).Length() - MathF.Sqrt(2f) / 4f) / scale;
+        var toTop = (q - new Vector2(0f, 1f)).LengthSquared();
+        var toDiagonal = (q - new Vector2(0.5f * MathF.Max(q.X + q.Y, 0f))).LengthSquared();
+        return MathF.Sqrt(MathF.Min(toTop, toDiagonal)) * MathF.Sign(q.X - q.Y) / scale;
     }
 
     public static float Cross(Vector2 p)
