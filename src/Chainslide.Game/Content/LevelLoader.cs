@@ -60,6 +60,17 @@ public static class LevelLoader
         JsonSerializer.Serialize(level, LevelJsonContext.Default.LevelFile) + "\n";
 
     // Optional parts are left out, never written as null, so a null is always a slip of the pen.
+    /// <summary>What a designer calls the kind of value the model wanted, from the reader's type name.</summary>
+    private static string Expected(string typeName)
+    {
+        if (typeName.StartsWith("System.Int32", StringComparison.Ordinal)) return "a whole number";
+        if (typeName.StartsWith("System.Single", StringComparison.Ordinal)) return "a number";
+        if (typeName.StartsWith("System.Boolean", StringComparison.Ordinal)) return "true or false";
+        if (typeName.StartsWith("System.String", StringComparison.Ordinal)) return "text in quotes";
+        if (typeName.StartsWith("System.Collections", StringComparison.Ordinal)) return "a list [ ... ]";
+        return "an object { ... }";
+    }
+
     private static LevelValidationResult NullValues(JsonLocationIndex index, string file)
     {
         var result = new LevelValidationResult(file);
@@ -81,8 +92,9 @@ public static class LevelLoader
         var message = e.Message;
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
-        if (message.StartsWith("The JSON value could not be converted", StringComparison.Ordinal))
-            return "value of the wrong kind here (a number, true/false, text, a list or an object was expected)";
+        const string wrongKind = "The JSON value could not be converted to ";
+        if (message.StartsWith(wrongKind, StringComparison.Ordinal))
+            return $"value of the wrong kind: {Expected(message[wrongKind.Length..])} was expected here";
         if (message == GridCellConverter.Expected) return message;
         return "malformed JSON: " + message.TrimEnd('.');
     }

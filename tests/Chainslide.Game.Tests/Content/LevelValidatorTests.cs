@@ -54,7 +54,8 @@ public class LevelValidatorTests
         // case, text with one fault, path of the message, line, words the message must hold
         { "malformed JSON", Sound.Replace("\"heading\": 0, \"color\": \"Blue\" },\n", "\"heading\": 0 \"color\": \"Blue\" },\n"), "$.grids[0].chains[0]", 8, "malformed JSON" },
         { "null", Sound.Replace("[0, 2], \"heading\": 0", "[0, 2], \"heading\": null"), "$.grids[0].chains[3].heading", 11, "null is not a value here" },
-        { "value of the wrong kind", Sound.Replace("[0, 0], \"heading\": 0", "[0, 0], \"heading\": \"up\""), "$.grids[0].chains[0].heading", 8, "wrong kind" },
+        { "value of the wrong kind", Sound.Replace("[0, 0], \"heading\": 0", "[0, 0], \"heading\": \"up\""), "$.grids[0].chains[0].heading", 8, "wrong kind: a whole number was expected" },
+        { "list where an object belongs", Sound.Replace("\"grids\": [", "\"grids\": [[],"), "$.grids[0]", 4, "wrong kind: an object { ... } was expected" },
         { "cell not a pair", Sound.Replace("[0, 0]", "[0]"), "$.grids[0].chains[0].cell", 8, "[col, row]" },
         { "missing record field", Sound.Replace("\"cameraSize\": 12, ", ""), "$.record", 3, "missing field \"cameraSize\"" },
         { "missing record", Sound.Replace($"\"record\": {{ {Record} }},", ""), "$", 1, "missing field \"record\"" },
