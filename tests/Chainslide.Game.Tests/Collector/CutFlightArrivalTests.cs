@@ -1,0 +1,83 @@
+using System.Numerics;
+using Chainslide.Engine.Haptics;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Movement;
+using Chainslide.Game.Scenes;
+using Chainslide.Game.Tests.Fixtures;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Tests.Collector;
+
+/// <summary>
+/// The packing of the row may cut short a chain's flight to its slot; the chain must still arrive (registry report,
+/// input flags, scan) exactly once, so that an emptied board still ends the level.
+/// </summary>
+public class CutFlightArrivalTests
+{
+    private readonly TestBoard board = TestBoard.Create(columns: 3, rows: 2, collectorSlots: 7);
+    private readonly LevelOutcomeBanner banner;
+
+    public CutFlightArrivalTests()
+    {
+        CollectorFactory.BuildBowl(board.FirstSlotPosition + new Vector3(12f, -0.6f, 0f));
+        banner = GameHud.Build(null, null, null, null).banner!;
+    }
+
+    // A piece left behind hidden in slot 0 (as the pieces of a cleared linked chain are): the next packing frees it.
+    private void LeaveHiddenPieceInFirstSlot()
+    {
+        var leftover = new SceneObject("Leftover piece");
+        var data = leftover.AddComponent<ChainPieceData>();
+        data.colorOfThisChain = "Pink";
+        leftover.AddComponent<SingleChainMover>();
+        board.Collector!.GetAvailableSlotPosition(data);
+        leftover.SetActive(false);
+    }
+
+    private static bool Arrived(SceneObject chain) =>
+        TestBoard.Mover(chain) is { reachedSlot: true, FlightToSlotPending: false } && !Tweener.IsTweening(chain.Transform);
+
+    private void SwipeIntoCollector(SceneObject chain)
+    {
+        board.Swipe(chain, TestBoard.Down);
+        Assert.True(board.Host.AdvanceUntil(() => Arrived(chain), 6), $"{chain.Name} never arrived");
+    }
+
+    [Theory]
+    [InlineData("Red Red Red", "", true)]
+    [InlineData("Red Blue Red", "Blue Red Blue", false)]
+    public void A_chain_whose_flight_the_packing_cut_arrives_once_and_the_emptied_board_ends_the_level(
+        string bottomRow, string topRow, bool won)
+    {
+        var chains = new List<SceneObject>();
+        AddRow(chains, bottomRow, 0);
+        AddRow(chains, topRow, 1);
+        LeaveHiddenPieceInFirstSlot();
+        board.Begin();
+
+        SwipeIntoCollector(chains[0]);
+
+        // It was given slot 1 behind the hidden piece and packed into slot 0 in flight.
+        Assert.Equal(0, TestBoard.Data(chains[0]).chainSlotIndex);
+        Assert.Single(board.Registry.allChainsInCollectionArea, c => c == chains[0]);
+        Assert.DoesNotContain(chains[0], board.Registry.allChainsInGrid);
+        Assert.False(board.Input.anotherChainInMove);
+
+        for (var i = 1; i < chains.Count; i++) SwipeIntoCollector(chains[i]);
+        board.Host.AdvanceSeconds(2);
+
+        // Cleared in a win; still there once, never reported a second time, in a loss.
+        Assert.Equal(won ? 0 : 1, board.Registry.allChainsInCollectionArea.Count(c => c == chains[0]));
+        Assert.True(board.HapticCount(HapticImpact.Medium) >= 1, "the level never ended");
+        Assert.Equal(!won, board.Finish.finished);
+    }
+
+    private void AddRow(List<SceneObject> chains, string colors, int row)
+    {
+        if (colors.Length == 0) return;
+        var names = colors.Split(' ');
+        for (var col = 0; col < names.Length; col++) chains.Add(board.PlaceChain(col, row, 180, names[col]));
+    }
+}
