@@ -29,10 +29,10 @@ public static class GridCubeFactory
 
     /// <summary>
     /// Builds a whole board: tiles, inside cubes on every cell where <paramref name="hasCube"/> holds (all cells when
-    /// null) and the ring round the rectangle. Returns the holder of the inside cubes.
+    /// null) and, unless <paramref name="ring"/> is false, the ring round the rectangle. Returns the holder of the inside cubes.
     /// </summary>
     public static Transform BuildBoard(Transform grid, int columns, int rows, float spacing = BoardLayout.LevelSpacing,
-        Func<int, int, bool>? hasCube = null)
+        Func<int, int, bool>? hasCube = null, bool ring = true)
     {
         var tiles = Holder(grid, "Grid Tiles");
         var inside = Holder(grid, "Inside Grid Cubes");
@@ -46,7 +46,7 @@ public static class GridCubeFactory
             }
         }
 
-        BuildRing(grid, RingBuilder.RingAround(columns, rows), spacing);
+        if (ring) BuildRing(grid, RingBuilder.RingAround(columns, rows), spacing);
         return inside;
     }
 

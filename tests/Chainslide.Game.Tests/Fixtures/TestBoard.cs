@@ -131,24 +131,10 @@ public sealed class TestBoard
         Input = managers.AddComponent<PlayerInput>();
         Haptics = managers.AddComponent<HapticFeedBacks>();
         Grid = new SceneObject("Grid").Transform;
-        BuildCells(hasCube);
-        if (ring) GridCubeFactory.BuildRing(Grid, RingBuilder.RingAround(Columns, Rows), Spacing);
+        GridCubeFactory.BuildBoard(Grid, Columns, Rows, Spacing, hasCube, ring);
         var centre = Grid.TransformPoint(BoardLayout.Centre(Columns, Rows, Spacing));
         Camera = CameraRig.Create(null, (Columns + 4) * Spacing, centre - new Vector3(0f, 0f, Spacing), Runtime.Screen.Aspect,
             Color.Black, Color.White);
         if (collectorSlots > 0) Collector = CollectorFactory.BuildCollector(FirstSlotPosition, collectorSlots);
-    }
-
-    private void BuildCells(Func<int, int, bool>? hasCube)
-    {
-        var inside = new SceneObject("Inside Grid Cubes", Grid).Transform;
-        for (var col = 0; col < Columns; col++)
-        {
-            for (var row = 0; row < Rows; row++)
-            {
-                if (hasCube != null && !hasCube(col, row)) continue;
-                GridCubeFactory.CreateInsideCube(inside, BoardLayout.CellPosition(col, row, Spacing));
-            }
-        }
     }
 }
