@@ -13,8 +13,10 @@ out vec2 fragUv;
 
 void main()
 {
-    mat3 normalMatrix = transpose(inverse(mat3(instanceTransform)));
-    fragNormal = normalize(normalMatrix * vertexNormal);
+    // The cofactor matrix is the inverse transpose up to a scale, which the normalise removes; much cheaper per vertex.
+    mat3 m = mat3(instanceTransform);
+    mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+    fragNormal = normalize(cofactor * vertexNormal);
     fragLocal = vertexPosition;
     fragUv = vertexTexCoord;
     gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);

@@ -9,7 +9,7 @@ namespace Chainslide.Desktop.Demo;
 
 /// <summary>
 /// The host's own scene, for looking at it without the game: a small board with lit cubes and chain links (one turning),
-/// the fill shader, a trail, an electric line, a portal glow, confetti on every click, labels, a button that pops,
+/// the fill shader, a trail, an electric line, a portal glow, confetti, smoke, sparks and a swirl on successive clicks, labels, a button that pops,
 /// and (key H) a tutorial-style highlight of the turning link.
 /// </summary>
 public static class DemoScene
@@ -85,10 +85,15 @@ public static class DemoScene
 
     private static void BuildEffects()
     {
-        var burst = new SceneObject("Confetti").AddComponent<ParticleEffect>();
-        burst.Effect = "confetti";
-        burst.PlayOnEnable = false;
-        new SceneObject("Click Burst").AddComponent<ClickBurst>().Effect = burst;
+        var clicks = new SceneObject("Click Burst").AddComponent<ClickBurst>();
+        foreach (var (name, colour) in new[] { ("confetti", Color.White), ("smoke_puff", Color.FromHex("#9A958E")), ("sparks", Color.FromHex("#FFD23F")), ("swirl", Color.FromHex("#22C7E0")) })
+        {
+            var effect = new SceneObject(name).AddComponent<ParticleEffect>();
+            effect.Effect = name;
+            effect.Color = colour;
+            effect.PlayOnEnable = false;
+            clicks.Add(effect);
+        }
 
         var portal = new SceneObject("Portal");
         portal.Transform.Position = new Vector3(3.5f, 1.2f, -4.2f);
@@ -116,7 +121,7 @@ public static class DemoScene
     {
         var canvas = DemoKit.Canvas(40).Transform;
         DemoKit.Label(canvas, "Chainslide", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1000f, 160f), 120f, Ink, bold: true);
-        DemoKit.Label(canvas, "Host demo: click the board for confetti", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(1000f, 70f), 44f, Ink.WithAlpha(0.8f));
+        DemoKit.Label(canvas, "Host demo: click the board for effects", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(1000f, 70f), 44f, Ink.WithAlpha(0.8f));
         var coins = DemoKit.Image(canvas, "Coins", new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(300f, 96f), null, Color.White.WithAlpha(0.85f), 48f);
         DemoKit.Image(coins.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(76f, 76f), "coin", Color.White);
         DemoKit.Label(coins.Transform, "1 250", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(200f, 80f), 52f, Ink, bold: true);
