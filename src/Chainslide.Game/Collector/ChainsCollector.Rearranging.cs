@@ -43,19 +43,19 @@ public sealed partial class ChainsCollector
     /// </summary>
     public void RearrangeChainsInCollectionPart()
     {
-        chainsNeedToBeRearranged = new List<SceneObject>();
+        chainsNeedToBeRearranged.Clear();
         FreeSlotsOfHiddenChains();
         var leadingFilled = QueueChainsRightOfFirstGap();
         if (chainsNeedToBeRearranged.Count == 0) return;
         currentSlotIndex = leadingFilled;
-        var queue = chainsNeedToBeRearranged;
+        var queue = TakeQueue();
         for (var i = 0; i < queue.Count; i++) SlideIntoNewSlot(queue, i);
     }
 
     /// <summary>Closes the gaps a power-up left in the row with a quicker, springier slide.</summary>
     public void RearrangeCollectionAfterBreakingPowerUp()
     {
-        chainsNeedToBeRearranged = new List<SceneObject>();
+        chainsNeedToBeRearranged.Clear();
         var gapFound = false;
         var firstGap = 0;
         for (var k = 0; k < chainSlots.Length; k++)
@@ -76,7 +76,7 @@ public sealed partial class ChainsCollector
         }
         if (!gapFound) return;
         currentSlotIndex = firstGap;
-        var queue = chainsNeedToBeRearranged;
+        var queue = TakeQueue();
         for (var i = 0; i < queue.Count; i++) SpringIntoNewSlot(queue, i);
     }
 
@@ -90,6 +90,9 @@ public sealed partial class ChainsCollector
             yield return Wait.Seconds(JumpInterval);
         }
     }
+
+    // The moves keep their own copy: the next packing, 0.2 s on, refills the shared queue while they still run.
+    private List<SceneObject> TakeQueue() => new(chainsNeedToBeRearranged);
 
     private void FreeSlotsOfHiddenChains()
     {
