@@ -5,6 +5,7 @@ in vec3 fragLocal;
 in vec2 fragUv;
 
 uniform vec4 colDiffuse;
+uniform sampler2D texture0;  // the material's main texture (white when it has none)
 uniform vec3 lightDir;      // direction the light travels, world space
 uniform vec3 lightColor;
 uniform vec3 ambient;
@@ -24,7 +25,8 @@ void main()
     float rim = pow(1.0 - facing, 3.0) * rimStrength;
     vec3 h = normalize(-lightDir - viewDir);
     float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18;
-    vec3 base = colDiffuse.rgb;
+    vec4 texel = texture(texture0, fragUv);
+    vec3 base = colDiffuse.rgb * texel.rgb;
     vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * spec + vec3(rim) + base * emission;
-    finalColor = vec4(lit, colDiffuse.a);
+    finalColor = vec4(lit, colDiffuse.a * texel.a);
 }

@@ -5,10 +5,11 @@ in vec3 fragLocal;
 in vec2 fragUv;
 
 uniform vec4 colDiffuse;
+uniform sampler2D texture0;
 
 out vec4 finalColor;
 
 void main()
 {
-    finalColor = colDiffuse;
+    finalColor = colDiffuse * texture(texture0, fragUv);
 }

@@ -13,6 +13,7 @@ internal sealed class SpriteLibrary : IDisposable
 {
     private const int Size = 128;
     private readonly Dictionary<string, Texture2D> textures = new();
+    private readonly Dictionary<uint, Texture2D> byId = new();
     private readonly HashSet<string> missing = new();
     private readonly string assetsFolder;
     private readonly Action<string> log;
@@ -46,6 +47,9 @@ internal sealed class SpriteLibrary : IDisposable
     }
 
     public Texture2D White { get; }
+
+    /// <summary>A loaded texture by its GL id (white for an id this library did not load).</summary>
+    public Texture2D ById(uint id) => byId.TryGetValue(id, out var texture) ? texture : White;
     public Texture2D Soft { get; }
 
     /// <summary>The texture of a sprite id; unknown ids are logged once and draw as plain white.</summary>
@@ -64,8 +68,14 @@ internal sealed class SpriteLibrary : IDisposable
         texture = Raylib.LoadTexture(file);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        textures[id] = texture;
+        Keep(id, texture);
         return texture;
+    }
+
+    private void Keep(string id, Texture2D texture)
+    {
+        textures[id] = texture;
+        byId[texture.Id] = texture;
     }
 
     public void Dispose()
@@ -136,7 +146,7 @@ internal sealed class SpriteLibrary : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         if (repeat) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        textures[id] = texture;
+        Keep(id, texture);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

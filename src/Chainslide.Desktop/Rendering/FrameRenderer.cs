@@ -33,7 +33,7 @@ internal sealed class FrameRenderer : IDisposable
         Sprites = new SpriteLibrary(assetsFolder, log);
         Fonts = new FontLibrary(Path.Combine(assetsFolder, "fonts"));
         Particles = new ParticlePool();
-        scene = new SceneRenderer(meshes, shaders, Stats);
+        scene = new SceneRenderer(meshes, shaders, Sprites, Stats);
         effects = new EffectRenderer(Particles, Sprites, Stats);
         canvasRenderer = new CanvasRenderer(Sprites, Fonts, Stats);
     }

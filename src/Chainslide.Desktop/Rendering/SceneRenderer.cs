@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Chainslide.Desktop.CanvasDrawing;
 using Chainslide.Desktop.Effects;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -16,18 +17,22 @@ internal sealed class SceneRenderer
     private const string StrengthProperty = "_Strength";
     private const string FillProperty = "_Fill";
     private const string StoneProperty = "_StoneColor";
+    private const string MainTexture = "_MainTex";
+    private const string BaseMap = "_BaseMap";
     private static readonly EngineColor DefaultStone = EngineColor.FromHex("#E6E1D8");
     private static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.55f));
 
     private readonly MeshLibrary meshes;
     private readonly ShaderLibrary shaders;
     private readonly FrameStats stats;
+    private readonly SpriteLibrary sprites;
     private readonly Dictionary<DrawKey, DrawBatch> batches = new();
     private readonly List<DrawBatch> active = new();
     private readonly List<DrawBatch> pool = new();
 
-    public SceneRenderer(MeshLibrary meshes, ShaderLibrary shaders, FrameStats stats)
+    public SceneRenderer(MeshLibrary meshes, ShaderLibrary shaders, SpriteLibrary sprites, FrameStats stats)
     {
+        this.sprites = sprites;
         this.meshes = meshes;
         this.shaders = shaders;
         this.stats = stats;
@@ -102,12 +107,13 @@ internal sealed class SceneRenderer
         return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
-    private static DrawKey KeyOf(GpuMesh mesh, Chainslide.Engine.Rendering.Material material)
+    private DrawKey KeyOf(GpuMesh mesh, Chainslide.Engine.Rendering.Material material)
     {
         var kind = ShaderLibrary.KindOf(material.Shader);
         var fill = kind == ShaderKind.Fill ? material.GetFloat(FillProperty) : 0f;
         var stone = kind == ShaderKind.Fill && material.HasProperty(StoneProperty) ? material.GetColor(StoneProperty) : DefaultStone;
-        return new DrawKey(mesh, kind, material.Color, material.GetFloat(StrengthProperty), fill, stone);
+        var texture = material.GetTexture(MainTexture) ?? material.GetTexture(BaseMap);
+        return new DrawKey(mesh, kind, material.Color, material.GetFloat(StrengthProperty), fill, stone, sprites.Get(texture).Id);
     }
 
     private DrawBatch BatchFor(DrawKey key)
@@ -130,6 +136,7 @@ internal sealed class SceneRenderer
             var instanced = batch.Count > 1;
             var program = instanced ? shaders.Instanced(key.Shader) : shaders.Single(key.Shader);
             program.SetColor(key.Color);
+            program.SetTexture(sprites.ById(key.Texture));
             program.Set(program.Emission, key.Strength);
             program.Set(program.FillLevel, key.Fill);
             program.Set(program.HeightRange, key.Mesh.HeightRange);
@@ -161,6 +168,7 @@ internal sealed class SceneRenderer
             if (!Layers.Contains(camera.CullingMask, renderer.SceneObject.Layer)) continue;
             var world = renderer.Transform.LocalToWorld;
             program.SetColor(outline.OutlineColor);
+            program.SetTexture(sprites.White);
             program.Set(program.OutlineOffset, outline.Width / 1920f * 2f * halfHeight);
             var mesh = meshes.Get(renderer.Mesh, 1);
             Raylib.DrawMesh(mesh.Mesh, program.Material, GlMatrices.ToRaylib(world));

@@ -46,6 +46,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// <summary>The colour every vertex of the next draw is tinted with.</summary>
     public void SetColor(Chainslide.Engine.Color color) => material.Maps[0].Color = ColorConvert.ToRaylib(color);
 
+    /// <summary>The main texture of the next draw.</summary>
+    public void SetTexture(Texture2D texture) => material.Maps[0].Texture = texture;
+
     public void Set(int location, float value)
     {
         if (location >= 0) Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
