@@ -22,6 +22,9 @@ public static class ChainPieceFactory
     /// <summary>Distance of the connection points from the centre, along the axis.</summary>
     public const float ConnectionPointOffset = 0.7f;
 
+    /// <summary>Dark ink reads on every chain colour, the white chain's included.</summary>
+    public static readonly Color SymbolInk = Color.FromHex("#1E2430");
+
     public const string FrontConnectionPointName = "Front Connection Point";
     public const string BackConnectionPointName = "Back Connection Point";
 
@@ -86,8 +89,8 @@ public static class ChainPieceFactory
         var renderer = mark.AddComponent<MeshRenderer>();
         renderer.Mesh = "quad";
         renderer.CastShadows = false;
-        var material = new Material("Symbol " + symbol, "Unlit") { Color = Color.White };
-        material.SetTexture("_MainTex", "symbol_" + symbol);
+        var material = new Material("Symbol " + symbol, "Unlit") { Color = SymbolInk };
+        material.SetTexture("_MainTex", symbol);
         renderer.Material = material;
     }
 
