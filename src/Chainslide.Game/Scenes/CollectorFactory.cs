@@ -4,6 +4,7 @@ using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Collector;
+using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Scenes;
 
@@ -21,6 +22,7 @@ public static class CollectorFactory
     public const float BowlWallHeight = 1.6f;
     public const float BowlWallThickness = 0.3f;
     public const float DropHeight = 2.5f;
+    public const int DefaultSmokeCount = 6;
 
     /// <summary>Collider of a chain copy before it grows to 1.8 times its size in the bowl.</summary>
     public static readonly Vector3 BowlChainSize = new(0.36f, 0.24f, 0.8f);
@@ -60,6 +62,25 @@ public static class CollectorFactory
         bowl.chainInBowl = BowlChainTemplate();
         return bowl;
     }
+
+    /// <summary>The pool manager with the "BreakSmoke" pool; the interface adds the "ComboText" pool (see GameHud).</summary>
+    public static ObjectPooling BuildObjectPooling(Transform? parent = null, int smokeCount = DefaultSmokeCount)
+    {
+        var pooling = new SceneObject("ObjectPooling", parent).AddComponent<ObjectPooling>();
+        pooling.pools.Add(new ObjectPooling.Pool { tag = ObjectPooling.BreakSmokeTag, template = BreakSmokeTemplate(), size = smokeCount });
+        return pooling;
+    }
+
+    /// <summary>A puff of smoke that plays when it is handed out and hides itself when it is over.</summary>
+    public static Template BreakSmokeTemplate() => new("BreakSmoke", parent =>
+    {
+        var obj = new SceneObject("BreakSmoke", parent) { LayerName = "Effects" };
+        var smoke = obj.AddComponent<ParticleEffect>();
+        smoke.Effect = "smoke_puff";
+        smoke.Duration = 0.8f;
+        obj.AddComponent<HideWhenEffectEnds>();
+        return obj;
+    });
 
     /// <summary>A chain copy for the bowl: a chain model with a box collider and a body that starts kinematic.</summary>
     public static Template BowlChainTemplate() => new("ChainInBowl", parent =>

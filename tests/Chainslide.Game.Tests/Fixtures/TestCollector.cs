@@ -67,7 +67,7 @@ public sealed class TestCollector
         Finish = managers.AddComponent<FinishManager>();
         Input = managers.AddComponent<PlayerInput>();
         Haptics = managers.AddComponent<HapticFeedBacks>();
-        Pooling = new SceneObject("ObjectPooling").AddComponent<ObjectPooling>();
+        Pooling = CollectorFactory.BuildObjectPooling();
         Coins = managers.AddComponent<CoinsManager>();
         Combo = managers.AddComponent<ComboManager>();
         Warnings = managers.AddComponent<WaringTextManager>();

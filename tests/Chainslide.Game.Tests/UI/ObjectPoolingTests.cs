@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tests.UI;
@@ -74,5 +75,23 @@ public class ObjectPoolingTests
 
         Assert.NotSame(first, second);
         Assert.Same(second, ObjectPooling.Instance);
+    }
+
+    [Fact]
+    public void The_break_smoke_plays_at_each_hand_out_and_hides_itself_when_its_puff_is_over()
+    {
+        var pooling = CollectorFactory.BuildObjectPooling(smokeCount: 1);
+        host.Frame();
+
+        var smoke = pooling.SpawnFromPool(ObjectPooling.BreakSmokeTag, Vector3.One, Quaternion.Identity)!;
+        var effect = smoke.GetComponent<ParticleEffect>()!;
+        var plays = effect.PlayCount;
+        Assert.True(effect.IsPlaying);
+        host.AdvanceSeconds(1);
+        Assert.False(smoke.ActiveSelf);
+
+        Assert.Same(smoke, pooling.SpawnFromPool(ObjectPooling.BreakSmokeTag, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal(plays + 1, effect.PlayCount);
+        Assert.True(smoke.ActiveSelf);
     }
 }
