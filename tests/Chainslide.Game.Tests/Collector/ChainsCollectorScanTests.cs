@@ -133,6 +133,21 @@ public class ChainsCollectorScanTests
     }
 
     [Fact]
+    public void The_clearing_that_empties_the_level_reports_the_win_twice_once_from_the_clearing_and_once_from_the_scan()
+    {
+        var scene = TestCollector.Create(slots: 3, registry: true);
+        scene.Place("Red", "Red", "Red");
+        scene.Host.Frame();
+
+        scene.Collector.CheckForCombine();
+        Assert.Empty(scene.Registry!.allChainsInThisLevel);
+        scene.Host.AdvanceSeconds(1.05);
+
+        // Each win report ends in the level-end haptic.
+        Assert.Equal(2, scene.HapticCount(HapticImpact.Medium));
+    }
+
+    [Fact]
     public void Neighbouring_reds_get_their_link_piece_grown_after_0_3_s_but_two_linked_pieces_get_none()
     {
         var scene = TestCollector.Create(slots: 7);
