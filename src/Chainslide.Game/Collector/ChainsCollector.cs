@@ -1,4 +1,6 @@
+using System.Numerics;
 using Chainslide.Engine;
+using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
@@ -78,10 +80,10 @@ public sealed partial class ChainsCollector : Component
     {
         var link = slot.linkChainForThisSlot!;
         link.SetActive(true);
-        link.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        link.Transform.LocalScale = Vector3.Zero;
         var material = ChainDataContainer.Instance?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
         if (material != null)
-            foreach (var renderer in link.GetComponentsInChildren<Engine.Rendering.MeshRenderer>()) renderer.Material = material;
+            foreach (var renderer in link.GetComponentsInChildren<MeshRenderer>()) renderer.Material = material;
         link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay);
     }
 
@@ -212,7 +214,7 @@ public sealed partial class ChainsCollector : Component
     private static void RewardCoinsForChainBreaking(bool combo) =>
         CoinsManager.Instance?.IncreaseCoins(combo ? LinkedChainReward : SingleChainReward);
 
-    private static void DoCombo(int comboCount, System.Numerics.Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
+    private static void DoCombo(int comboCount, Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
 
     private static void SetCanGetInput(bool value)
     {
