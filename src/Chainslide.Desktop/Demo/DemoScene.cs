@@ -88,10 +88,14 @@ public static class DemoScene
         var clicks = new SceneObject("Click Burst").AddComponent<ClickBurst>();
         foreach (var (name, colour) in new[] { ("confetti", Color.White), ("smoke_puff", Color.FromHex("#9A958E")), ("sparks", Color.FromHex("#FFD23F")), ("swirl", Color.FromHex("#22C7E0")) })
         {
-            var effect = new SceneObject(name).AddComponent<ParticleEffect>();
+            // Built inactive: a particle effect plays as soon as it is enabled unless told otherwise first.
+            var obj = new SceneObject(name);
+            obj.SetActive(false);
+            var effect = obj.AddComponent<ParticleEffect>();
             effect.Effect = name;
             effect.Color = colour;
             effect.PlayOnEnable = false;
+            obj.SetActive(true);
             clicks.Add(effect);
         }
 
