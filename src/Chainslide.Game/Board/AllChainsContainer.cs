@@ -94,7 +94,9 @@ public sealed class AllChainsContainer : Component
     /// <summary>Starts one win sequence per call while the registry is empty; it keeps no record of having done so.</summary>
     public void CheckForWin()
     {
-        if (allChainsInThisLevel.Count == 0) StartSequence(Finish());
+        if (allChainsInThisLevel.Count != 0) return;
+        FinishManager.NoteOutcome(OutcomeReasons.BoardCleared);
+        StartSequence(Finish());
     }
 
     public void ClearAllContainer()
@@ -179,6 +181,7 @@ public sealed class AllChainsContainer : Component
 
     private void FailWithChainsRemaining()
     {
+        FinishManager.NoteOutcome(OutcomeReasons.DeadColour);
         var finishManager = FinishManager.Instance;
         if (finishManager != null) finishManager.finished = true;
         foreach (var group in setOfSameColorChains)
@@ -197,6 +200,7 @@ public sealed class AllChainsContainer : Component
         if (allChainsInGrid.Count > 0 || allChainsInCollectionArea.Count == 0) return false;
         if (!CollectorCanFail()) return false;
         if (!AnyCollectorChainShown()) return false;
+        FinishManager.NoteOutcome(OutcomeReasons.StuckCollector);
         var finishManager = FinishManager.Instance;
         if (finishManager != null) finishManager.finished = true;
         StartSequence(FinishWithFail());

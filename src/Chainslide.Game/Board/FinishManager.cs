@@ -18,7 +18,16 @@ public sealed class FinishManager : Component
     /// <summary>A win is being turned into the next grid: further outcomes are ignored.</summary>
     public bool switchingLevel;
 
+    /// <summary>Why the level ended (see <see cref="OutcomeReasons"/>); the first reason noted stands, null while playing.</summary>
+    public string? outcomeReason;
+
     public static FinishManager? Instance => SingleInstance<FinishManager>.Instance;
+
+    /// <summary>Notes why the level is ending, unless a reason is already noted.</summary>
+    public static void NoteOutcome(string reason)
+    {
+        if (Instance is { outcomeReason: null } manager) manager.outcomeReason = reason;
+    }
 
     /// <summary>True while either outcome flag of the registered manager is set.</summary>
     public static bool PlayFrozen => Instance is { } manager && (manager.finished || manager.switchingLevel);

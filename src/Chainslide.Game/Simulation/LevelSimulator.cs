@@ -142,8 +142,8 @@ public sealed class LevelSimulator
         var banner = LevelOutcomeBanner.Instance;
         var finish = FinishManager.Instance;
         if (banner is { Shown: true })
-            return banner.Won ? ("won", "board cleared") : ("failed", "failed");
-        if (finish is { finished: true }) return ("failed", "failed");
+            return banner.Won ? ("won", finish?.outcomeReason ?? OutcomeReasons.BoardCleared) : ("failed", finish?.outcomeReason);
+        if (finish is { finished: true }) return ("failed", finish.outcomeReason);
         return ("playing", null);
     }
 }
