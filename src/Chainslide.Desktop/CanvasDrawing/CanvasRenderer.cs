@@ -18,16 +18,15 @@ internal sealed unsafe class CanvasRenderer
     private const int RadialSteps = 64;
     private readonly List<Graphic> graphics = new();
     private readonly SpriteLibrary sprites;
-    private readonly FontLibrary fonts;
-    private readonly TextCache texts = new();
+    private readonly LabelDrawer labels;
     private readonly FrameStats stats;
     private int viewportHeight;
 
     public CanvasRenderer(SpriteLibrary sprites, FontLibrary fonts, FrameStats stats)
     {
         this.sprites = sprites;
-        this.fonts = fonts;
         this.stats = stats;
+        labels = new LabelDrawer(fonts, stats);
     }
 
     public void Draw(EngineCanvas canvas, int height)
@@ -40,13 +39,13 @@ internal sealed unsafe class CanvasRenderer
             switch (graphics[i])
             {
                 case EngineImage image: DrawImage(image); break;
-                case TextLabel label: DrawLabel(label); break;
+                case TextLabel label: labels.Draw(label, viewportHeight); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void EndFrame() => texts.EndFrame();
+    public void EndFrame() => labels.EndFrame();
 
     private Vector2 ToDraw(Vector2 screen) => new(screen.X, viewportHeight - screen.Y);
 
@@ -276,54 +275,5 @@ internal sealed unsafe class CanvasRenderer
         Rlgl.Vertex2f(b.X, b.Y);
         Rlgl.Vertex2f(c.X, c.Y);
         Rlgl.Vertex2f(c.X, c.Y);
-    }
-
-    private void DrawLabel(TextLabel label)
-    {
-        if (string.IsNullOrEmpty(label.Text)) return;
-        var color = label.DrawColor;
-        if (color.A <= 0.002f) return;
-        var rect = label.RectTransform;
-        var m = rect.LocalToScreen;
-        var sx = new Vector2(m.M11, m.M12).Length();
-        var sy = new Vector2(m.M21, m.M22).Length();
-        if (sx <= 0f || sy <= 0f) return;
-        var font = label.Bold ? fonts.Bold : fonts.Regular;
-        var text = texts.Get(label, label.Text);
-        var size = label.FontSize * sy;
-        var spacing = size * 0.02f;
-        var measured = Raylib.MeasureTextEx(font, text, size, spacing);
-        var min = rect.LocalMin * new Vector2(sx, sy);
-        var max = rect.LocalMax * new Vector2(sx, sy);
-        var width = max.X - min.X;
-        if (label.ShrinkToFit && measured.X > width && width > 0f)
-        {
-            var shrink = width / measured.X;
-            size *= shrink;
-            spacing *= shrink;
-            measured *= shrink;
-        }
-        var left = label.Alignment switch
-        {
-            TextAlignment.Left => min.X,
-            TextAlignment.Right => max.X - measured.X,
-            _ => (min.X + max.X - measured.X) * 0.5f,
-        };
-        var top = (min.Y + max.Y + measured.Y) * 0.5f;
-        var pivot = ToDraw(m.Translation);
-        var angle = -MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI);
-        var origin = new Vector2(-left, top);
-        if (label.OutlineColor is { } outline)
-        {
-            var o = label.OutlineWidth * sy;
-            var oc = ColorConvert.ToRaylib(outline, color.A);
-            for (var k = 0; k < 8; k++)
-            {
-                var (s, c) = MathF.SinCos(k * MathF.PI / 4f);
-                Raylib.DrawTextPro(font, text, pivot, origin + new Vector2(c, s) * o, angle, size, spacing, oc);
-            }
-        }
-        Raylib.DrawTextPro(font, text, pivot, origin, angle, size, spacing, ColorConvert.ToRaylib(color));
-        stats.Count(label.Text.Length * 2, 0);
     }
 }

@@ -11,9 +11,13 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Pixel size the glyphs are rasterised at.</summary>
     public const int BaseSize = 96;
 
+    private readonly Dictionary<string, Font> extra = new();
+    private readonly string fontFolder;
+    private readonly int[] codepoints = Codepoints();
+
     public FontLibrary(string fontFolder)
     {
-        var codepoints = Codepoints();
+        this.fontFolder = fontFolder;
         Regular = Load(Path.Combine(fontFolder, "DejaVuSans.ttf"), codepoints);
         Bold = Load(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), codepoints);
     }
@@ -21,8 +25,24 @@ internal sealed class FontLibrary : IDisposable
     public Font Regular { get; }
     public Font Bold { get; }
 
+    /// <summary>
+    /// A label's font: a font file named by id under assets/fonts ("Title" or "Title.ttf"), loaded on first use;
+    /// the game's own font when the id is null or no such file exists.
+    /// </summary>
+    public Font For(string? id, bool bold)
+    {
+        if (id == null) return bold ? Bold : Regular;
+        if (extra.TryGetValue(id, out var font)) return font;
+        var path = Path.Combine(fontFolder, id.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? id : id + ".ttf");
+        font = File.Exists(path) ? Load(path, codepoints) : bold ? Bold : Regular;
+        extra[id] = font;
+        return font;
+    }
+
     public void Dispose()
     {
+        foreach (var font in extra.Values)
+            if (font.Texture.Id != Regular.Texture.Id && font.Texture.Id != Bold.Texture.Id) Raylib.UnloadFont(font);
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
     }

@@ -10,8 +10,8 @@ internal sealed class TextCache
     private readonly List<object> stale = new();
     private int generation;
 
-    /// <summary>A pinned pointer to the UTF-8 text of <paramref name="owner"/>.</summary>
-    public unsafe sbyte* Get(object owner, string text)
+    /// <summary>A pinned pointer to the UTF-8 text of <paramref name="owner"/>, and its length in bytes (without the terminator).</summary>
+    public unsafe sbyte* Get(object owner, string text, out int length)
     {
         if (!entries.TryGetValue(owner, out var entry) || !ReferenceEquals(entry.Text, text))
         {
@@ -22,6 +22,7 @@ internal sealed class TextCache
             entries[owner] = entry;
         }
         entry.Seen = generation;
+        length = ((byte[])entry.Handle.Target!).Length - 1;
         return (sbyte*)entry.Handle.AddrOfPinnedObject();
     }
 

@@ -125,7 +125,7 @@ public static class DemoScene
     {
         var canvas = DemoKit.Canvas(40).Transform;
         DemoKit.Label(canvas, "Chainslide", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(1000f, 160f), 120f, Ink, bold: true);
-        DemoKit.Label(canvas, "Host demo: click the board for effects", new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(1000f, 70f), 44f, Ink.WithAlpha(0.8f));
+        DemoKit.Label(canvas, "Host demo: click the board for effects\nH shows a tutorial highlight", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(1000f, 120f), 44f, Ink.WithAlpha(0.8f));
         var coins = DemoKit.Image(canvas, "Coins", new Vector2(1f, 1f), new Vector2(-200f, -70f), new Vector2(300f, 96f), null, Color.White.WithAlpha(0.85f), 48f);
         DemoKit.Image(coins.Transform, "Coin", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(76f, 76f), "coin", Color.White);
         DemoKit.Label(coins.Transform, "1 250", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(200f, 80f), 52f, Ink, bold: true);
