@@ -61,8 +61,8 @@ public static class ChainPieceFactory
     private static void AddModel(SceneObject chain, string colorName)
     {
         var material = ChainMaterial(colorName);
-        AddLink(chain, "Link Front", new Vector3(0f, 0f, 0.32f), EngineMath.Euler(0f, 0f, 0f), material);
-        AddLink(chain, "Link Back", new Vector3(0f, 0f, -0.32f), EngineMath.Euler(0f, 0f, 90f), material);
+        AddLink(chain, "Link Front", new Vector3(0f, 0f, 0.3f), EngineMath.Euler(0f, 0f, 0f), material);
+        AddLink(chain, "Link Back", new Vector3(0f, 0f, -0.3f), EngineMath.Euler(0f, 0f, 90f), material);
         AddSymbol(chain, colorName);
     }
 
@@ -71,9 +71,10 @@ public static class ChainPieceFactory
         var link = new SceneObject(chain.Runtime, name, chain.Transform) { LayerName = "Chain" };
         link.Transform.LocalPosition = localPosition;
         link.Transform.LocalRotation = localRotation;
-        link.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0.7f);
+        // An oval link about 0.75 wide and 0.95 long: two of them fill most of a cell, as a chain should.
+        link.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.95f);
         var renderer = link.AddComponent<MeshRenderer>();
-        renderer.Mesh = "chain_link";
+        renderer.Mesh = "torus";
         renderer.Material = material;
     }
 
@@ -83,9 +84,9 @@ public static class ChainPieceFactory
         var index = Math.Max(0, ChainColors.IndexOf(colorName));
         var symbol = ChainColors.SymbolAt(index);
         var mark = new SceneObject(chain.Runtime, "Symbol " + symbol, chain.Transform) { LayerName = "Chain" };
-        mark.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        mark.Transform.LocalPosition = new Vector3(0f, 0.16f, 0.3f);
         mark.Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
-        mark.Transform.LocalScale = new Vector3(0.35f);
+        mark.Transform.LocalScale = new Vector3(0.32f);
         var renderer = mark.AddComponent<MeshRenderer>();
         renderer.Mesh = "quad";
         renderer.CastShadows = false;
