@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private WindowState windowed;
     private int appliedFrameRate = int.MinValue;
     private long gameAllocated;
+    private bool screenshotFailed;
 
     private DesktopHost(HostOptions options, Runtime runtime, string dataFolder, WindowState windowed)
     {
@@ -104,9 +105,10 @@ public sealed class DesktopHost
             renderer = new FrameRenderer(assets, runtime.Log.Write);
             setupScenes(runtime);
             var (frames, allocated) = Loop(renderer);
+            if (options.Frames == null && options.ScreenshotPath != null) RedrawAndSave(renderer, options.ScreenshotPath);
             if (options.Frames != null)
                 runtime.Log.Write(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
-            return 0;
+            return screenshotFailed ? 1 : 0;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
         {
@@ -157,6 +159,14 @@ public sealed class DesktopHost
         return frame > warmUp ? (frame - warmUp, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) : (0, 0);
     }
 
+    // A window closed by the player has no frame left to read, so the screenshot is of the scene drawn once more.
+    private void RedrawAndSave(FrameRenderer renderer, string path)
+    {
+        DrawFrame(renderer, CurrentViewport(), 0);
+        SaveScreenshot(path);
+        Raylib.EndDrawing();
+    }
+
     private PixelRect CurrentViewport()
     {
         if (Raylib.IsWindowMinimized()) return default;
@@ -198,6 +208,8 @@ public sealed class DesktopHost
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        runtime.Log.Write(ok ? $"Screenshot saved to {path}" : $"Could not save the screenshot to {path}");
+        screenshotFailed = !ok;
+        if (ok) runtime.Log.Write($"Screenshot saved to {path}");
+        else Console.Error.WriteLine($"Could not save the screenshot to {path}");
     }
 }
