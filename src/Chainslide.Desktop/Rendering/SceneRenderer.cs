@@ -64,6 +64,14 @@ internal sealed class SceneRenderer
         var color = light != null ? ColorConvert.Rgb(light.Color) * light.Intensity : new Vector3(0.62f);
         var ambient = light != null ? ColorConvert.Rgb(light.Ambient) : new Vector3(0.48f, 0.5f, 0.55f);
         var rim = light?.RimStrength ?? 0.25f;
+        // A face in full light shows about its material's own colour: strong light plus ambient is scaled back
+        // rather than burnt to white (the board's light greys must stay grey).
+        var total = 0.85f * (MaxComponent(ambient) + MaxComponent(color));
+        if (total > 1f)
+        {
+            ambient /= total;
+            color /= total;
+        }
         var forward = camera.Transform.Forward;
         foreach (var program in shaders.All)
         {
@@ -95,6 +103,8 @@ internal sealed class SceneRenderer
             BatchFor(KeyOf(mesh, r.Material)).Add(GlMatrices.ToRaylib(world));
         }
     }
+
+    private static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 
     private static bool OnScreen(Vector3 local, float radius, float halfWidth, float halfHeight) =>
         MathF.Abs(local.X) <= halfWidth + radius && MathF.Abs(local.Y) <= halfHeight + radius;
