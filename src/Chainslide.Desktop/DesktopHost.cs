@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using Chainslide.Desktop.Demo;
 using Chainslide.Desktop.Diagnostics;
+using Chainslide.Desktop.Haptics;
 using Chainslide.Desktop.Hosting;
 using Chainslide.Desktop.Input;
 using Chainslide.Desktop.Layout;
@@ -71,12 +72,15 @@ public sealed class DesktopHost
         runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
         var state = WindowStateFile.Load(dataFolder, runtime.Log.Write);
         var host = new DesktopHost(options, runtime, dataFolder, state);
+        using var rumble = ControllerRumble.TryStart(runtime.Log, () => runtime.Clock.Time);
+        runtime.Haptics.Device = rumble;
         try
         {
             return host.RunWindow(assets, Choose(options, setupScenes));
         }
         finally
         {
+            runtime.Haptics.Device = null;
             runtime.Log.Close();
         }
     }

@@ -31,8 +31,10 @@ public sealed class Camera : Component
             var runtime = Runtime.Current;
             if (runtime == null) return null;
             Camera? first = null;
-            foreach (var c in runtime.Cameras)
+            var cameras = runtime.Cameras;
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (!c.IsActiveAndEnabled) continue;
                 if (c.IsMain) return c;
                 first ??= c;
