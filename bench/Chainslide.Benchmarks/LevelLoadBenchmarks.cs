@@ -35,7 +35,7 @@ public class LevelLoadBenchmarks
     public LevelValidationResult ValidateOnly() => LevelValidator.Validate(level, "bench.json");
 
     /// <summary>Sixty chains on the first six rows, alternating headings and colours, four blocks above them.</summary>
-    private static LevelFile BigLevel()
+    internal static LevelFile BigLevel()
     {
         var chains = new List<ChainPlacement>(ChainCount);
         for (var i = 0; i < ChainCount; i++)
