@@ -3,6 +3,7 @@ using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
 using Chainslide.Game.Movement;
 using Chainslide.Game.Scenes;
 using Chainslide.Game.Tests.Fixtures;
@@ -23,6 +24,10 @@ public class CutFlightArrivalTests
     {
         CollectorFactory.BuildBowl(board.FirstSlotPosition + new Vector3(12f, -0.6f, 0f));
         banner = GameHud.Build(null, null, null, null).banner!;
+        // Until the level screens and the sculpture exist, these stand-ins hand the outcome to the banner.
+        var screens = new SceneObject("Level screens");
+        screens.AddComponent<LevelUIManager>();
+        screens.AddComponent<SculptureManager>();
     }
 
     // A piece left behind hidden in slot 0 (as the pieces of a cleared linked chain are): the next packing frees it.
@@ -72,6 +77,8 @@ public class CutFlightArrivalTests
         Assert.Equal(won ? 0 : 1, board.Registry.allChainsInCollectionArea.Count(c => c == chains[0]));
         Assert.True(board.HapticCount(HapticImpact.Medium) >= 1, "the level never ended");
         Assert.Equal(!won, board.Finish.finished);
+        Assert.True(banner.Shown);
+        Assert.Equal(won, banner.Won);
     }
 
     private void AddRow(List<SceneObject> chains, string colors, int row)
