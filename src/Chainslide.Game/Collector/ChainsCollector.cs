@@ -144,7 +144,9 @@ public sealed partial class ChainsCollector : Component
     // Every slot given and none freed by this scan: nothing can ever clear.
     private void FailWhenRowIsFull()
     {
-        if (currentSlotIndex > chainSlots.Length - 1) FinishManager.Instance?.Finish(false);
+        if (currentSlotIndex <= chainSlots.Length - 1) return;
+        FinishManager.NoteOutcome(OutcomeReasons.CollectorFull);
+        FinishManager.Instance?.Finish(false);
     }
 
     /// <summary>Clears slots [startIndex, endIndex) in one frame: combo, coins, the jump to the bowl, the registry.</summary>
@@ -199,6 +201,7 @@ public sealed partial class ChainsCollector : Component
         if (pieces.Count == 0) return false;
         var first = pieces[0].GetComponent<ChainPieceData>();
         if (first == null || chainSlots.Length >= first.chainSlotIndex + pieces.Count) return false;
+        FinishManager.NoteOutcome(OutcomeReasons.LinkedChainTooLong);
         StartSequence(LinkChainMoreThanSlotFail());
         var finish = FinishManager.Instance;
         if (finish != null) finish.finished = true;

@@ -38,8 +38,8 @@ public static class GameScene
     public static void Build(GameSession session, Runtime runtime, Action restart)
     {
         var level = session.Level;
-        BuildManagers(level);
-        var board = BuildLevel(level, session.LevelPath);
+        BuildManagers();
+        BuildLevel(level, session.LevelPath);
         var first = level.Grids[0];
         var bottomRingZ = -(first.Rows - 1) * BoardLayout.LevelSpacing / 2f - BoardLayout.LevelSpacing;
         var topRingZ = (first.Rows - 1) * BoardLayout.LevelSpacing / 2f + BoardLayout.LevelSpacing;
@@ -50,10 +50,9 @@ public static class GameScene
         BuildLight();
         var hud = GameHud.Build(CoinsManager.Instance, WaringTextManager.Instance, ComboManager.Instance, ObjectPooling.Instance);
         if (hud.banner != null) hud.banner.Restart = restart;
-        _ = board;
     }
 
-    private static void BuildManagers(LevelFile level)
+    private static void BuildManagers()
     {
         var managers = new SceneObject("Managers");
         managers.AddComponent<Levelntializer>();
@@ -63,16 +62,14 @@ public static class GameScene
         managers.AddComponent<PlayerInput>();
         managers.AddComponent<HapticFeedBacks>();
         managers.AddComponent<WaringTextManager>();
-        var pooling = managers.AddComponent<ObjectPooling>();
-        pooling.pools.Add(new ObjectPooling.Pool { tag = ObjectPooling.BreakSmokeTag, template = BreakSmokeTemplate(), size = 6 });
+        CollectorFactory.BuildObjectPooling(managers.Transform);
         managers.AddComponent<CoinsManager>();
         managers.AddComponent<ComboManager>();
         managers.AddComponent<LevelUIManager>();
         managers.AddComponent<SculptureManager>();
-        _ = level;
     }
 
-    private static LevelBoard BuildLevel(LevelFile level, string path)
+    private static void BuildLevel(LevelFile level, string path)
     {
         var root = new SceneObject("Level " + Path.GetFileNameWithoutExtension(path));
         var board = root.AddComponent<LevelBoard>();
@@ -86,7 +83,6 @@ public static class GameScene
             data.gridLayouts.Add(grid.Owner);
             if (i > 0) grid.Owner.SetActive(false);
         }
-        return board;
     }
 
     /// <summary>One grid under its own object, centred on the board's middle, so a grid that slides takes all of it along.</summary>
@@ -173,14 +169,4 @@ public static class GameScene
         light.Intensity = 1f;
         light.Ambient = new Color(0.42f, 0.45f, 0.52f);
     }
-
-    private static Template BreakSmokeTemplate() => new("BreakSmoke", parent =>
-    {
-        var obj = new SceneObject("BreakSmoke", parent);
-        var effect = obj.AddComponent<ParticleEffect>();
-        effect.Effect = "smoke_puff";
-        effect.PlayOnEnable = true;
-        effect.Loop = false;
-        return obj;
-    });
 }

@@ -1,0 +1,96 @@
+using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Content;
+using Chainslide.Game.Simulation;
+using Chainslide.Game.Tests.Content;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Tests.Simulation;
+
+public class GameSceneTests
+{
+    private static (string Path, LevelFile Level) Shipped(string name)
+    {
+        var path = Path.Combine(ContentPaths.LevelsFolder, name + ".json");
+        var result = LevelLoader.Load(path);
+        Assert.True(result.IsValid, result.Validation.ToString());
+        return (path, result.Level!);
+    }
+
+    [Fact]
+    public void TheSceneHoldsTheLevelsChainsAndAnEmptyCollector()
+    {
+        var (path, level) = Shipped("004");
+        var sim = LevelSimulator.Open(path, level);
+        var report = sim.Report(path, new List<SwipeRecord>());
+        Assert.Equal(level.Grids[0].Chains.Count, report.Board.Count);
+        Assert.Equal(7, report.Collector.Count);
+        Assert.All(report.Collector, Assert.Null);
+        Assert.Equal("playing", report.Outcome);
+    }
+
+    [Fact]
+    public void ASteadyFrameAtRestAllocatesNothing()
+    {
+        var (path, level) = Shipped("004");
+        var sim = LevelSimulator.Open(path, level);
+        sim.Host.AdvanceSeconds(1);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        sim.Host.AdvanceFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void CarelessOrderFillsTheCollectorAndFailsTheLevel()
+    {
+        var (path, level) = Shipped("002");
+        var report = LevelSimulator.Run(path, level, WorstOrder(level));
+        Assert.Equal("failed", report.Outcome);
+        Assert.NotNull(report.Reason);
+        Assert.True(FinishManagerFrozen());
+    }
+
+    [Fact]
+    public void TheSameSwipesGiveTheSameGameTwice()
+    {
+        var (path, level) = Shipped("003");
+        var errors = new List<string>();
+        var swipes = SolutionFile.Read(Path.ChangeExtension(path, ".solution"), errors);
+        var first = System.Text.Json.JsonSerializer.Serialize(LevelSimulator.Run(path, level, swipes));
+        var second = System.Text.Json.JsonSerializer.Serialize(LevelSimulator.Run(path, level, swipes));
+        Assert.Equal(first, second);
+    }
+
+    /// <summary>Takes the colours in turn, so no three of a kind ever stand together.</summary>
+    private static List<BoardSwipe> WorstOrder(LevelFile level)
+    {
+        var byColour = new Dictionary<string, Queue<ChainPlacement>>();
+        foreach (var chain in level.Grids[0].Chains)
+        {
+            if (!byColour.TryGetValue(chain.Color, out var q)) byColour[chain.Color] = q = new Queue<ChainPlacement>();
+            q.Enqueue(chain);
+        }
+        var swipes = new List<BoardSwipe>();
+        var colours = byColour.Keys.ToList();
+        while (byColour.Values.Any(q => q.Count > 0))
+        {
+            foreach (var colour in colours)
+            {
+                if (byColour[colour].Count == 0) continue;
+                var c = byColour[colour].Dequeue();
+                swipes.Add(new BoardSwipe(c.Cell.Col, c.Cell.Row, LeaveDirection(c.Heading)));
+            }
+        }
+        return swipes;
+    }
+
+    private static SwipeDirection LeaveDirection(int heading) => heading switch
+    {
+        0 => SwipeDirection.Up,
+        90 => SwipeDirection.Right,
+        180 => SwipeDirection.Down,
+        _ => SwipeDirection.Left,
+    };
+
+    private static bool FinishManagerFrozen() => FinishManager.Instance is { finished: true } || LevelOutcomeBanner.Instance is { Shown: true, Won: false };
+}
