@@ -85,6 +85,12 @@ public sealed class DesktopHost
         }
     }
 
+    // The window library crashes rather than fails when it finds no display, so look first.
+    private static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
     private static Action<Runtime> Choose(HostOptions options, Action<Runtime> setupScenes) =>
         options.BenchScene ? BenchScene.Register : options.Demo ? DemoScene.Register : setupScenes;
 
@@ -92,6 +98,11 @@ public sealed class DesktopHost
     {
         var width = options.Width ?? windowed.Width;
         var height = options.Height ?? windowed.Height;
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("No display to open the window on: DISPLAY and WAYLAND_DISPLAY are both unset (run under a desktop session or xvfb-run).");
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Antialiasing ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(width, height, "Chainslide");

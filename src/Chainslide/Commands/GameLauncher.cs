@@ -29,6 +29,13 @@ internal static class GameLauncher
         GameBootstrap.Start(runtime, session);
     }
 
+    /// <summary>What makes a level file unplayable, or null when it can be played.</summary>
+    public static string? ProblemWith(string levelFile)
+    {
+        GameBootstrap.OpenLevel(levelFile, out var problem);
+        return problem;
+    }
+
     private static void ShowProblem(Runtime runtime, string message)
     {
         Console.Error.WriteLine(message);

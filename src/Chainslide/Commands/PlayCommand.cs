@@ -16,6 +16,12 @@ internal static class PlayCommand
         command.SetAction(result =>
         {
             var hostOptions = options.Read(result, result.GetValue(levelFile));
+            if (hostOptions.LevelFile != null && File.Exists(hostOptions.LevelFile) && GameLauncher.ProblemWith(hostOptions.LevelFile) is { } problem)
+            {
+                // A broken level never opens a window: say what is wrong with it and stop.
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
             return DesktopHost.Run(hostOptions, runtime => setupScenes(runtime, hostOptions));
         });
         return command;
