@@ -18,12 +18,47 @@ public static class GameBootstrap
         runtime.Clock.TargetFrameRate = 60;
         var scenes = runtime.Scenes;
         scenes.Add("Menu", _ => BuildMenuStandIn());
-        scenes.Add("Game", _ => GameScene.Build(session, runtime, () => Replay(runtime)));
+        scenes.Add("Game", _ => GameScene.Build(session, runtime, () => Replay(runtime), NextLevelAction(runtime, session)));
         scenes.LoadNow(GameScene.Index);
     }
 
     /// <summary>Loads the game scene again in the background (a retry).</summary>
     public static void Replay(Runtime runtime) => runtime.Scenes.LoadAsync(GameScene.Index);
+
+    /// <summary>The level file after this one in its folder (by name), or null for the last one.</summary>
+    public static string? NextLevelPath(string levelPath)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(levelPath));
+        if (folder == null || !Directory.Exists(folder)) return null;
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var index = Array.IndexOf(files, Path.GetFullPath(levelPath));
+        return index >= 0 && index + 1 < files.Length ? files[index + 1] : null;
+    }
+
+    /// <summary>
+    /// Until level progression is built, a won level offers the next file of its folder; a broken next file is
+    /// skipped with a log line, so a bad level never stops the player.
+    /// </summary>
+    private static Action? NextLevelAction(Runtime runtime, GameSession session)
+    {
+        if (NextLevelPath(session.LevelPath) == null) return null;
+        return () =>
+        {
+            for (var path = NextLevelPath(session.LevelPath); path != null; path = NextLevelPath(path))
+            {
+                var next = OpenLevel(path, out var problem);
+                if (next == null)
+                {
+                    runtime.Log.Write($"Skipping a level that cannot be played: {problem}");
+                    continue;
+                }
+                session.Switch(next.LevelPath, next.Level);
+                Replay(runtime);
+                return;
+            }
+        };
+    }
 
     /// <summary>Reads a level for play; on any fault the message names the file and the problem.</summary>
     public static GameSession? OpenLevel(string path, out string? problem)

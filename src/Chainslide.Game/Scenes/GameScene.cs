@@ -35,7 +35,7 @@ public static class GameScene
     /// <summary>Share of the screen's height kept free at the bottom for the power-up buttons.</summary>
     private const float BottomBand = 0.1f;
 
-    public static void Build(GameSession session, Runtime runtime, Action restart)
+    public static void Build(GameSession session, Runtime runtime, Action restart, Action? next = null)
     {
         var level = session.Level;
         BuildManagers();
@@ -49,7 +49,11 @@ public static class GameScene
         BuildCamera(runtime, level, first, topRingZ + 0.6f, bowlZ - CollectorFactory.BowlInside.Y / 2f - 0.6f);
         BuildLight();
         var hud = GameHud.Build(CoinsManager.Instance, WaringTextManager.Instance, ComboManager.Instance, ObjectPooling.Instance);
-        if (hud.banner != null) hud.banner.Restart = restart;
+        if (hud.banner != null)
+        {
+            hud.banner.Restart = restart;
+            hud.banner.Next = next;
+        }
     }
 
     private static void BuildManagers()

@@ -15,15 +15,20 @@ public sealed class LevelOutcomeBanner : Component
     public const string WonTitle = "Level Complete";
     public const string LostTitle = "Level Failed";
     public const string ReplayHint = "Press R to play again";
+    public const string NextLevelLabel = "Next Level";
     public const int SortOrder = 100;
 
     public TextLabel? titleText;
     public TextLabel? hintText;
     public Button? replayButton;
+    public Button? nextButton;
     public SceneObject? panel;
 
     /// <summary>Reloads the level; set by the scene builder.</summary>
     public Action? Restart;
+
+    /// <summary>Goes on to the next level after a win (N or its button); null when there is none.</summary>
+    public Action? Next;
 
     public bool Shown { get; private set; }
     public bool Won { get; private set; }
@@ -35,6 +40,7 @@ public sealed class LevelOutcomeBanner : Component
     protected override void Update()
     {
         if (Shown && Runtime.Input.GetKeyDown(Key.R)) RequestRestart();
+        if (Shown && Runtime.Input.GetKeyDown(Key.N)) RequestNext();
     }
 
     public void Show(bool won)
@@ -42,6 +48,7 @@ public sealed class LevelOutcomeBanner : Component
         Shown = true;
         Won = won;
         if (titleText != null) titleText.Text = won ? WonTitle : LostTitle;
+        nextButton?.SceneObject.SetActive(CanGoOn);
         panel?.SetActive(true);
     }
 
@@ -56,6 +63,13 @@ public sealed class LevelOutcomeBanner : Component
         if (!Shown) return;
         Restart?.Invoke();
     }
+
+    public void RequestNext()
+    {
+        if (CanGoOn) Next!.Invoke();
+    }
+
+    private bool CanGoOn => Shown && Won && Next != null;
 
     /// <summary>Builds the banner on its own canvas above the game's interface; it starts hidden.</summary>
     public static LevelOutcomeBanner Build(Transform? parent = null)
@@ -74,7 +88,8 @@ public sealed class LevelOutcomeBanner : Component
         banner.titleText.Bold = true;
         banner.hintText = AddLabel(panel.Transform, "Hint", 56f, new Vector2(0f, -40f), new Vector2(1000f, 100f));
         banner.hintText.Text = ReplayHint;
-        banner.replayButton = AddReplayButton(panel.Transform, banner);
+        banner.replayButton = AddButton(panel.Transform, "ReplayButton", "Play Again", -260f, "#3CC45A", banner.RequestRestart);
+        banner.nextButton = AddButton(panel.Transform, "NextButton", NextLevelLabel, -480f, "#2F7DF6", banner.RequestNext);
         panel.SetActive(false);
         return banner;
     }
@@ -91,18 +106,18 @@ public sealed class LevelOutcomeBanner : Component
         return label;
     }
 
-    private static Button AddReplayButton(Transform parent, LevelOutcomeBanner banner)
+    private static Button AddButton(Transform parent, string name, string text, float height, string colour, Action press)
     {
-        var obj = new SceneObject("ReplayButton", parent);
+        var obj = new SceneObject(name, parent);
         var face = obj.AddComponent<Image>();
-        face.Color = Color.FromHex("#3CC45A");
+        face.Color = Color.FromHex(colour);
         face.CornerRadius = 40f;
-        face.RectTransform.AnchoredPosition = new Vector2(0f, -260f);
+        face.RectTransform.AnchoredPosition = new Vector2(0f, height);
         face.RectTransform.SizeDelta = new Vector2(520f, 180f);
         var button = obj.AddComponent<Button>();
-        button.AddPressAction(banner.RequestRestart);
+        button.AddPressAction(press);
         var label = AddLabel(obj.Transform, "Label", 64f, Vector2.Zero, new Vector2(500f, 160f));
-        label.Text = "Play Again";
+        label.Text = text;
         return button;
     }
 }

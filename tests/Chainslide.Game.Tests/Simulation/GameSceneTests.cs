@@ -61,6 +61,29 @@ public class GameSceneTests
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void AWonLevelOffersTheNextLevelOfItsFolder()
+    {
+        var (path, level) = Shipped("001");
+        var errors = new List<string>();
+        var sim = LevelSimulator.Open(path, level);
+        foreach (var swipe in SolutionFile.Read(Path.ChangeExtension(path, ".solution"), errors))
+        {
+            sim.Swipe(swipe);
+            sim.WaitForRest();
+        }
+        Assert.True(LevelOutcomeBanner.Instance is { Shown: true, Won: true });
+
+        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.N, true);
+        sim.Host.Frame();
+        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.N, false);
+        sim.Host.AdvanceSeconds(0.5);
+
+        Assert.Equal("002", Path.GetFileNameWithoutExtension(Scenes.GameBootstrap.NextLevelPath(path)));
+        Assert.Equal(Shipped("002").Level.Grids[0].Chains.Count, sim.Report(path, new List<SwipeRecord>()).Board.Count);
+        Assert.False(LevelOutcomeBanner.Instance!.Shown);
+    }
+
     /// <summary>Takes the colours in turn, so no three of a kind ever stand together.</summary>
     private static List<BoardSwipe> WorstOrder(LevelFile level)
     {
