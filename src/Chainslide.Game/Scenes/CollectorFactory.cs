@@ -28,7 +28,8 @@ public static class CollectorFactory
     public static readonly Vector3 BowlChainSize = new(0.36f, 0.24f, 0.8f);
 
     private static readonly Color TrayColor = Color.FromHex("#B7B0A5");
-    private static readonly Color BowlColor = Color.FromHex("#5A6275");
+    private static readonly Color BowlColor = Color.FromHex("#7D879B");
+    private static readonly Color BowlFloorColor = Color.FromHex("#CBC4B8");
     private static readonly Vector3 LinkPieceScale = new(0.45f, 0.45f, 0.45f);
 
     /// <summary>
@@ -132,21 +133,21 @@ public static class CollectorFactory
         var half = BowlInside / 2f;
         var t = BowlWallThickness;
         var h = BowlWallHeight;
-        AddBox(bowl, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(BowlInside.X + 2f * t, t, BowlInside.Y + 2f * t));
-        AddBox(bowl, "Wall Left", new Vector3(-half.X - t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y));
-        AddBox(bowl, "Wall Right", new Vector3(half.X + t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y));
-        AddBox(bowl, "Wall Back", new Vector3(0f, h / 2f, half.Y + t / 2f), new Vector3(BowlInside.X + 2f * t, h, t));
-        AddBox(bowl, "Wall Front", new Vector3(0f, h / 2f, -half.Y - t / 2f), new Vector3(BowlInside.X + 2f * t, h, t));
+        AddBox(bowl, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(BowlInside.X + 2f * t, t, BowlInside.Y + 2f * t), BowlFloorColor);
+        AddBox(bowl, "Wall Left", new Vector3(-half.X - t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y), BowlColor);
+        AddBox(bowl, "Wall Right", new Vector3(half.X + t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y), BowlColor);
+        AddBox(bowl, "Wall Back", new Vector3(0f, h / 2f, half.Y + t / 2f), new Vector3(BowlInside.X + 2f * t, h, t), BowlColor);
+        AddBox(bowl, "Wall Front", new Vector3(0f, h / 2f, -half.Y - t / 2f), new Vector3(BowlInside.X + 2f * t, h, t), BowlColor);
     }
 
-    private static void AddBox(Transform bowl, string name, Vector3 localCentre, Vector3 size)
+    private static void AddBox(Transform bowl, string name, Vector3 localCentre, Vector3 size, Color colour)
     {
         var obj = new SceneObject(name, bowl) { LayerName = "Bowl" };
         obj.Transform.LocalPosition = localCentre;
         obj.Transform.LocalScale = size;
         obj.AddComponent<BoxCollider>().Size = Vector3.One;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = "box";
-        renderer.Material.Color = BowlColor;
+        renderer.Mesh = "rounded_box";
+        renderer.Material.Color = colour;
     }
 }
