@@ -152,11 +152,7 @@ public sealed partial class ChainsCollector
     private void SlideIntoNewSlot(List<SceneObject> queue, int queuePosition)
     {
         var chain = queue[queuePosition];
-        var data = chain.GetComponent<ChainPieceData>();
-        var mover = chain.GetComponent<SingleChainMover>();
-        if (data == null || mover == null) return;
-        var slot = GetAvailableSlotPosition(data);
-        if (slot == null) return;
+        if (!TryGiveNewSlot(chain, out var mover, out var slot)) return;
         var flightCut = mover.FlightToSlotPending;
         Tweener.Kill(chain.Transform);
         mover.reachedSlot = false;
@@ -177,11 +173,7 @@ public sealed partial class ChainsCollector
     private void SpringIntoNewSlot(List<SceneObject> queue, int queuePosition)
     {
         var chain = queue[queuePosition];
-        var data = chain.GetComponent<ChainPieceData>();
-        var mover = chain.GetComponent<SingleChainMover>();
-        if (data == null || mover == null) return;
-        var slot = GetAvailableSlotPosition(data);
-        if (slot == null) return;
+        if (!TryGiveNewSlot(chain, out var mover, out var slot)) return;
         mover.reachedSlot = false;
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack).OnComplete(() =>
@@ -189,6 +181,19 @@ public sealed partial class ChainsCollector
             mover.reachedSlot = true;
             if (isLast) CheckForCombine();
         });
+    }
+
+    /// <summary>Gives a queued chain the next free slot; false for an object that is not a chain piece or when none is left.</summary>
+    private bool TryGiveNewSlot(SceneObject chain, out SingleChainMover mover, out ChainSlot slot)
+    {
+        mover = chain.GetComponent<SingleChainMover>()!;
+        slot = null!;
+        var data = chain.GetComponent<ChainPieceData>();
+        if (data == null || mover == null) return false;
+        var given = GetAvailableSlotPosition(data);
+        if (given == null) return false;
+        slot = given;
+        return true;
     }
 
     private void JumpCopyToBowl(SceneObject chain)
