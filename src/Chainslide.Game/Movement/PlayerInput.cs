@@ -4,6 +4,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.PowerUps;
+using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Movement;
 
@@ -75,6 +76,7 @@ public sealed class PlayerInput : Component
         if (!swipeRecorded || chainMoveInitializer == null) return;
         chainMoveInitializer.MoveChain(swipeDirection);
         chainMoveInitializer = null;
+        LevelUIManager.Instance?.DisablePauseScreen();
     }
 
     private void PickChainUnderPointer()

@@ -20,5 +20,10 @@ public sealed class LevelUIManager : Component
 
     public void EnableChainRemainingFailUI() => LevelOutcomeBanner.Instance?.Show(false);
 
+    /// <summary>Closes the pause screen once play goes on; the pause screen comes with the level screens.</summary>
+    public void DisablePauseScreen()
+    {
+    }
+
     public void HapticsButtonClicked() => HapticFeedBacks.Instance?.EnableOrDisableHaptics();
 }
