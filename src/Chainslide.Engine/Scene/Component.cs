@@ -40,7 +40,8 @@ public abstract class Component
     }
 
     /// <summary>True while the component is enabled, alive and its object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.ActiveInHierarchy && SceneObject.IsAlive;
+    // A destroyed object marks its components destroyed, so the component's own flag covers both.
+    public bool IsActiveAndEnabled => enabled && !destroyed && SceneObject.activeInHierarchy;
 
     public string Name => SceneObject.Name;
 

@@ -10,7 +10,7 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
-    private bool activeInHierarchy;
+    internal bool activeInHierarchy;
     internal bool destroyPending;
     internal bool destroyed;
 
