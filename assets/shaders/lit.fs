@@ -24,9 +24,9 @@ void main()
     float facing = max(dot(n, -viewDir), 0.0);
     float rim = pow(1.0 - facing, 3.0) * rimStrength;
     vec3 h = normalize(-lightDir - viewDir);
-    float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.18;
+    float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18;
     vec4 texel = texture(texture0, fragUv);
     vec3 base = colDiffuse.rgb * texel.rgb;
-    vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * spec + vec3(rim) + base * emission;
+    vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * specular + vec3(rim) + base * emission;
     finalColor = vec4(lit, colDiffuse.a * texel.a);
 }
