@@ -1,0 +1,49 @@
+using Chainslide.Game.Board;
+using Chainslide.Game.Content;
+using Chainslide.Game.Simulation;
+
+namespace Chainslide.Game.Tests.Simulation;
+
+/// <summary>
+/// Each way a level ends, played through the real pointer path on a two-row board whose top row holds every chain: they face up and leave
+/// in the order of the swipes, so the order decides what stands together in the collector.
+/// </summary>
+public class OutcomeReportTests
+{
+    [Theory]
+    [InlineData("Red Red Red", "won", OutcomeReasons.BoardCleared)]
+    [InlineData("Red Blue Red Blue Red Blue", "failed", OutcomeReasons.StuckCollector)]
+    [InlineData("Red Green Blue Red Green Blue Red Green Blue", "failed", OutcomeReasons.CollectorFull)]
+    [InlineData("Red Blue Blue Blue Red", "failed", OutcomeReasons.DeadColour)]
+    public void TheReportSaysHowAndWhyTheLevelEnded(string coloursInSwipeOrder, string outcome, string reason)
+    {
+        var colours = coloursInSwipeOrder.Split(' ');
+        var level = TopRow(colours);
+        var swipes = new List<BoardSwipe>();
+        for (var col = 0; col < colours.Length; col++) swipes.Add(new BoardSwipe(col, 1, SwipeDirection.Up));
+
+        var report = LevelSimulator.Run("row.json", level, swipes);
+
+        Assert.Equal(outcome, report.Outcome);
+        Assert.Equal(reason, report.Reason);
+    }
+
+    [Fact]
+    public void ASwipeOnAnEmptyCellFindsNoChainAndChangesNothing()
+    {
+        var report = LevelSimulator.Run("row.json", TopRow(["Red", "Red", "Red"]), [new BoardSwipe(1, 0, SwipeDirection.Up)]);
+        Assert.False(report.Swipes[0].ChainFound);
+        Assert.Equal(3, report.Board.Count);
+        Assert.Equal("playing", report.Outcome);
+    }
+
+    private static LevelFile TopRow(IReadOnlyList<string> colours)
+    {
+        var level = LevelTemplates.Rectangular(colours.Count, 2);
+        var chains = new List<ChainPlacement>();
+        for (var col = 0; col < colours.Count; col++)
+            chains.Add(new ChainPlacement { Cell = new GridCell(col, 1), Heading = 0, Color = colours[col] });
+        level.Grids[0].Chains = chains;
+        return level;
+    }
+}
