@@ -22,14 +22,7 @@ internal sealed class ViewportTarget
     public void Use2D()
     {
         Rlgl.DrawRenderBatchActive();
-        var w = Math.Max(1, Viewport.Width);
-        var h = Math.Max(1, Viewport.Height);
-        var ortho = new Matrix4x4(
-            2f / w, 0f, 0f, 0f,
-            0f, -2f / h, 0f, 0f,
-            0f, 0f, -1f, 0f,
-            -1f, 1f, 0f, 1f);
-        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(ortho));
+        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(TopLeftPixels(Math.Max(1, Viewport.Width), Math.Max(1, Viewport.Height))));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
@@ -59,13 +52,15 @@ internal sealed class ViewportTarget
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        var ortho = new Matrix4x4(
-            2f / windowWidth, 0f, 0f, 0f,
-            0f, -2f / windowHeight, 0f, 0f,
-            0f, 0f, -1f, 0f,
-            -1f, 1f, 0f, 1f);
-        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(ortho));
+        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(TopLeftPixels(Math.Max(1, windowWidth), Math.Max(1, windowHeight))));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
     }
+
+    /// <summary>Projection of pixel coordinates with the origin at the top left, y down.</summary>
+    private static Matrix4x4 TopLeftPixels(int width, int height) => new(
+        2f / width, 0f, 0f, 0f,
+        0f, -2f / height, 0f, 0f,
+        0f, 0f, -1f, 0f,
+        -1f, 1f, 0f, 1f);
 }

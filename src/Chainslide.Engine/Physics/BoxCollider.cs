@@ -6,15 +6,7 @@ namespace Chainslide.Engine.Physics;
 /// <summary>An oriented box; <see cref="Center"/> and <see cref="Size"/> are in local units, scaled by the world scale.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 center;
     private Vector3 size = Vector3.One;
-
-    /// <summary>Centre of the box in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     /// <summary>Full edge lengths in local units (a unit cube by default).</summary>
     public Vector3 Size
@@ -22,8 +14,6 @@ public sealed class BoxCollider : Collider
         get => size;
         set { size = value; ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override Vector3 Extent(Vector3 absScale) =>
         Vector3.Max(Vector3.Abs(size) * absScale, new Vector3(MinExtent));

@@ -28,8 +28,14 @@ public abstract class Collider : Component
 
     internal bool IsRegistered => slot >= 0;
 
+    private Vector3 center;
+
     /// <summary>Centre of the shape in the object's local space.</summary>
-    internal abstract Vector3 LocalCenter { get; }
+    public Vector3 Center
+    {
+        get => center;
+        set { center = value; ShapeChanged(); }
+    }
 
     /// <summary>What defines the shape's size at the given world scale; a change means the shape is rebuilt.</summary>
     internal abstract Vector3 Extent(Vector3 absScale);

@@ -162,7 +162,7 @@ public sealed partial class PhysicsWorld
         if (body != collider.attached) Detach(collider);
         var transform = collider.Transform;
         var extent = collider.Extent(Vector3.Abs(transform.LossyScale));
-        var centre = transform.TransformPoint(collider.LocalCenter);
+        var centre = transform.TransformPoint(collider.Center);
         if (body == null) SyncStatic(collider, extent, centre, transform.Rotation);
         else SyncAttached(collider, body, extent, centre, transform.Rotation);
     }

@@ -6,15 +6,7 @@ namespace Chainslide.Engine.Physics;
 /// <summary>A sphere; the radius is in local units, scaled by the largest axis of the world scale.</summary>
 public sealed class SphereCollider : Collider
 {
-    private Vector3 center;
     private float radius = 0.5f;
-
-    /// <summary>Centre of the sphere in the object's local space.</summary>
-    public Vector3 Center
-    {
-        get => center;
-        set { center = value; ShapeChanged(); }
-    }
 
     /// <summary>Radius in local units.</summary>
     public float Radius
@@ -22,8 +14,6 @@ public sealed class SphereCollider : Collider
         get => radius;
         set { radius = value; ShapeChanged(); }
     }
-
-    internal override Vector3 LocalCenter => center;
 
     internal override Vector3 Extent(Vector3 absScale) =>
         new(MathF.Max(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), MinExtent), 0, 0);
