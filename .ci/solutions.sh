@@ -4,7 +4,7 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 ok=0
 bad=0
-for solution in content/levels/*.solution; do
+for solution in content/levels/*.solution content/boss/*.solution; do
   level="${solution%.solution}.json"
   report=$(dotnet run --no-build --project src/Chainslide -- simulate --level-file "$level" --solution "$solution" 2>&1)
   if printf '%s' "$report" | grep -q '"outcome": *"won"'; then

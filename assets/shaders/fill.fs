@@ -28,6 +28,8 @@ void main()
     float filled = 1.0 - smoothstep(fillLevel - edge, fillLevel + edge, h);
     vec3 base = mix(stoneColor, colDiffuse.rgb, filled);
     float glow = filled * 0.25;
-    vec3 lit = base * (ambient + lightColor * diffuse) + vec3(rim) + base * glow;
+    // A bright seam where the fill meets the stone, so the rise reads at a glance; none when empty or full.
+    float seam = (1.0 - smoothstep(0.0, edge * 4.0 + 0.01, abs(h - fillLevel))) * step(0.001, fillLevel) * step(fillLevel, 0.999);
+    vec3 lit = base * (ambient + lightColor * diffuse) + vec3(rim) + base * glow + colDiffuse.rgb * seam * 0.6;
     finalColor = vec4(lit, colDiffuse.a);
 }

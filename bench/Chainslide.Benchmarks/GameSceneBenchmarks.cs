@@ -7,8 +7,9 @@ using Chainslide.Game.Scenes;
 namespace Chainslide.Benchmarks;
 
 /// <summary>
-/// The whole loading work of a level: parse and validate the file, then build the game scene's objects (managers,
-/// 10 × 10 board with ring and tiles, 60 chains, collector, bowl, canvas) in a fresh headless runtime.
+/// The whole loading work of a level played on its own: parse and validate the file, start the game on it in a fresh
+/// headless runtime (managers, collector, bowl, canvas), and with the first frame make the level copy (10 × 10 board
+/// with ring and tiles, 60 chains).
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmarks

@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Chainslide.Desktop.Audio;
 using Chainslide.Desktop.Demo;
 using Chainslide.Desktop.Diagnostics;
+using Chainslide.Desktop.Gallery;
 using Chainslide.Desktop.Haptics;
 using Chainslide.Desktop.Hosting;
 using Chainslide.Desktop.Input;
 using Chainslide.Desktop.Layout;
 using Chainslide.Desktop.Rendering;
 using Chainslide.Engine;
+using Chainslide.Engine.Input;
 using Chainslide.Engine.Storage;
 
 namespace Chainslide.Desktop;
@@ -22,10 +25,12 @@ public sealed class DesktopHost
     private readonly Runtime runtime;
     private readonly string dataFolder;
     private readonly StatsOverlay overlay = new();
+    private readonly InputFeed input = new();
     private WindowState windowed;
-    private int appliedFrameRate = int.MinValue;
+    private long nextFrameAt;
     private long gameAllocated;
     private bool screenshotFailed;
+    private IEnumerator<string?>? script;
 
     private DesktopHost(HostOptions options, Runtime runtime, string dataFolder, WindowState windowed)
     {
@@ -68,12 +73,15 @@ public sealed class DesktopHost
             return 1;
         }
         var runtime = new Runtime();
+        runtime.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         runtime.Log.OpenFile(dataFolder);
         runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
-        var state = WindowStateFile.Load(dataFolder, runtime.Log.Write);
+        var state = WindowStateFile.Load(dataFolder, runtime.Log.WriteWarning);
         var host = new DesktopHost(options, runtime, dataFolder, state);
         using var rumble = ControllerRumble.TryStart(runtime.Log, () => runtime.Clock.Time);
         runtime.Haptics.Device = rumble;
+        using var speakers = SpeakerOutput.TryStart(runtime.Log);
+        runtime.Audio.Device = speakers;
         try
         {
             return host.RunWindow(assets, Choose(options, setupScenes));
@@ -81,6 +89,7 @@ public sealed class DesktopHost
         finally
         {
             runtime.Haptics.Device = null;
+            runtime.Audio.Device = null;
             runtime.Log.Close();
         }
     }
@@ -100,7 +109,7 @@ public sealed class DesktopHost
         var height = options.Height ?? windowed.Height;
         if (!DisplayAvailable())
         {
-            Console.Error.WriteLine("No display to open the window on: DISPLAY and WAYLAND_DISPLAY are both unset (run under a desktop session or xvfb-run).");
+            runtime.Log.WriteError("No display to open the window on: DISPLAY and WAYLAND_DISPLAY are both unset (run under a desktop session or xvfb-run).");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -108,31 +117,34 @@ public sealed class DesktopHost
         Raylib.InitWindow(width, height, "Chainslide");
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("The window could not be opened (is a display available?).");
+            runtime.Log.WriteError("The window could not be opened (is a display available?).");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces frames itself so it can poll input while it waits.
+        Raylib.SetTargetFPS(0);
         windowed = windowed with { Width = width, Height = height };
         if (windowed.FullScreen && options.Width == null && options.Height == null) Raylib.ToggleBorderlessWindowed();
         FrameRenderer? renderer = null;
         try
         {
-            renderer = new FrameRenderer(assets, runtime.Log.Write);
+            renderer = new FrameRenderer(assets, runtime.Log.WriteWarning);
             setupScenes(runtime);
+            script = options.Script?.Start(runtime);
             var (frames, allocated) = Loop(renderer);
             if (options.Frames == null && options.ScreenshotPath != null) RedrawAndSave(renderer, options.ScreenshotPath);
             if (options.Frames != null)
-                runtime.Log.Write(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
+                runtime.Log.Announce(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
             return screenshotFailed ? 1 : 0;
         }
         catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
         {
-            Console.Error.WriteLine(e.Message);
+            runtime.Log.WriteError(e.Message);
             return 1;
         }
         finally
         {
-            if (options.Frames == null) WindowStateFile.Save(dataFolder, windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }, runtime.Log.Write);
+            if (options.Frames == null) WindowStateFile.Save(dataFolder, windowed with { FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) }, runtime.Log.WriteWarning);
             renderer?.Dispose();
             Raylib.CloseWindow();
         }
@@ -149,27 +161,30 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose())
         {
             if (options.Frames is { } limit && frame >= limit) break;
+            if (script != null && !script.MoveNext()) break;
             if (frame == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             frame++;
             var start = Stopwatch.GetTimestamp();
-            var dt = (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
+            var dt = script != null ? ScriptedRun.FrameTime : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
             last = start;
-            HandleWindowKeys();
-            ApplyFrameRate();
+            TrackWindowSize();
             var viewport = CurrentViewport();
             runtime.Screen.Width = viewport.Width;
             runtime.Screen.Height = viewport.Height;
-            InputFeed.Feed(runtime, viewport);
+            if (script == null) input.Capture(runtime.Input, viewport);
             var beforeGame = GC.GetAllocatedBytesForCurrentThread();
             runtime.RunFrame(frame == 1 ? 1f / 60f : dt);
             if (frame > warmUp) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeGame;
+            HandleWindowKeys();
             renderer.Update(runtime);
             var updated = Stopwatch.GetTimestamp();
             DrawFrame(renderer, viewport, frame);
             var drawn = Stopwatch.GetTimestamp();
             if (frame == options.Frames && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+            if (script?.Current is { } shot) SaveScreenshot(options.Script!.PathOf(shot, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Raylib.EndDrawing();
             overlay.Record(dt, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated, drawn).TotalSeconds);
+            WaitForNextFrame(viewport);
         }
         return frame > warmUp ? (frame - warmUp, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) : (0, 0);
     }
@@ -194,13 +209,18 @@ public sealed class DesktopHost
         Raylib.ClearBackground(FrameRenderer.BarColor(runtime));
         if (!viewport.HasArea) return;
         renderer.Draw(runtime, viewport, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        overlay.Draw(renderer.Fonts.Regular, frame, renderer.Stats);
+        overlay.Draw(renderer.Fonts.Regular, frame, renderer.Stats, viewport);
     }
 
+    // Read from the engine's input, so a quick tap between two frames toggles too.
     private void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.Visible = !overlay.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (runtime.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
+        if (runtime.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+    }
+
+    private void TrackWindowSize()
+    {
         if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowMinimized()) return;
         var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (width != windowed.Width || height != windowed.Height) windowed = windowed with { Width = width, Height = height };
@@ -209,12 +229,34 @@ public sealed class DesktopHost
     // Borderless full screen keeps the desktop's video mode, so switching is quick and the window size comes back.
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
 
-    private void ApplyFrameRate()
+    /// <summary>
+    /// Waits out the rest of the frame at the game's frame rate, polling the window's events about every millisecond
+    /// meanwhile: the window library keeps only the latest mouse state per poll, so a click must not fall between polls.
+    /// </summary>
+    private void WaitForNextFrame(PixelRect viewport)
     {
-        var wanted = options.Uncapped ? 0 : Math.Max(0, runtime.Clock.TargetFrameRate);
-        if (wanted == appliedFrameRate) return;
-        appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        if (script != null) return;
+        input.Capture(runtime.Input, viewport);
+        var rate = options.Uncapped ? 0 : runtime.Clock.TargetFrameRate;
+        if (rate <= 0) return;
+        var period = Stopwatch.Frequency / rate;
+        var now = Stopwatch.GetTimestamp();
+        // A frame that ran late starts the schedule afresh instead of hurrying the frames after it.
+        nextFrameAt = nextFrameAt + period < now ? now : nextFrameAt + period;
+        var sleepMargin = Stopwatch.Frequency * 3 / 2000;
+        while (nextFrameAt - Stopwatch.GetTimestamp() > sleepMargin)
+        {
+            Thread.Sleep(1);
+            PollInput(viewport);
+        }
+        while (Stopwatch.GetTimestamp() < nextFrameAt) Thread.SpinWait(64);
+        PollInput(viewport);
+    }
+
+    private void PollInput(PixelRect viewport)
+    {
+        Raylib.PollInputEvents();
+        input.Capture(runtime.Input, viewport);
     }
 
     private void SaveScreenshot(string path)
@@ -223,8 +265,8 @@ public sealed class DesktopHost
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
-        screenshotFailed = !ok;
+        screenshotFailed |= !ok;
         if (ok) runtime.Log.Write($"Screenshot saved to {path}");
-        else Console.Error.WriteLine($"Could not save the screenshot to {path}");
+        else runtime.Log.WriteError($"Could not save the screenshot to {path}");
     }
 }

@@ -33,6 +33,21 @@ public sealed record HostOptions
     /// <summary>Starts with the timing overlay on (F3 toggles it).</summary>
     public bool ShowStats { get; init; }
 
+    /// <summary>Shows every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Starts on this ordinary level (0-based, in file-name order) instead of the stored one.</summary>
+    public int? LevelIndex { get; init; }
+
+    /// <summary>Starts on this boss level (0-based) instead of the stored ordinary level.</summary>
+    public int? BossLevelIndex { get; init; }
+
+    /// <summary>Development mode: level events go to the log instead of the analytics file, and the developer keys work.</summary>
+    public bool Development { get; init; }
+
+    /// <summary>A script that plays instead of the player and saves the frames it names (the screenshot gallery).</summary>
+    public Gallery.ScriptedRun? Script { get; init; }
+
     /// <summary>A level file to play instead of the built-in progression; read by the game's scene set-up.</summary>
     public string? LevelFile { get; init; }
 

@@ -1,3 +1,4 @@
+using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Input;
 using Chainslide.Engine.Physics;
@@ -31,6 +32,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Canvases = new CanvasSystem(this);
         Random = new RandomSource(randomSeed);
+        Audio = new AudioService(this);
     }
 
     /// <summary>The runtime of the calling thread (the one created last on it).</summary>
@@ -48,6 +50,7 @@ public sealed class Runtime
     public Log Log { get; } = new();
     public RandomSource Random { get; }
     public HapticsService Haptics { get; } = new();
+    public AudioService Audio { get; }
     public SettingsStore Settings { get; set; } = new();
     public IReadOnlyList<Camera> Cameras => cameras;
 

@@ -17,9 +17,11 @@ internal sealed unsafe class CanvasRenderer
     private const int CornerSteps = 8;
     private const int RadialSteps = 64;
     private readonly List<Graphic> graphics = new();
+    private readonly List<Raylib_cs.Color> columnShades = new();
     private readonly SpriteLibrary sprites;
     private readonly LabelDrawer labels;
     private readonly FrameStats stats;
+    private int viewportWidth;
     private int viewportHeight;
 
     public CanvasRenderer(SpriteLibrary sprites, FontLibrary fonts, FrameStats stats)
@@ -29,8 +31,12 @@ internal sealed unsafe class CanvasRenderer
         labels = new LabelDrawer(fonts, stats);
     }
 
-    public void Draw(EngineCanvas canvas, int height)
+    /// <summary>The colours of this frame's panels that cover the whole column, in drawing order, for the surround.</summary>
+    public IReadOnlyList<Raylib_cs.Color> ColumnShades => columnShades;
+
+    public void Draw(EngineCanvas canvas, int width, int height)
     {
+        viewportWidth = width;
         viewportHeight = height;
         graphics.Clear();
         canvas.CollectGraphics(graphics);
@@ -45,7 +51,11 @@ internal sealed unsafe class CanvasRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void EndFrame() => labels.EndFrame();
+    public void EndFrame()
+    {
+        labels.EndFrame();
+        columnShades.Clear();
+    }
 
     private Vector2 ToDraw(Vector2 screen) => new(screen.X, viewportHeight - screen.Y);
 
@@ -58,6 +68,7 @@ internal sealed unsafe class CanvasRenderer
         var min = rect.LocalMin;
         var max = rect.LocalMax;
         var tint = ColorConvert.ToRaylib(color);
+        if (ColumnShade.Covers(image, viewportWidth, viewportHeight)) columnShades.Add(tint);
         if (image.CutOut is { } hole)
         {
             DrawPanelWithHole(m, min, max, hole, tint);

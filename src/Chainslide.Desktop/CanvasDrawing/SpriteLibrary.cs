@@ -5,8 +5,10 @@ namespace Chainslide.Desktop.CanvasDrawing;
 
 /// <summary>
 /// Textures by sprite id: the procedural sprites drawn at start-up ("circle", "ring", "coin", "heart", "star", "diamond",
-/// "triangle", "square", "hexagon", "cross", "plus", "check", "arrow", "lock", "hand", "soft", "glow", "white", and the
-/// line textures "electric" and "dash"), else PNG files under assets/ ("icon/coin" → assets/textures/icon/coin.png or
+/// "triangle", "square", "hexagon", "cross", "plus", "minus", "check", "arrow", "lock", "hand", "pointer_hand" (and its
+/// "pointer_hand_outline"), "ring_thin", "pause", "play", "skip", "retry", "home", "vibrate", "vibrate_off", "speaker",
+/// "speaker_off", "crown", "soft", "glow", "white", the coloured "rays", "dot" and "dot_tick" of the
+/// level screens, and the line textures "electric" and "dash"), else PNG files under assets/ ("icon/coin" → assets/textures/icon/coin.png or
 /// assets/icon/coin.png). Shapes are white so an image's colour tints them; the coin carries its own gold.
 /// </summary>
 internal sealed class SpriteLibrary : IDisposable
@@ -32,10 +34,27 @@ internal sealed class SpriteLibrary : IDisposable
         AddShape("heart", SpriteShapes.Heart);
         AddShape("cross", SpriteShapes.Cross);
         AddShape("plus", SpriteShapes.Plus);
+        AddShape("minus", SpriteShapes.Minus);
+        AddShape("speaker", SpriteShapes.Speaker);
+        AddShape("speaker_off", SpriteShapes.SpeakerOff);
         AddShape("check", SpriteShapes.Check);
         AddShape("arrow", SpriteShapes.Arrow);
         AddShape("lock", SpriteShapes.Lock);
         AddShape("hand", SpriteShapes.Hand);
+        AddShape("pointer_hand", SpriteShapes.PointerHand);
+        AddShape("pointer_hand_outline", SpriteShapes.PointerHandOutline);
+        AddShape("ring_thin", SpriteShapes.ThinRing);
+        AddShape("pause", SpriteShapes.Pause);
+        AddShape("play", SpriteShapes.Play);
+        AddShape("skip", SpriteShapes.Skip);
+        AddShape("retry", SpriteShapes.Retry);
+        AddShape("home", SpriteShapes.Home);
+        AddShape("vibrate", SpriteShapes.Vibrate);
+        AddShape("vibrate_off", SpriteShapes.VibrateOff);
+        AddShape("crown", SpriteShapes.Crown);
+        Add("rays", Size, Size, Rays);
+        Add("dot", 96, 96, ProgressDot);
+        Add("dot_tick", 96, 96, TickedDot);
         Add("coin", Size, Size, Coin);
         Add("soft", 64, 64, (x, y) => Gray(MathF.Pow(MathF.Max(0f, 1f - Radius(x, y)), 2f)));
         Add("glow", 64, 64, (x, y) => Gray(MathF.Exp(-Radius(x, y) * Radius(x, y) * 5f) * MathF.Max(0f, 1f - Radius(x, y))));
@@ -115,6 +134,36 @@ internal sealed class SpriteLibrary : IDisposable
         colour = Vector3.Lerp(colour, new Vector3(0.72f, 0.45f, 0.05f), Coverage(MathF.Abs(p.Length() - 0.93f) - 0.03f));
         return new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), alpha);
     }
+
+    private static Vector4 Rays(float x, float y)
+    {
+        var inside = SpriteShapes.Rays(ToUnit(x, y), out var falloff);
+        return new Vector4(1f, 1f, 1f, inside < 0f ? falloff * falloff : 0f);
+    }
+
+    // A progress dot not yet reached: a pale disc with a darker rim.
+    private static Vector4 ProgressDot(float x, float y)
+    {
+        var p = ToUnit(x, y);
+        var alpha = CoverageAt(p.Length() - 0.94f, 96);
+        var rim = CoverageAt(MathF.Abs(p.Length() - 0.84f) - 0.1f, 96);
+        var colour = Vector3.Lerp(new Vector3(0.93f, 0.91f, 0.88f), new Vector3(0.72f, 0.69f, 0.65f), rim);
+        return new Vector4(colour, alpha);
+    }
+
+    // A reached dot: a green disc with a white tick.
+    private static Vector4 TickedDot(float x, float y)
+    {
+        var p = ToUnit(x, y);
+        var alpha = CoverageAt(p.Length() - 0.94f, 96);
+        var tick = CoverageAt(SpriteShapes.Check(p * 1.45f) / 1.45f, 96);
+        var rim = CoverageAt(MathF.Abs(p.Length() - 0.86f) - 0.08f, 96);
+        var colour = Vector3.Lerp(new Vector3(0.24f, 0.77f, 0.35f), new Vector3(0.16f, 0.58f, 0.26f), rim);
+        colour = Vector3.Lerp(colour, Vector3.One, tick);
+        return new Vector4(colour, alpha);
+    }
+
+    private static float CoverageAt(float distance, int size) => Math.Clamp(0.5f - distance * size / 2f, 0f, 1f);
 
     // A jagged bright core with a soft glow across the strip, repeating along it.
     private static Vector4 Electric(float x, float y)

@@ -56,6 +56,30 @@ internal static class SpriteShapes
 
     public static float Plus(Vector2 p) => MathF.Min(Box(p, new Vector2(0.85f, 0.22f), 0.1f), Box(p, new Vector2(0.22f, 0.85f), 0.1f));
 
+    public static float Minus(Vector2 p) => Box(p, new Vector2(0.85f, 0.22f), 0.1f);
+
+    /// <summary>A loudspeaker with two sound waves (sound on).</summary>
+    public static float Speaker(Vector2 p)
+    {
+        var waves = float.MaxValue;
+        foreach (var radius in new[] { 0.42f, 0.74f })
+        {
+            var wave = MathF.Abs((p - new Vector2(-0.05f, 0f)).Length() - radius) - 0.08f;
+            // Only the arc on the right of the cone, within 50 degrees of the horizontal.
+            var outside = MathF.Abs(p.Y) - (p.X + 0.05f) * 1.19f;
+            waves = MathF.Min(waves, MathF.Max(wave, outside));
+        }
+        return MathF.Min(SpeakerCone(p), waves);
+    }
+
+    /// <summary>The loudspeaker struck out with a cross (sound off).</summary>
+    public static float SpeakerOff(Vector2 p)
+    {
+        var cross = MathF.Min(Segment(p, new Vector2(0.3f, -0.3f), new Vector2(0.86f, 0.3f)),
+            Segment(p, new Vector2(0.3f, 0.3f), new Vector2(0.86f, -0.3f))) - 0.09f;
+        return MathF.Min(SpeakerCone(p), cross);
+    }
+
     public static float Check(Vector2 p)
     {
         var a = Segment(p, new Vector2(-0.7f, 0.02f), new Vector2(-0.2f, -0.5f)) - 0.17f;
@@ -93,6 +117,116 @@ internal static class SpriteShapes
         var finger = Segment(p, new Vector2(-0.12f, -0.1f), new Vector2(-0.12f, 0.78f)) - 0.17f;
         var thumb = Segment(p, new Vector2(-0.45f, -0.35f), new Vector2(-0.75f, -0.05f)) - 0.15f;
         return MathF.Min(palm, MathF.Min(finger, thumb));
+    }
+
+    /// <summary>A thin ring near the edge, for the bright rim round a tutorial cut-out.</summary>
+    public static float ThinRing(Vector2 p) => MathF.Abs(p.Length() - 0.92f) - 0.04f;
+
+    /// <summary>
+    /// The tutorial's pointing hand: a raised index finger with a nail line, three folded fingers, a thumb laid
+    /// across and a cuff, tilted a little as a hand held over a phone is.
+    /// </summary>
+    public static float PointerHand(Vector2 p)
+    {
+        p = Rotate(p - new Vector2(0.05f, 0f), 0.22f);
+        var finger = Segment(p, new Vector2(-0.14f, 0.05f), new Vector2(-0.14f, 0.74f)) - 0.15f;
+        var palm = Box(p - new Vector2(0.06f, -0.3f), new Vector2(0.36f, 0.34f), 0.2f);
+        var knuckles = MathF.Min(
+            MathF.Min(Segment(p, new Vector2(0.08f, -0.02f), new Vector2(0.08f, 0.08f)) - 0.12f,
+                Segment(p, new Vector2(0.27f, -0.06f), new Vector2(0.27f, 0.02f)) - 0.11f),
+            Segment(p, new Vector2(0.42f, -0.12f), new Vector2(0.42f, -0.06f)) - 0.09f);
+        var thumb = Segment(p, new Vector2(-0.3f, -0.38f), new Vector2(-0.5f, -0.08f)) - 0.13f;
+        var cuff = Box(p - new Vector2(0.06f, -0.8f), new Vector2(0.3f, 0.13f), 0.05f);
+        var hand = MathF.Min(MathF.Min(finger, palm), MathF.Min(knuckles, thumb));
+        // A thin gap between the hand and its cuff keeps the wrist readable.
+        hand = MathF.Max(hand, -(Box(p - new Vector2(0.06f, -0.66f), new Vector2(0.4f, 0.015f), 0f)));
+        return MathF.Min(hand, cuff);
+    }
+
+    /// <summary>The pointing hand grown by a border, drawn behind it in a dark colour as its outline.</summary>
+    public static float PointerHandOutline(Vector2 p) => PointerHand(p * 1.06f) / 1.06f - 0.07f;
+
+    public static float Pause(Vector2 p) =>
+        MathF.Min(Box(p - new Vector2(-0.32f, 0f), new Vector2(0.2f, 0.72f), 0.1f), Box(p - new Vector2(0.32f, 0f), new Vector2(0.2f, 0.72f), 0.1f));
+
+    public static float Play(Vector2 p) => Polygon(p - new Vector2(0.12f, 0f), 3, 0.82f, 0f, 0f) - 0.04f;
+
+    /// <summary>Fast forward: two triangles side by side (the skip button).</summary>
+    public static float Skip(Vector2 p) =>
+        MathF.Min(Polygon(p - new Vector2(-0.3f, 0f), 3, 0.58f, 0f, 0f), Polygon(p - new Vector2(0.32f, 0f), 3, 0.58f, 0f, 0f)) - 0.03f;
+
+    /// <summary>A circular arrow, open at the top right, its head pointing clockwise (retry).</summary>
+    public static float Retry(Vector2 p)
+    {
+        var arc = MathF.Abs(p.Length() - 0.6f) - 0.14f;
+        var angle = MathF.Atan2(p.Y, p.X);
+        var gap = angle > 0.15f && angle < 1.25f;
+        if (gap) arc = MathF.Max(arc, 0.08f);
+        var head = Polygon(Rotate(p - new Vector2(0.62f, 0.12f), 0f), 3, 0.34f, -MathF.PI / 2f, 0f);
+        return MathF.Min(arc, head);
+    }
+
+    /// <summary>A house: a roof and a body with a door (back to the menu).</summary>
+    public static float Home(Vector2 p)
+    {
+        var roof = Polygon(p - new Vector2(0f, 0.28f), 3, 0.9f, MathF.PI / 2f, 0f);
+        var body = Box(p - new Vector2(0f, -0.38f), new Vector2(0.56f, 0.46f), 0.06f);
+        var door = Box(p - new Vector2(0f, -0.56f), new Vector2(0.16f, 0.3f), 0.06f);
+        return MathF.Max(MathF.Min(roof, body), -door);
+    }
+
+    /// <summary>A phone with vibration marks on both sides (the haptics switch).</summary>
+    public static float Vibrate(Vector2 p)
+    {
+        var phone = MathF.Abs(Box(p, new Vector2(0.36f, 0.66f), 0.14f)) - 0.08f;
+        var screen = Box(p - new Vector2(0f, -0.48f), new Vector2(0.08f, 0.04f), 0.04f);
+        var marks = float.MaxValue;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            marks = MathF.Min(marks, Segment(p, new Vector2(0.6f * side, -0.3f), new Vector2(0.6f * side, 0.3f)) - 0.07f);
+            marks = MathF.Min(marks, Segment(p, new Vector2(0.84f * side, -0.18f), new Vector2(0.84f * side, 0.18f)) - 0.07f);
+        }
+        return MathF.Min(MathF.Min(phone, screen), marks);
+    }
+
+    /// <summary>The haptics switch turned off: the phone struck through.</summary>
+    public static float VibrateOff(Vector2 p)
+    {
+        var phone = MathF.Abs(Box(p, new Vector2(0.36f, 0.66f), 0.14f)) - 0.08f;
+        var slash = Segment(p, new Vector2(-0.72f, -0.72f), new Vector2(0.72f, 0.72f)) - 0.08f;
+        var cut = Segment(p, new Vector2(-0.72f, -0.72f), new Vector2(0.72f, 0.72f)) - 0.2f;
+        return MathF.Min(MathF.Max(phone, -cut), slash);
+    }
+
+    /// <summary>A crown of three points on a band (boss levels).</summary>
+    public static float Crown(Vector2 p)
+    {
+        var band = Box(p - new Vector2(0f, -0.5f), new Vector2(0.78f, 0.16f), 0.06f);
+        var body = Box(p - new Vector2(0f, -0.18f), new Vector2(0.7f, 0.2f), 0.02f);
+        var middle = Polygon(p - new Vector2(0f, 0.3f), 3, 0.52f, MathF.PI / 2f, 0f);
+        var left = Polygon(p - new Vector2(-0.5f, 0.2f), 3, 0.46f, MathF.PI / 2f, 0f);
+        var right = Polygon(p - new Vector2(0.5f, 0.2f), 3, 0.46f, MathF.PI / 2f, 0f);
+        var points = MathF.Min(middle, MathF.Min(left, right));
+        var jewels = MathF.Min((p - new Vector2(0f, 0.86f)).Length() - 0.1f, MathF.Min((p - new Vector2(-0.72f, 0.6f)).Length() - 0.09f, (p - new Vector2(0.72f, 0.6f)).Length() - 0.09f));
+        return MathF.Min(MathF.Min(band, body), MathF.Min(MathF.Max(points, -(p.Y + 0.2f)), jewels));
+    }
+
+    /// <summary>Light rays around a centre, fading outwards (behind a reward).</summary>
+    public static float Rays(Vector2 p, out float falloff)
+    {
+        const int rays = 12;
+        var angle = MathF.Atan2(p.Y, p.X);
+        falloff = MathF.Max(0f, 1f - p.Length());
+        return MathF.Cos(angle * rays) > 0.25f ? -1f : 1f;
+    }
+
+    // The box and the flared cone of a loudspeaker, on the left of the sprite.
+    private static float SpeakerCone(Vector2 p)
+    {
+        var box = Box(p - new Vector2(-0.62f, 0f), new Vector2(0.2f, 0.24f), 0.05f);
+        var q = new Vector2(p.X + 0.42f, MathF.Abs(p.Y));
+        var flare = MathF.Max(MathF.Max(-q.X, q.X - 0.52f), q.Y - 0.24f - q.X * 0.9f);
+        return MathF.Min(box, flare);
     }
 
     public static float Box(Vector2 p, Vector2 half, float radius)

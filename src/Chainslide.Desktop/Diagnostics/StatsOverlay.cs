@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Chainslide.Desktop.Layout;
 using Chainslide.Desktop.Rendering;
 
 namespace Chainslide.Desktop.Diagnostics;
@@ -7,10 +8,16 @@ namespace Chainslide.Desktop.Diagnostics;
 /// <summary>
 /// The F3 overlay: frame number, frame, update and draw times (averaged over half a second), frames per second,
 /// triangles and draw calls. The text is formatted into a fixed byte buffer, so showing it allocates nothing.
+/// The panel fits its text and stays off the game's top bar (the coin counter): in the side bar when the window has
+/// room beside the game, else at the game's bottom left.
 /// </summary>
 internal sealed unsafe class StatsOverlay
 {
     private const double Window = 0.5;
+    private const float FontSize = 19f;
+    private const float Spacing = 1f;
+    private const float Padding = 8f;
+    private const float Margin = 6f;
     private readonly byte[] buffer = new byte[256];
     private double frameSum, updateSum, drawSum, elapsed;
     private int samples;
@@ -50,28 +57,42 @@ internal sealed unsafe class StatsOverlay
         samples = 0;
     }
 
-    public void Draw(Font font, int frame, FrameStats stats)
+    public void Draw(Font font, int frame, FrameStats stats, PixelRect viewport)
     {
         if (!Visible) return;
         var n = 0;
+        // One short figure a line keeps the panel narrow enough for the side bar of a wide window.
         n = Append("frame ", n);
         n = Append(frame, n, null);
-        n = Append("  fps ", n);
+        n = Append("   ", n);
         n = Append(fps, n, "F0");
-        n = Append("\nframe ", n);
+        n = Append(" fps\nframe ", n);
         n = Append(frameMs, n, "F2");
-        n = Append(" ms  update ", n);
+        n = Append(" ms\nupdate ", n);
         n = Append(updateMs, n, "F2");
-        n = Append(" ms  draw ", n);
+        n = Append(" ms\ndraw ", n);
         n = Append(drawMs, n, "F2");
-        n = Append(" ms\ntriangles ", n);
+        n = Append(" ms\n", n);
         n = Append(stats.Triangles, n, null);
-        n = Append("  draw calls ", n);
+        n = Append(" triangles, ", n);
         n = Append(stats.DrawCalls, n, null);
+        n = Append(" draws", n);
         buffer[n] = 0;
-        Raylib.DrawRectangle(6, 6, 430, 74, new Raylib_cs.Color(0, 0, 0, 170));
         fixed (byte* text = buffer)
-            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(14, 12), 19, 1, Raylib_cs.Color.RayWhite);
+        {
+            var size = Raylib.MeasureTextEx(font, (sbyte*)text, FontSize, Spacing) + new Vector2(2 * Padding);
+            var corner = PanelCorner(size, viewport);
+            Raylib.DrawRectangleV(corner, size, new Raylib_cs.Color(0, 0, 0, 170));
+            Raylib.DrawTextEx(font, (sbyte*)text, corner + new Vector2(Padding), FontSize, Spacing, Raylib_cs.Color.RayWhite);
+        }
+    }
+
+    /// <summary>Top left of a panel of <paramref name="size"/>, in window pixels.</summary>
+    public static Vector2 PanelCorner(Vector2 size, PixelRect viewport)
+    {
+        if (viewport.X >= size.X + 2 * Margin) return new Vector2(Margin, Margin);
+        var bottom = viewport.Y + viewport.Height;
+        return new Vector2(viewport.X + Margin, MathF.Max(Margin, bottom - size.Y - Margin));
     }
 
     private int Append(string text, int at)

@@ -13,8 +13,8 @@ internal sealed class ParticlePool
     public const int Capacity = 4096;
     private static readonly Chainslide.Engine.Color[] ConfettiColours =
     {
-        Chainslide.Engine.Color.FromHex("#2F7DF6"), Chainslide.Engine.Color.FromHex("#3CC45A"), Chainslide.Engine.Color.FromHex("#FF8A1F"),
-        Chainslide.Engine.Color.FromHex("#FF5FA8"), Chainslide.Engine.Color.FromHex("#8E5BE8"), Chainslide.Engine.Color.FromHex("#FFD23F"),
+        Chainslide.Engine.Color.FromHex("#2F86F8"), Chainslide.Engine.Color.FromHex("#3CC45A"), Chainslide.Engine.Color.FromHex("#FF8A1F"),
+        Chainslide.Engine.Color.FromHex("#FF5FA8"), Chainslide.Engine.Color.FromHex("#C08AFF"), Chainslide.Engine.Color.FromHex("#FFD23F"),
     };
 
     private readonly Particle[] particles = new Particle[Capacity];

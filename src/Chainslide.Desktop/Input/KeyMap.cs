@@ -15,6 +15,13 @@ internal static class KeyMap
         return KeyboardKey.Null;
     }
 
+    /// <summary>The engine key of a window key, or <see cref="Key.None"/> for keys the game does not use.</summary>
+    public static Key FromRaylib(KeyboardKey raylibKey)
+    {
+        foreach (var (k, r) in Pairs) if (r == raylibKey) return k;
+        return Key.None;
+    }
+
     private static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>

@@ -43,19 +43,9 @@ internal sealed class FrameRenderer : IDisposable
     public FontLibrary Fonts { get; }
     public ParticlePool Particles { get; }
 
-    /// <summary>Colour of the bars beside the viewport: the main camera's background.</summary>
-    public static Raylib_cs.Color BarColor(Runtime runtime)
-    {
-        var all = runtime.Cameras;
-        Camera? first = null;
-        for (var i = 0; i < all.Count; i++)
-        {
-            if (!all[i].IsActiveAndEnabled) continue;
-            if (all[i].IsMain) return ColorConvert.ToRaylib(all[i].BackgroundColor);
-            first ??= all[i];
-        }
-        return first != null ? ColorConvert.ToRaylib(first.BackgroundColor) : Raylib_cs.Color.Black;
-    }
+    /// <summary>Colour the window is cleared to before the background is drawn over it: the main camera's.</summary>
+    public static Raylib_cs.Color BarColor(Runtime runtime) =>
+        MainCamera(runtime) is { } camera ? ColorConvert.ToRaylib(camera.BackgroundColor) : Raylib_cs.Color.Black;
 
     /// <summary>Simulates the host-side effects by the frame's time; runs every frame, drawn or not.</summary>
     public void Update(Runtime runtime)
@@ -67,6 +57,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Runtime runtime, PixelRect viewport, int windowWidth, int windowHeight)
     {
         Stats.Reset();
+        DrawSurround(runtime, viewport, windowWidth, windowHeight);
         target.Begin(viewport, windowHeight);
         Order(runtime);
         int c = 0, k = 0;
@@ -74,10 +65,29 @@ internal sealed class FrameRenderer : IDisposable
         {
             var cameraNext = k >= canvases.Count || c < cameras.Count && cameras[c].Depth <= canvases[k].SortOrder;
             if (cameraNext) DrawCamera(cameras[c++], viewport);
-            else canvasRenderer.Draw(canvases[k++], viewport.Height);
+            else canvasRenderer.Draw(canvases[k++], viewport.Width, viewport.Height);
         }
-        canvasRenderer.EndFrame();
         ViewportTarget.End(windowWidth, windowHeight);
+        ShadeSurround(viewport, windowWidth, windowHeight);
+        canvasRenderer.EndFrame();
+    }
+
+    // A shade over the whole column dims the surround the same way, so the column shows no edge under a screen.
+    private void ShadeSurround(PixelRect viewport, int windowWidth, int windowHeight)
+    {
+        var shades = canvasRenderer.ColumnShades;
+        if (shades.Count == 0) return;
+        var right = viewport.X + viewport.Width;
+        var below = viewport.Y + viewport.Height;
+        for (var i = 0; i < shades.Count; i++)
+        {
+            var shade = shades[i];
+            if (viewport.Y > 0) Raylib.DrawRectangle(0, 0, windowWidth, viewport.Y, shade);
+            if (viewport.X > 0) Raylib.DrawRectangle(0, viewport.Y, viewport.X, viewport.Height, shade);
+            if (right < windowWidth) Raylib.DrawRectangle(right, viewport.Y, windowWidth - right, viewport.Height, shade);
+            if (below < windowHeight) Raylib.DrawRectangle(0, below, windowWidth, windowHeight - below, shade);
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void DrawCamera(Camera camera, PixelRect viewport)
@@ -93,6 +103,41 @@ internal sealed class FrameRenderer : IDisposable
         var top = camera.BackgroundTopColor is { } t ? ColorConvert.ToRaylib(t) : bottom;
         Raylib.DrawRectangleGradientV(0, 0, viewport.Width, viewport.Height, top, bottom);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>
+    /// Carries the level's background across the whole window: beside the portrait column the gradient runs row for row
+    /// as it does inside it; above and below the column it holds its top and bottom colour. So no edge shows anywhere.
+    /// </summary>
+    private static void DrawSurround(Runtime runtime, PixelRect viewport, int windowWidth, int windowHeight)
+    {
+        var camera = MainCamera(runtime);
+        if (camera == null) return;
+        var bottom = ColorConvert.ToRaylib(camera.BackgroundColor);
+        var top = camera.BackgroundTopColor is { } t ? ColorConvert.ToRaylib(t) : bottom;
+        var right = viewport.X + viewport.Width;
+        var below = viewport.Y + viewport.Height;
+        if (viewport.X <= 0 && viewport.Y <= 0 && right >= windowWidth && below >= windowHeight) return;
+        ViewportTarget.End(windowWidth, windowHeight);
+        // Only outside the column: the main camera paints the same gradient inside it.
+        if (viewport.Y > 0) Raylib.DrawRectangle(0, 0, windowWidth, viewport.Y, top);
+        if (viewport.X > 0) Raylib.DrawRectangleGradientV(0, viewport.Y, viewport.X, viewport.Height, top, bottom);
+        if (right < windowWidth) Raylib.DrawRectangleGradientV(right, viewport.Y, windowWidth - right, viewport.Height, top, bottom);
+        if (below < windowHeight) Raylib.DrawRectangle(0, below, windowWidth, windowHeight - below, bottom);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private static Camera? MainCamera(Runtime runtime)
+    {
+        var all = runtime.Cameras;
+        Camera? first = null;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (!all[i].IsActiveAndEnabled) continue;
+            if (all[i].IsMain) return all[i];
+            first ??= all[i];
+        }
+        return first;
     }
 
     private void Order(Runtime runtime)

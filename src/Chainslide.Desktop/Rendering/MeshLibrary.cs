@@ -21,12 +21,18 @@ internal sealed class MeshLibrary : IDisposable
         Add("box", _ => MeshShapes.Box(), single: true);
         Add("rounded_box", d => MeshShapes.RoundedBox(0.12f, d == 2 ? 3 : 1));
         Add("torus", d => MeshShapes.Torus(Pick(d, 12, 16, 28), Pick(d, 6, 8, 14)));
+        Add("oval_link", d => MeshShapes.OvalLink(Pick(d, 14, 20, 32), Pick(d, 6, 8, 12)));
+        Add("long_link", d => MeshShapes.LongLink(Pick(d, 16, 24, 40), Pick(d, 6, 8, 12)));
         Add("chain_link", d => MeshShapes.ChainLink(Pick(d, 12, 16, 24), Pick(d, 6, 8, 12)));
         Add("cylinder", d => MeshShapes.Cylinder(Pick(d, 10, 18, 32)));
         Add("sphere", d => MeshShapes.Sphere(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
         Add("capsule", d => MeshShapes.Capsule(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
         Add("quad", _ => MeshShapes.Quad(), single: true);
         Add("plane", _ => MeshShapes.Plane(), single: true);
+        Add("sculpture_statue", d => Sculptures.SculptureMeshes.Statue(Pick(d, 14, 24, 40)));
+        Add("sculpture_vase", d => Sculptures.SculptureMeshes.Vase(Pick(d, 14, 24, 48)));
+        Add("sculpture_trophy", d => Sculptures.SculptureMeshes.Trophy(Pick(d, 14, 24, 48)));
+        Add("bowl", d => Sculptures.SculptureMeshes.Bowl(Pick(d, 16, 32, 56)));
         Box = meshes["box"][0];
     }
 

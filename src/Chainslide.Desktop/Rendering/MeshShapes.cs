@@ -5,7 +5,8 @@ namespace Chainslide.Desktop.Rendering;
 /// <summary>
 /// The procedural meshes, in local units: box and rounded box 1 × 1 × 1; sphere 1 across; cylinder and capsule 1 across
 /// and 2 high (axis y); torus lying flat (axis y), 1 across, tube 0.3 thick; quad 1 × 1 in the x–y plane facing −z;
-/// plane 10 × 10 in the x–z plane facing up; chain link: two interlocked oval links along z, 1 long.
+/// plane 10 × 10 in the x–z plane facing up; chain link: two interlocked oval links along z, 1 long; oval link lying flat
+/// (axis y), 0.7 across and 0.95 long along z, with a round tube 0.2 thick; long link: the same, 1.5 long.
 /// </summary>
 public static class MeshShapes
 {
@@ -104,6 +105,12 @@ public static class MeshShapes
         Grid(mesh, 0, segments, sides);
         return mesh;
     }
+
+    /// <summary>One oval chain link: the tube stays round, only the loop is drawn out along z.</summary>
+    public static MeshData OvalLink(int segments, int sides) => Torus(segments, sides, 0.25f, 0.1f, 1.5f);
+
+    /// <summary>A drawn-out link that spans the gap between two chains lying side by side.</summary>
+    public static MeshData LongLink(int segments, int sides) => Torus(segments, sides, 0.25f, 0.1f, 2.6f);
 
     /// <summary>Two oval links at right angles to each other, hooked through each other along z.</summary>
     public static MeshData ChainLink(int segments, int sides)

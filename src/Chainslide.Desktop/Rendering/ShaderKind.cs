@@ -6,4 +6,5 @@ internal enum ShaderKind
     Lit,
     Unlit,
     Fill,
+    Blob,
 }

@@ -1,10 +1,10 @@
 namespace Chainslide.Desktop.Rendering;
 
-/// <summary>The lit, unlit and fill shaders, each in a single-object and an instanced version.</summary>
+/// <summary>The lit, unlit, fill and soft-shadow shaders, each in a single-object and an instanced version.</summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    private readonly ShaderProgram[] single = new ShaderProgram[3];
-    private readonly ShaderProgram[] instanced = new ShaderProgram[3];
+    private readonly ShaderProgram[] single = new ShaderProgram[4];
+    private readonly ShaderProgram[] instanced = new ShaderProgram[4];
     private ShaderProgram[]? all;
 
     public ShaderLibrary(string shaderFolder)
@@ -13,9 +13,11 @@ internal sealed class ShaderLibrary : IDisposable
         single[(int)ShaderKind.Lit] = new ShaderProgram(P("lit.vs"), P("lit.fs"), false);
         single[(int)ShaderKind.Unlit] = new ShaderProgram(P("lit.vs"), P("unlit.fs"), false);
         single[(int)ShaderKind.Fill] = new ShaderProgram(P("lit.vs"), P("fill.fs"), false);
+        single[(int)ShaderKind.Blob] = new ShaderProgram(P("lit.vs"), P("blob.fs"), false);
         instanced[(int)ShaderKind.Lit] = new ShaderProgram(P("lit_instanced.vs"), P("lit.fs"), true);
         instanced[(int)ShaderKind.Unlit] = new ShaderProgram(P("lit_instanced.vs"), P("unlit.fs"), true);
         instanced[(int)ShaderKind.Fill] = new ShaderProgram(P("lit_instanced.vs"), P("fill.fs"), true);
+        instanced[(int)ShaderKind.Blob] = new ShaderProgram(P("lit_instanced.vs"), P("blob.fs"), true);
     }
 
     public ShaderProgram Single(ShaderKind kind) => single[(int)kind];
@@ -26,6 +28,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         "Unlit" or "Outline" => ShaderKind.Unlit,
         "Fill" => ShaderKind.Fill,
+        "Blob" => ShaderKind.Blob,
         _ => ShaderKind.Lit,
     };
 

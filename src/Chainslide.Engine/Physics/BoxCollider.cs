@@ -15,8 +15,11 @@ public sealed class BoxCollider : Collider
         set { size = value; ShapeChanged(); }
     }
 
-    internal override Vector3 Extent(Vector3 absScale) =>
-        Vector3.Max(Vector3.Abs(size) * absScale, new Vector3(MinExtent));
+    internal override Vector3 Extent(Vector3 absScale)
+    {
+        var extent = Vector3.Abs(size) * absScale;
+        return new Vector3(UsableExtent(extent.X), UsableExtent(extent.Y), UsableExtent(extent.Z));
+    }
 
     internal override float Volume(Vector3 extent) => extent.X * extent.Y * extent.Z;
 

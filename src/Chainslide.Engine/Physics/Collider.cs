@@ -14,6 +14,9 @@ public abstract class Collider : Component
     /// <summary>Smallest extent a shape gets, so objects tweened to scale 0 stay valid in the world.</summary>
     internal const float MinExtent = 1e-4f;
 
+    /// <summary>Largest extent a shape gets: far beyond any board, still small enough for the physics library.</summary>
+    internal const float MaxExtent = 1e4f;
+
     // Sync state owned by PhysicsWorld.
     internal int slot = -1;
     internal RigidBody? attached;
@@ -36,6 +39,9 @@ public abstract class Collider : Component
         get => center;
         set { center = value; ShapeChanged(); }
     }
+
+    /// <summary>A size the physics library accepts: NaN becomes the smallest extent, anything else is clamped.</summary>
+    internal static float UsableExtent(float size) => float.IsNaN(size) ? MinExtent : Math.Clamp(size, MinExtent, MaxExtent);
 
     /// <summary>What defines the shape's size at the given world scale; a change means the shape is rebuilt.</summary>
     internal abstract Vector3 Extent(Vector3 absScale);

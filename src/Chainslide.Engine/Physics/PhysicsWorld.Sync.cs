@@ -12,6 +12,7 @@ public sealed partial class PhysicsWorld
 {
     private const int ForceResync = int.MinValue;
     private const float PoseTolerance = 1e-5f;
+    private const float MaxCoordinate = 1e6f;
 
     private readonly List<RigidBody> bodies = new();
     private ColliderSlot[] slots = new ColliderSlot[64];
@@ -123,8 +124,9 @@ public sealed partial class PhysicsWorld
 
     private World CreateWorld()
     {
-        // Two substeps keep the 50 Hz step at 10 ms of simulated time each, which keeps piles stable.
-        return new World { Gravity = gravity, SubstepCount = 2 };
+        // Two substeps keep the 50 Hz step at 10 ms of simulated time each, which keeps piles stable. Contacts are
+        // solved in a repeatable order, so the same moves give the same pile in every run of the game.
+        return new World { Gravity = gravity, SubstepCount = 2, SolveMode = SolveMode.Deterministic };
     }
 
     /// <summary>Brings bodies and colliders whose transforms (or shape settings) changed up to date.</summary>
@@ -143,6 +145,7 @@ public sealed partial class PhysicsWorld
             var transform = body.Transform;
             if (transform.Version == body.syncedVersion) continue;
             body.syncedVersion = transform.Version;
+            if (!IsUsablePose(transform.Position, transform.Rotation)) continue;
             body.body!.Orientation = transform.Rotation;
             body.body.Position = transform.Position + Vector3.Transform(body.centreOfMass, transform.Rotation);
         }
@@ -163,6 +166,7 @@ public sealed partial class PhysicsWorld
         var transform = collider.Transform;
         var extent = collider.Extent(Vector3.Abs(transform.LossyScale));
         var centre = transform.TransformPoint(collider.Center);
+        if (!IsUsablePose(centre, transform.Rotation)) return;
         if (body == null) SyncStatic(collider, extent, centre, transform.Rotation);
         else SyncAttached(collider, body, extent, centre, transform.Rotation);
     }
@@ -213,6 +217,16 @@ public sealed partial class PhysicsWorld
         collider.attached = body;
         jitterBody.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         Rebalance(body);
+    }
+
+    // A pose the physics library would refuse (NaN, infinite, absurdly far) is not applied: the collider or body
+    // keeps its last good pose until its transform is sound again.
+    private static bool IsUsablePose(Vector3 position, Quaternion rotation)
+    {
+        var distance = Vector3.Abs(position);
+        return distance.X <= MaxCoordinate && distance.Y <= MaxCoordinate && distance.Z <= MaxCoordinate &&
+               float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) &&
+               float.IsFinite(rotation.W);
     }
 
     private static bool SamePose(Collider collider, Vector3 position, Quaternion rotation) =>

@@ -45,13 +45,12 @@ public sealed partial class PhysicsWorld
     /// Casts a ray of <paramref name="length"/> world units from <paramref name="origin"/> along
     /// <paramref name="direction"/> (normalised here) and reports the nearest collider on a layer in
     /// <paramref name="layerMask"/>. A collider the ray starts inside is never reported; the ray goes on to the next.
+    /// A ray of no length or no direction (zero, negative, NaN) or from a non-finite origin hits nothing.
     /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float length, int layerMask, out RaycastHit hit)
     {
         hit = default;
-        var lengthSquared = direction.LengthSquared();
-        if (world == null || !(length > 0) || !(lengthSquared > 0)) return false;
-        var unit = direction / MathF.Sqrt(lengthSquared);
+        if (world == null || !(length > 0) || !IsFinite(origin) || !Ray.TryNormalise(direction, out var unit)) return false;
         Sync();
         queryMask = layerMask;
         if (!world.DynamicTree.RayCast(origin, unit, length, rayPre, rayPost, out var proxy, out var normal, out var lambda))
@@ -67,25 +66,21 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Appends to <paramref name="results"/> every collider on a layer in <paramref name="layerMask"/> that touches the
-    /// sphere (world centre and radius), in order of creation; returns how many were appended.
+    /// sphere (world centre and radius), in order of creation; returns how many were appended. Radius 0 lists the
+    /// colliders the centre lies in; a negative or non-finite radius, or a non-finite centre, finds nothing.
     /// </summary>
     public int OverlapSphere(Vector3 centre, float radius, int layerMask, List<Collider> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        if (world == null || !(radius >= 0)) return 0;
+        if (world == null || !(radius >= 0) || !float.IsFinite(radius) || !IsFinite(centre)) return 0;
         Sync();
         candidates.Clear();
         var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in box);
-        var sphere = SupportPrimitives.CreateSphere(radius);
         var start = results.Count;
-        foreach (var candidate in candidates)
-        {
-            var collider = ColliderOf(candidate, out var owner);
-            if (collider == null || !InMask(owner!, layerMask)) continue;
-            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, collider);
-        }
+        if (radius > 0) CollectTouching(SupportPrimitives.CreateSphere(radius), centre, layerMask, results, start);
+        else CollectContaining(centre, layerMask, results, start);
         return results.Count - start;
     }
 
@@ -117,6 +112,29 @@ public sealed partial class PhysicsWorld
         world.Step(dt, multiThread: false);
         WriteBackBodies();
     }
+
+    private void CollectTouching(in SupportPrimitives.Sphere sphere, Vector3 centre, int layerMask, List<Collider> results, int start)
+    {
+        foreach (var candidate in candidates)
+        {
+            var collider = ColliderOf(candidate, out var owner);
+            if (collider == null || !InMask(owner!, layerMask)) continue;
+            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, collider);
+        }
+    }
+
+    // A sphere of radius 0 is a point, which the physics library cannot build a shape for: test the point instead.
+    private void CollectContaining(Vector3 point, int layerMask, List<Collider> results, int start)
+    {
+        foreach (var candidate in candidates)
+        {
+            var collider = ColliderOf(candidate, out var owner);
+            if (collider == null || !InMask(owner!, layerMask)) continue;
+            if (Contains((RigidBodyShape)candidate, point)) InsertInCreationOrder(results, start, collider);
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static bool InMask(SceneObject owner, int layerMask) => (layerMask & (1 << owner.Layer)) != 0;
 
@@ -152,6 +170,15 @@ public sealed partial class PhysicsWorld
         var orientation = body.Orientation;
         JVector offset = body.Position - (JVector)centre;
         return NarrowPhase.Overlap(in sphere, in shape, in orientation, in offset);
+    }
+
+    private static bool Contains(RigidBodyShape shape, Vector3 point)
+    {
+        var body = shape.RigidBody;
+        var orientation = JMatrix.CreateFromQuaternion(body.Orientation);
+        var position = body.Position;
+        JVector p = point;
+        return NarrowPhase.PointTest(in shape, in orientation, in position, in p);
     }
 
     private static void InsertInCreationOrder(List<Collider> results, int start, Collider collider)

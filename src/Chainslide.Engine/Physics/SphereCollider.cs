@@ -16,7 +16,7 @@ public sealed class SphereCollider : Collider
     }
 
     internal override Vector3 Extent(Vector3 absScale) =>
-        new(MathF.Max(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), MinExtent), 0, 0);
+        new(UsableExtent(MathF.Abs(radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z))), 0, 0);
 
     internal override float Volume(Vector3 extent) => 4f / 3f * MathF.PI * extent.X * extent.X * extent.X;
 

@@ -24,6 +24,12 @@ public sealed class Material
         colors[MainColor] = Color.White;
     }
 
+    /// <summary>The renderer holding this material as its own copy; null for a free or shared material.</summary>
+    internal Scene.Component? Owner { get; private set; }
+
+    /// <summary>False once the renderer that owns this copy is gone, so tweens of the copy stop with it.</summary>
+    internal bool IsAlive => Owner == null || Owner.IsAlive;
+
     /// <summary>The material's name; chain materials carry their colour name.</summary>
     public string Name { get; set; }
 
@@ -88,6 +94,17 @@ public sealed class Material
         foreach (var (k, v) in textures) copy.textures[k] = v;
         return copy;
     }
+
+    /// <summary>A copy owned by <paramref name="owner"/>, which lives and dies with it.</summary>
+    internal Material CopyFor(Scene.Component owner)
+    {
+        var copy = Clone();
+        copy.Owner = owner;
+        return copy;
+    }
+
+    /// <summary>A fresh white lit material owned by <paramref name="owner"/>.</summary>
+    internal static Material DefaultFor(Scene.Component owner) => new() { Owner = owner };
 
     public override string ToString() => $"{Name} ({shader})";
 

@@ -28,14 +28,14 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (materials.Count == 0) materials.Add(new Material());
+            if (materials.Count == 0) materials.Add(Material.DefaultFor(this));
             return materials[0];
         }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (materials.Count == 0) materials.Add(value.Clone());
-            else materials[0] = value.Clone();
+            if (materials.Count == 0) materials.Add(value.CopyFor(this));
+            else materials[0] = value.CopyFor(this);
         }
     }
 
@@ -43,14 +43,14 @@ public sealed class MeshRenderer : Component
     public void SetMaterials(params ReadOnlySpan<Material> source)
     {
         materials.Clear();
-        foreach (var m in source) materials.Add(m.Clone());
+        foreach (var m in source) materials.Add(m.CopyFor(this));
     }
 
     /// <summary>Uses the given instance itself at <paramref name="index"/> (no copy): for materials shared on purpose.</summary>
     public void SetSharedMaterial(int index, Material material)
     {
         ArgumentNullException.ThrowIfNull(material);
-        while (materials.Count <= index) materials.Add(new Material());
+        while (materials.Count <= index) materials.Add(Material.DefaultFor(this));
         materials[index] = material;
     }
 }

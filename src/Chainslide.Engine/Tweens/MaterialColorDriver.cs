@@ -18,6 +18,7 @@ internal sealed class MaterialColorDriver : TweenDriver
     }
 
     public override object? Target => material;
+    public override bool IsTargetAlive => material.IsAlive;
 
     public override void Begin() => start = material.GetColor(property);
 

@@ -18,6 +18,7 @@ internal sealed class MaterialFloatDriver : TweenDriver
     }
 
     public override object? Target => material;
+    public override bool IsTargetAlive => material.IsAlive;
 
     public override void Begin() => start = material.GetFloat(property);
 

@@ -22,6 +22,7 @@ public sealed class Tween
     private double time;
     private double inverseDuration;
     private bool begun;
+    private bool cycleStep;
 
     internal Tween(TweenRunner runner, TweenDriver driver, float duration)
     {
@@ -43,7 +44,15 @@ public sealed class Tween
     /// <summary>Seconds played since the delay ran out, over all loops so far.</summary>
     public float Elapsed => (float)Math.Clamp(time - delay, 0.0, IsInfinite ? double.MaxValue : TotalDuration);
 
-    private bool IsInfinite => loops < 0;
+    /// <summary>Loops for ever (a decorative pulse or spin): it never completes by itself.</summary>
+    public bool IsInfinite => loops < 0;
+
+    /// <summary>
+    /// One step of a cycle that starts its next step when it ends (a cube that turns again and again): like an
+    /// endless loop, it never lets the scene come to rest.
+    /// </summary>
+    public bool IsCycleStep => cycleStep;
+
     private double TotalDuration => (double)Duration * loops;
 
     /// <summary>Sets the easing curve applied to each loop.</summary>
@@ -65,6 +74,13 @@ public sealed class Tween
     {
         loops = count < 0 ? -1 : Math.Max(1, count);
         loopType = type;
+        return this;
+    }
+
+    /// <summary>Marks the tween as one step of a cycle that never ends (see <see cref="IsCycleStep"/>).</summary>
+    public Tween SetCycleStep()
+    {
+        cycleStep = true;
         return this;
     }
 
@@ -126,7 +142,9 @@ public sealed class Tween
             if (!IsActive) return;
         }
 
-        var played = time - delay;
+        // Within the tolerance before the delay's end the time played is a hair below 0; read it as the very start,
+        // or the first loop would show its end for a frame.
+        var played = Math.Max(0.0, time - delay);
         var finished = loops > 0 && played + TimeTolerance >= TotalDuration;
         driver.Apply(finished ? FinalFraction() : EasedFraction(played));
         onUpdate?.Invoke();

@@ -24,6 +24,18 @@ public sealed class TweenRunner
         }
     }
 
+    /// <summary>Number of live tweens that will end by themselves: endless loops and steps of endless cycles are left out.</summary>
+    public int EndingCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < tweens.Count; i++)
+                if (tweens[i] is { IsActive: true, IsInfinite: false, IsCycleStep: false }) count++;
+            return count;
+        }
+    }
+
     internal void Add(Tween tween) => tweens.Add(tween);
 
     /// <summary>Frame step 6: advances the tweens by the frame's time in start order and runs their callbacks.</summary>

@@ -77,10 +77,22 @@ public sealed class AllChainsContainer : Component
         foreach (var group in empty) setOfSameColorChains.Remove(group);
     }
 
+    /// <summary>A chain has reached its collector slot. A chain already listed there is not listed twice.</summary>
     public void ChainMovedFromGridToCollector(SceneObject chain)
     {
         allChainsInGrid.Remove(chain);
-        allChainsInCollectionArea.Add(chain);
+        if (!allChainsInCollectionArea.Contains(chain)) allChainsInCollectionArea.Add(chain);
+    }
+
+    /// <summary>
+    /// A piece of a linked chain that goes to the bowl with its chain leaves the books whole, also when it never
+    /// reached a slot (it was still waiting behind the others).
+    /// </summary>
+    public void ChainLeftWithItsLinkedChain(SceneObject piece)
+    {
+        if (FinishManager.Finished) return;
+        allChainsInGrid.Remove(piece);
+        RemoveThisChainFromTheList(piece);
     }
 
     /// <summary>The outcome check: a dead colour fails at once, a stuck collector fails 1.5 s later, an empty registry wins.</summary>
@@ -124,7 +136,7 @@ public sealed class AllChainsContainer : Component
                 continue;
             }
 
-            chain.Layer = blackHoleLayer;
+            ChainLayers.SetLayerOfAllParts(chain, blackHoleLayer);
             blackHoleChangedLayerChains.Add(chain);
         }
     }
@@ -132,7 +144,7 @@ public sealed class AllChainsContainer : Component
     public void DisableBlackHoleHighlight()
     {
         var chainLayer = Layers.NameToLayer("Chain");
-        foreach (var chain in blackHoleChangedLayerChains) chain.Layer = chainLayer;
+        foreach (var chain in blackHoleChangedLayerChains) ChainLayers.SetLayerOfAllParts(chain, chainLayer);
     }
 
     public SetOfSameColorChain? GetSetOfChainsWithColor(string chainColor)
@@ -187,10 +199,10 @@ public sealed class AllChainsContainer : Component
         foreach (var group in setOfSameColorChains)
         {
             if (group.chainsInThisSet.Count < 3) continue;
-            foreach (var chain in group.chainsInThisSet) chain.Layer = Layers.Default;
+            foreach (var chain in group.chainsInThisSet) ChainLayers.SetLayerOfAllParts(chain, Layers.Default);
         }
 
-        foreach (var link in allChainLinks) link.Layer = Layers.Default;
+        foreach (var link in allChainLinks) ChainLayers.SetLayerOfAllParts(link, Layers.Default);
         finishManager?.ChainRemainingFail();
     }
 
@@ -220,11 +232,22 @@ public sealed class AllChainsContainer : Component
                 canFail = false;
             }
 
-            if (mover.linked && !(chain.GetComponentInParent<ChainContainer>() is { } linkedChain && linkedChain.chains.Count < 2))
+            // A linked chain holds the fail off only while one of its pieces is still on its way to a slot.
+            if (mover.linked && chain.GetComponentInParent<ChainContainer>() is { } linkedChain && AnyPieceOnItsWay(linkedChain))
                 canFail = false;
         }
 
         return canFail;
+    }
+
+    private static bool AnyPieceOnItsWay(ChainContainer linkedChain)
+    {
+        foreach (var piece in linkedChain.chains)
+        {
+            if (piece.GetComponent<SingleChainMover>() is { reachedSlot: false }) return true;
+        }
+
+        return false;
     }
 
     private bool AnyCollectorChainShown()
@@ -250,6 +273,8 @@ public sealed class AllChainsContainer : Component
     private IEnumerator<Wait> Finish()
     {
         yield return Wait.Seconds(WinDelay);
+        // A grid that slid in meanwhile has registered its chains: this win belonged to the grid before it.
+        if (allChainsInThisLevel.Count != 0) yield break;
         FinishManager.Instance?.Finish(true);
     }
 

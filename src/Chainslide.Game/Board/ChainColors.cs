@@ -14,8 +14,10 @@ public static class ChainColors
 
     private static readonly string[] Symbols = ["circle", "diamond", "triangle", "square", "heart", "star", "cross", "ring", "hexagon"];
 
+    // Tuned against the board's slate (3:1 or more on every surface) and so that no two colours fall together under
+    // any of the three kinds of colour blindness; purple is light and blue is deep so they part by lightness.
     private static readonly string[] Hexes =
-        ["#2F7DF6", "#22C7E0", "#3CC45A", "#FF8A1F", "#FF5FA8", "#8E5BE8", "#E8413C", "#F2F2F2", "#FFD23F"];
+        ["#2F86F8", "#22C7E0", "#3CC45A", "#FF8A1F", "#FF5FA8", "#C08AFF", "#FF4A3D", "#F2F2F2", "#FFD23F"];
 
     /// <summary>The colour index of a name, or -1 for any other text (case included).</summary>
     public static int IndexOf(string? name)

@@ -2,6 +2,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Level;
+using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Board;
 
@@ -41,11 +42,20 @@ public sealed class ChainDataContainer : Component
     public static AnimationCurve DefaultMoveTimeCurve() =>
         new(new CurveKey(0f, 0.25f), new CurveKey(4f, 0.4f), new CurveKey(12f, 0.7f), new CurveKey(30f, 1.2f), new CurveKey(60f, 1.8f));
 
-    /// <summary>A link piece spans the gap between two neighbouring pieces: its length grows with their distance.</summary>
+    /// <summary>
+    /// A link piece spans the gap between two neighbouring pieces' connection points and reaches a little into both,
+    /// so it reads as the link that holds them: half its length at the 0.35 gap of pieces resting side by side, and
+    /// growing with the gap as they pull apart in a move.
+    /// </summary>
     public static AnimationCurve DefaultLinkScaleCurve() =>
-        new(new CurveKey(0f, 0f), new CurveKey(1.75f, 1f), new CurveKey(3.5f, 2f));
+        new(new CurveKey(0f, 0.2f), new CurveKey(1.75f, 1.7f), new CurveKey(3.5f, 3.2f));
 
-    protected override void Awake() => SingleInstance<ChainDataContainer>.Register(this);
+    protected override void Awake()
+    {
+        SingleInstance<ChainDataContainer>.Register(this);
+        linkChainPiece ??= ChainPieceFactory.LinkChainPieceTemplate();
+        chainLink ??= ChainPieceFactory.ChainLinkTemplate();
+    }
 
     protected override void Start()
     {

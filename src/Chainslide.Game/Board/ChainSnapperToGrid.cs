@@ -18,6 +18,8 @@ public sealed class ChainSnapperToGrid : Component
     /// <summary>Moves the chain to the first touching inside cube's x and z, keeping its own height; else leaves it.</summary>
     public void SnapToClosestInsideGridCube()
     {
+        // The query adds to the list: without clearing it a second stop would snap back to the first stop's cube.
+        touching.Clear();
         Runtime.Physics.OverlapSphere(Transform.Position, SnapRadius, GridCubeMask, touching);
         foreach (var collider in touching)
         {

@@ -1,4 +1,5 @@
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps;
@@ -41,11 +42,15 @@ public sealed class FinishManager : Component
         if (switchingLevel) return;
         if (!win)
         {
+            // However the level was lost, the board stays as it is under the fail screen.
+            finished = true;
             LevelUIManager.Instance?.ShowLevelFinalUI(false);
+            GameSounds.Fail();
         }
         else if (LevelManager.Instance is { bossLevel: true })
         {
             LevelUIManager.Instance?.ShowLevelFinalUI(true);
+            GameSounds.Win();
         }
         else if (HasFurtherGrid())
         {
@@ -56,6 +61,7 @@ public sealed class FinishManager : Component
         else
         {
             SculptureManager.Instance?.SlideInSculpture();
+            GameSounds.Win();
         }
 
         EndOfLevelFeedback();
@@ -65,6 +71,7 @@ public sealed class FinishManager : Component
     public void ChainRemainingFail()
     {
         LevelUIManager.Instance?.EnableChainRemainingFailUI();
+        GameSounds.Fail();
         EndOfLevelFeedback();
     }
 

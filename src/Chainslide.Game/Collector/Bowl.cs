@@ -1,18 +1,147 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Engine.UI;
+using Chainslide.Game.UI;
+using Chainslide.Game.UI.Widgets;
 
 namespace Chainslide.Game.Collector;
 
 /// <summary>
 /// The bowl beside the collector: cleared chains jump in as copies of <see cref="chainInBowl"/>, land around
-/// <see cref="chainDroppingPos"/> and pile up under physics.
+/// <see cref="chainDroppingPos"/> and pile up under physics. After a win, holding the release button sends them one by
+/// one into the sculpture.
 /// </summary>
 public sealed class Bowl : Component
 {
+    /// <summary>At most one chain leaves per this much holding.</summary>
+    public const float SendInterval = 0.1f;
+    public const float FlightTime = 0.3f;
+    public const float TurnTime = 0.25f;
+    public const float ShrinkTime = 0.15f;
+
+    /// <summary>Each chain lands within this distance of the sculpture's centre on every axis.</summary>
+    public const float LandingSpread = 1f;
+
     public Transform? chainDroppingPos;
     public Template? chainInBowl;
     public List<SceneObject> allChainsInBowl = new();
+    public bool canFillSculpture;
+    public int currentChainIndex;
+    public float currentTime;
+    public SculptureManager? sculptureManager;
+    public bool filledSculpture;
+    public Transform? magnetPowerUpPos;
+    public RectTransform? bowlPosInUI;
+    public float zOffset;
+    public CanvasButtonClickAndHold? canvasButtonClickAndHold;
 
     public static Bowl? Instance => SingleInstance<Bowl>.Instance;
 
     protected override void Awake() => SingleInstance<Bowl>.Register(this);
+
+    protected override void Start()
+    {
+        sculptureManager = SculptureManager.Instance;
+        if (canvasButtonClickAndHold != null) canvasButtonClickAndHold.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Puts the bowl under its marker on the interface: the bowl's parent (or the bowl itself when it has none) moves
+    /// along the board's depth so the marker's screen point, seen on the bowl's floor plane, lies at its centre.
+    /// </summary>
+    public void UpdateBowlPosition()
+    {
+        var camera = Camera.Main;
+        if (bowlPosInUI == null || camera == null || !Runtime.Screen.HasArea) return;
+        var mover = Transform.Parent ?? Transform;
+        var position = mover.Position;
+        if (!FloorPointUnder(camera, bowlPosInUI.ScreenPosition, position.Y, out var floor)) return;
+        var z = floor.Z + zOffset;
+        if (position.Z == z) return;
+        mover.Position = new Vector3(position.X, position.Y, z);
+        CarryPile(z - position.Z);
+    }
+
+    /// <summary>The sculpture has slid in: the pile freezes, the walls let go and the release button shows.</summary>
+    public void ReadyToFillSculpture()
+    {
+        foreach (var chain in allChainsInBowl)
+        {
+            var body = chain.GetComponent<RigidBody>();
+            if (body != null) body.IsKinematic = true;
+        }
+        SwitchOffWalls();
+        if (canvasButtonClickAndHold != null)
+        {
+            canvasButtonClickAndHold.SceneObject.SetActive(true);
+            canvasButtonClickAndHold.Enabled = true;
+        }
+        canFillSculpture = true;
+        // Every call turns the list round again: a win reported twice sends the chains in the order they came.
+        allChainsInBowl.Reverse();
+    }
+
+    /// <summary>Runs every frame the release button is held: one chain leaves per 0.1 s of holding.</summary>
+    public void FillSculpture()
+    {
+        if (!canFillSculpture || filledSculpture) return;
+        if (currentChainIndex >= allChainsInBowl.Count)
+        {
+            filledSculpture = true;
+            // Nothing is left to send: the button goes once the finger lifts.
+            canvasButtonClickAndHold?.Button.RectTransform.Transform.ScaleTo(0f, 0.25f).SetEase(Ease.InBack);
+            sculptureManager?.FinishFillingSculpture();
+            return;
+        }
+        currentTime += Runtime.Clock.DeltaTime;
+        if (currentTime < SendInterval) return;
+        currentTime = 0f;
+        SendToSculpture(allChainsInBowl[currentChainIndex]);
+        currentChainIndex++;
+        HapticFeedBacks.Instance?.PlayLightViberation();
+    }
+
+    private void SendToSculpture(SceneObject chain)
+    {
+        var random = Runtime.Random;
+        var centre = sculptureManager?.currentSculpture?.Transform.Position ?? Transform.Position;
+        var target = centre + new Vector3(random.Range(-LandingSpread, LandingSpread),
+            random.Range(-LandingSpread, LandingSpread), random.Range(-LandingSpread, LandingSpread));
+        var manager = sculptureManager;
+        chain.Transform.MoveTo(target, FlightTime);
+        chain.Transform.RotateTo(Quaternion.Identity, TurnTime).OnComplete(() =>
+        {
+            chain.Transform.ScaleTo(0f, ShrinkTime);
+            manager?.FillSculpture();
+        });
+    }
+
+    // The copies are objects of their own: when the view changes under a filled bowl they move with it.
+    private void CarryPile(float dz)
+    {
+        var step = new Vector3(0f, 0f, dz);
+        for (var i = 0; i < allChainsInBowl.Count; i++)
+        {
+            var chain = allChainsInBowl[i];
+            if (chain.IsAlive) chain.Transform.Position += step;
+        }
+    }
+
+    private void SwitchOffWalls()
+    {
+        foreach (var collider in GetComponentsInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+    }
+
+    private static bool FloorPointUnder(Camera camera, Vector2 screen, float floorY, out Vector3 point)
+    {
+        var ray = camera.ScreenPointToRay(screen);
+        point = ray.Origin;
+        if (MathF.Abs(ray.Direction.Y) < 1e-5f) return false;
+        point = ray.Origin + ray.Direction * ((floorY - ray.Origin.Y) / ray.Direction.Y);
+        return true;
+    }
 }

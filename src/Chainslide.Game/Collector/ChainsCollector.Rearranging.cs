@@ -80,13 +80,17 @@ public sealed partial class ChainsCollector
         for (var i = 0; i < queue.Count; i++) SpringIntoNewSlot(queue, i);
     }
 
-    /// <summary>Each chain of the list (last first, 0.1 s apart) is hidden and replaced by a copy that jumps into the bowl.</summary>
+    /// <summary>
+    /// Each chain of the list (last first, 0.1 s apart) is hidden and replaced by a copy that jumps into the bowl. The
+    /// order is reversed on a copy: a linked chain's own list keeps its order.
+    /// </summary>
     public IEnumerator<Wait> MakeChainJumpToBowl(List<SceneObject> chains)
     {
-        chains.Reverse();
-        for (var i = 0; i < chains.Count; i++)
+        var order = new List<SceneObject>(chains);
+        order.Reverse();
+        for (var i = 0; i < order.Count; i++)
         {
-            JumpCopyToBowl(chains[i]);
+            JumpCopyToBowl(order[i]);
             yield return Wait.Seconds(JumpInterval);
         }
     }
@@ -155,6 +159,7 @@ public sealed partial class ChainsCollector
         if (!TryGiveNewSlot(chain, out var mover, out var slot)) return;
         var flightCut = mover.FlightToSlotPending;
         Tweener.Kill(chain.Transform);
+        mover.SpringBackToOwnScale(CompactionMoveTime);
         mover.reachedSlot = false;
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveAfterCompaction(mover, flightCut, isLast));

@@ -4,6 +4,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Movement;
@@ -114,7 +115,21 @@ public sealed partial class ChainsCollector : Component
                 Log.Info(ChainNotArrivedLine);
                 return;
             }
-            if (WaitsForMissingPiece(slot.chainInThisSlot)) continue;
+            if (WaitsForMissingPiece(slot.chainInThisSlot))
+            {
+                // A chain still missing a piece cannot clear yet, and no run reaches across it.
+                if (steps > 1)
+                {
+                    DestroyChainsOneByOne(startIndex, i);
+                    scanEnded = true;
+                    continue;
+                }
+                startIndex = 0;
+                steps = 0;
+                previousEqual = false;
+                previousColor = null;
+                continue;
+            }
             var equal = slot.colorOfChainInThisSlot == previousColor;
             if (equal)
             {
@@ -137,22 +152,27 @@ public sealed partial class ChainsCollector : Component
             previousEqual = equal;
         }
         if (!scanEnded && found) DestroyChainsOneByOne(startIndex, count);
-        FailWhenRowIsFull();
+        if (FailWhenRowIsFull()) return;
         AllChainsContainer.Instance?.CheckForFail();
     }
 
-    // Every slot given and none freed by this scan: nothing can ever clear.
-    private void FailWhenRowIsFull()
+    // Every slot given and none freed by this scan: nothing can ever clear. The level is lost and frozen, so the
+    // outcome check has nothing left to decide.
+    private bool FailWhenRowIsFull()
     {
-        if (currentSlotIndex <= chainSlots.Length - 1) return;
+        if (currentSlotIndex <= chainSlots.Length - 1) return false;
         FinishManager.NoteOutcome(OutcomeReasons.CollectorFull);
-        FinishManager.Instance?.Finish(false);
+        var finish = FinishManager.Instance;
+        if (finish == null) return false;
+        finish.Finish(false);
+        return true;
     }
 
     /// <summary>Clears slots [startIndex, endIndex) in one frame: combo, coins, the jump to the bowl, the registry.</summary>
     private void DestroyChainsOneByOne(int startIndex, int endIndex)
     {
         SetCanGetInput(false);
+        GameSounds.Cleared();
         comboShown = false;
         for (var k = startIndex; k < endIndex; k++)
         {
@@ -180,32 +200,57 @@ public sealed partial class ChainsCollector : Component
         AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
     }
 
-    // The whole linked chain jumps at once, also its pieces outside the run; one combo per clearing.
+    // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on
+    // none of its pieces is on the books or waits for a slot, so none can be cleared again or left as a dead colour.
     private void ClearLinkedChain(ChainContainer linkedChain)
     {
         var pieces = linkedChain.chains;
-        if (!comboShown && pieces.Count > 0) DoCombo(pieces.Count, pieces[pieces.Count / 2].Transform.Position);
         linkedChain.DisableChainLinksInstantly();
         if (!linkedChain.chainJumpedToBowl)
         {
+            if (!comboShown && pieces.Count > 0) DoCombo(pieces.Count, pieces[pieces.Count / 2].Transform.Position);
             linkedChain.chainJumpedToBowl = true;
+            TakeWholeChainOffTheBooks(pieces);
             StartSequence(MakeChainJumpToBowl(pieces));
         }
         comboShown = true;
     }
 
-    /// <summary>A linked chain that cannot fit from its first piece's slot to the row's end loses the level.</summary>
+    private static void TakeWholeChainOffTheBooks(List<SceneObject> pieces)
+    {
+        var registry = AllChainsContainer.Instance;
+        foreach (var piece in pieces)
+        {
+            piece.GetComponent<SingleChainMover>()?.StopWaitingForSlot();
+            registry?.ChainLeftWithItsLinkedChain(piece);
+        }
+    }
+
+    /// <summary>
+    /// A linked chain that cannot fit from its leftmost piece's slot to the row's end loses the level. The leftmost
+    /// slot, not the first piece's: pieces that waited and retried may sit out of order.
+    /// </summary>
     private bool CheckForSlotsFail(ChainContainer chainContainer)
     {
         var pieces = chainContainer.chains;
         if (pieces.Count == 0) return false;
-        var first = pieces[0].GetComponent<ChainPieceData>();
-        if (first == null || chainSlots.Length >= first.chainSlotIndex + pieces.Count) return false;
+        var lowest = LowestSlotOf(chainContainer);
+        if (lowest < 0 || chainSlots.Length >= lowest + pieces.Count) return false;
         FinishManager.NoteOutcome(OutcomeReasons.LinkedChainTooLong);
         StartSequence(LinkChainMoreThanSlotFail());
         var finish = FinishManager.Instance;
         if (finish != null) finish.finished = true;
         return true;
+    }
+
+    private int LowestSlotOf(ChainContainer chainContainer)
+    {
+        for (var k = 0; k < chainSlots.Length; k++)
+        {
+            var chain = chainSlots[k].chainInThisSlot;
+            if (chain != null && chainContainer.chains.Contains(chain)) return k;
+        }
+        return -1;
     }
 
     private IEnumerator<Wait> LinkChainMoreThanSlotFail()

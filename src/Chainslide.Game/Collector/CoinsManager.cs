@@ -1,6 +1,7 @@
 using System.Globalization;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Audio;
 
 namespace Chainslide.Game.Collector;
 
@@ -25,10 +26,13 @@ public sealed class CoinsManager : Component
         UpdateCoinUI();
     }
 
+    /// <summary>Adds coins; a balance already at the largest whole number stays there rather than wrapping below 0.</summary>
     public void IncreaseCoins(int numToIncrease)
     {
-        currentCoinCount += numToIncrease;
+        currentCoinCount = (int)Math.Clamp((long)currentCoinCount + numToIncrease, 0, int.MaxValue);
+        GameSounds.Coins();
         UpdateCoinUI();
+        Effects.ClearFeedback.Instance?.CoinsPaid(numToIncrease);
     }
 
     /// <summary>Pays for a power-up; the balance never goes below 0 and is stored at once.</summary>

@@ -4,6 +4,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Audio;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Collector;
@@ -31,6 +32,7 @@ public sealed class ComboManager : Component
     /// <summary>Shows "<paramref name="comboCount"/>x Combo" at the screen point of the world position <paramref name="pos"/>.</summary>
     public void MakeCombo(int comboCount, Vector3 pos)
     {
+        GameSounds.Combo();
         var camera = Camera.Main;
         var pool = objectPooling ?? ObjectPooling.Instance;
         if (camera == null || pool == null) return;

@@ -15,8 +15,8 @@ public readonly record struct GridCell(int Col, int Row)
         _ => new GridCell(Col - 1, Row),
     };
 
-    /// <summary>Whether the two cells share a side (diagonal cells do not).</summary>
-    public bool IsNextTo(GridCell other) => Math.Abs(Col - other.Col) + Math.Abs(Row - other.Row) == 1;
+    /// <summary>Whether the two cells share a side (diagonal cells do not); any two cells a file can name, however far apart.</summary>
+    public bool IsNextTo(GridCell other) => Math.Abs((long)Col - other.Col) + Math.Abs((long)Row - other.Row) == 1;
 
     public override string ToString() => $"[{Col}, {Row}]";
 }

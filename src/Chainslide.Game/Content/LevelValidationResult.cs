@@ -19,5 +19,7 @@ public sealed class LevelValidationResult
     /// <summary>Every message on its own line, ready to show or print.</summary>
     public override string ToString() => IsValid ? $"OK {File}" : string.Join(Environment.NewLine, errors);
 
-    internal void Add(string path, int? line, string message) => errors.Add(new LevelError(File, path, line, message));
+    /// <summary>Adds a fault; its path and message are kept to one printable line whatever the file held.</summary>
+    internal void Add(string path, int? line, string message) =>
+        errors.Add(new LevelError(File, LevelText.OneLine(path, LevelText.PathLength), line, LevelText.OneLine(message, LevelText.MessageLength)));
 }

@@ -44,7 +44,7 @@ public static partial class LevelValidator
 
                 var bad = line.AsSpan().IndexOfAnyExcept(GridLayoutData.CubeMark, GridLayoutData.HoleMark);
                 if (bad < 0) continue;
-                Error($"{path}[{r}]", $"'{line[bad]}' at column {bad} is neither '#' (cube) nor '.' (hole)");
+                Error($"{path}[{r}]", $"{LevelText.Quote(line[bad])} at column {bad} is neither '#' (cube) nor '.' (hole)");
                 sound = false;
             }
 
@@ -99,10 +99,29 @@ public static partial class LevelValidator
             UnknownFields(path, block.UnknownFields);
             Required(path, "cell");
             if (!BlockPlacement.IsKnownKind(block.Kind))
-                Error($"{path}.kind", $"unknown block kind \"{block.Kind}\"; kinds are \"{BlockPlacement.PlainKind}\", \"{BlockPlacement.SpinningKind}\" and \"{BlockPlacement.TurningCubeKind}\"");
+                Error($"{path}.kind", $"unknown block kind {LevelText.Quote(block.Kind)}; kinds are \"{BlockPlacement.PlainKind}\", \"{BlockPlacement.SpinningKind}\" and \"{BlockPlacement.TurningCubeKind}\"");
             if (!Headings.IsOnGrid(block.Heading)) Error($"{path}.heading", $"heading {block.Heading} is not 0, 90, 180 or 270");
-            if (block.RotateDirection.Count != 3) Error($"{path}.rotateDirection", "rotateDirection is written [x, y, z]");
+            Spin(block, path);
             if (OnCube(grid, block.Cell, $"{path}.cell", "block")) TakeCell(block.Cell, path, taken);
+        }
+
+        /// <summary>A spin the player can follow: a bounded speed and three bounded axis weights.</summary>
+        private void Spin(BlockPlacement block, string path)
+        {
+            if (!LevelLimits.InRange(block.RotateSpeed, -LevelLimits.MaxRotateSpeed, LevelLimits.MaxRotateSpeed))
+                Range($"{path}.rotateSpeed", $"rotateSpeed must be -{LevelLimits.MaxRotateSpeed} to {LevelLimits.MaxRotateSpeed} degrees a second{Given(block.RotateSpeed)}");
+            if (block.RotateDirection.Count != 3)
+            {
+                Error($"{path}.rotateDirection", "rotateDirection is written [x, y, z]");
+                return;
+            }
+
+            for (var i = 0; i < 3; i++)
+            {
+                var weight = block.RotateDirection[i];
+                if (!LevelLimits.InRange(weight, -LevelLimits.MaxAxisWeight, LevelLimits.MaxAxisWeight))
+                    Range($"{path}.rotateDirection[{i}]", $"each weight of rotateDirection must be -{LevelLimits.MaxAxisWeight} to {LevelLimits.MaxAxisWeight}{Given(weight)}");
+            }
         }
 
         private bool OnCube(GridLayoutData grid, GridCell cell, string path, string what)
@@ -126,7 +145,7 @@ public static partial class LevelValidator
             if (!Written(path)) return;
             if (!ChainColors.IsColorName(color))
             {
-                Error(path, $"unknown colour \"{color}\"; colours are {KnownColors()}");
+                Error(path, $"unknown colour {LevelText.Quote(color)}; colours are {KnownColors()}");
                 return;
             }
 

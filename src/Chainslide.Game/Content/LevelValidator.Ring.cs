@@ -51,6 +51,7 @@ public static partial class LevelValidator
                 if (!Headings.IsOnGrid(cube.Heading)) Error($"{path}.heading", $"heading {cube.Heading} is not 0, 90, 180 or 270");
                 else if (grid.HasCube(cube.Cell)) Error($"{path}.cell", $"ring cube at {cube.Cell} sits on a cube of the board");
                 else if (!cubes.TryAdd(cube.Cell, (cube.Heading, i))) Error($"{path}.cell", $"ring cell {cube.Cell} is given twice");
+                else if (!NearTheBoard(grid, cube.Cell)) Error($"{path}.cell", $"ring cube at {cube.Cell} is more than {LevelLimits.RingReach} cells from the board, out of sight");
             }
 
             return cubes;
@@ -59,9 +60,10 @@ public static partial class LevelValidator
         private void TrackEnds(Dictionary<GridCell, (int Heading, int Index)> cubes, string ringPath)
         {
             var reportedEnds = new HashSet<GridCell>();
+            var ends = new Dictionary<GridCell, GridCell?>();
             foreach (var start in cubes.Keys)
             {
-                var end = FollowTrack(cubes, start);
+                var end = FollowTrack(cubes, start, ends);
                 if (end == null)
                 {
                     Error(ringPath, $"the ring's track from {start} runs round in a loop and never ends");
@@ -74,18 +76,45 @@ public static partial class LevelValidator
             }
         }
 
-        /// <summary>The last cube of the track from <paramref name="start"/>, or null when the track loops.</summary>
-        private static GridCell? FollowTrack(Dictionary<GridCell, (int Heading, int Index)> cubes, GridCell start)
+        /// <summary>Whether a ring cell lies within <see cref="LevelLimits.RingReach"/> cells of the board, where the camera shows it.</summary>
+        private static bool NearTheBoard(GridLayoutData grid, GridCell cell)
         {
+            const int reach = LevelLimits.RingReach;
+            return cell.Col >= -reach && cell.Row >= -reach && cell.Col < grid.Columns + reach && cell.Row < grid.Rows + reach;
+        }
+
+        /// <summary>
+        /// The last cube of the track from <paramref name="start"/>, or null when the track loops. Every cube walked
+        /// past keeps its end in <paramref name="ends"/>, so a long hand-made ring is followed once, not once a cube.
+        /// </summary>
+        private static GridCell? FollowTrack(Dictionary<GridCell, (int Heading, int Index)> cubes, GridCell start, Dictionary<GridCell, GridCell?> ends)
+        {
+            var walked = new List<GridCell>();
+            var onThisWalk = new HashSet<GridCell>();
             var cell = start;
-            for (var steps = 0; steps <= cubes.Count; steps++)
+            GridCell? end;
+            while (true)
             {
+                if (ends.TryGetValue(cell, out end)) break;
+                if (!onThisWalk.Add(cell))
+                {
+                    end = null;
+                    break;
+                }
+
+                walked.Add(cell);
                 var next = cell.Step(Headings.Facing(cubes[cell].Heading));
-                if (!cubes.ContainsKey(next)) return cell;
+                if (!cubes.ContainsKey(next))
+                {
+                    end = cell;
+                    break;
+                }
+
                 cell = next;
             }
 
-            return null;
+            foreach (var cube in walked) ends[cube] = end;
+            return end;
         }
 
         /// <summary>The cells of the grid's ring: the hand-made one when given, else the one the game builds.</summary>

@@ -1,5 +1,8 @@
 using System.Text.Json;
+using System.Globalization;
 using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Content;
 
@@ -11,6 +14,19 @@ public static partial class LevelValidator
 {
     public const int MinGridSize = 2;
     public const int MaxGridSize = 12;
+
+    /// <summary>
+    /// The boss-level fault of a level played before the boss levels of a folder with <paramref name="bossLevelCount"/>
+    /// files, added to <paramref name="result"/>: its boss index must name one of them. False when there is one.
+    /// </summary>
+    public static bool CheckBossIndex(LevelFile level, LevelValidationResult result, int bossLevelCount)
+    {
+        var boss = level.Record.bosslevelIndex;
+        if (boss >= 0 && boss < Math.Max(1, bossLevelCount)) return true;
+        var names = bossLevelCount == 0 ? "there are no boss levels, so it must be 0" : $"it must be 0 to {bossLevelCount - 1}, one of the {bossLevelCount} boss levels";
+        result.Add("$.record.bosslevelIndex", null, $"bosslevelIndex {boss} names no boss level: {names}");
+        return false;
+    }
 
     /// <summary>Checks a level built in code (no text, so no lines and no check for fields left out).</summary>
     public static LevelValidationResult Validate(LevelFile level, string file) => Validate(level, file, null);
@@ -32,7 +48,9 @@ public static partial class LevelValidator
             Required("$", "record", "grids");
             Record(level.Record);
             if (level.Grids.Count == 0 && Written("$.grids")) Error("$.grids", "a level needs at least one grid");
+            if (level.Grids.Count > LevelLimits.MaxGrids) Error("$.grids", $"a level has at most {LevelLimits.MaxGrids} grids, this one has {level.Grids.Count}");
             for (var g = 0; g < level.Grids.Count; g++) Grid(level.Grids[g], $"$.grids[{g}]");
+            CameraShowsEveryGrid(level);
             if (level.Tutorial != null && level.Grids.Count > 0) Tutorial(level.Tutorial, level.Grids[0]);
         }
 
@@ -42,12 +60,54 @@ public static partial class LevelValidator
             if (index != null && !index.Has(path)) return;
             UnknownFields(path, record.UnknownFields);
             Required(path, [.. LevelData.FieldNames]);
-            if (record.cameraSize <= 0) Range($"{path}.cameraSize", "cameraSize must be a width above 0");
+            Cost($"{path}.magnetPowerUpCost", record.magnetPowerUpCost);
+            Cost($"{path}.blockPowerUpCost", record.blockPowerUpCost);
+            Cost($"{path}.teleportPowerUpCost", record.teleportPowerUpCost);
+            Cost($"{path}.chainPowerUpCost", record.chainPowerUpCost);
+            if (!(record.cameraSize > 0 && record.cameraSize <= LevelLimits.MaxCameraSize))
+                Range($"{path}.cameraSize", $"cameraSize must be a width above 0 and at most {LevelLimits.MaxCameraSize} world units{Given(record.cameraSize)}");
             if (record.progressBarIndex is < 0 or > 9) Range($"{path}.progressBarIndex", "progressBarIndex must be 0 to 9");
-            if (record.sculptureFilledAmount is < 0 or > 1) Range($"{path}.sculptureFilledAmount", "sculptureFilledAmount must be 0 to 1");
-            if (record.sculptureFillAmount is < 0 or > 1) Range($"{path}.sculptureFillAmount", "sculptureFillAmount must be 0 to 1");
+            if (record.levelBgIndex < 0 || record.levelBgIndex > LevelLimits.MaxBackgroundIndex)
+                Range($"{path}.levelBgIndex", $"levelBgIndex must be 0 to {LevelLimits.MaxBackgroundIndex}, one of the game's backgrounds");
+            if (record.sculptureIndex < 0 || record.sculptureIndex >= SculptureStage.SculptureCount)
+                Range($"{path}.sculptureIndex", $"sculptureIndex must be 0 to {SculptureStage.SculptureCount - 1}, one of the game's sculptures");
+            if (!LevelLimits.InRange(record.sculptureFilledAmount, 0, 1))
+                Range($"{path}.sculptureFilledAmount", $"sculptureFilledAmount must be 0 to 1{Given(record.sculptureFilledAmount)}");
+            if (!LevelLimits.InRange(record.sculptureFillAmount, 0, 1))
+                Range($"{path}.sculptureFillAmount", $"sculptureFillAmount must be 0 to 1{Given(record.sculptureFillAmount)}");
+            if (LevelLimits.InRange(record.sculptureFilledAmount, 0, 1) && LevelLimits.InRange(record.sculptureFillAmount, 0, 1)
+                && record.sculptureFilledAmount > record.sculptureFillAmount && Written($"{path}.sculptureFilledAmount"))
+                Range($"{path}.sculptureFillAmount", $"sculptureFillAmount (the fill this level ends on) must be at least sculptureFilledAmount (the fill it starts from), {Number(record.sculptureFilledAmount)}");
             if (record.unlockablePowerUpIndex is < 0 or > 3) Range($"{path}.unlockablePowerUpIndex", "unlockablePowerUpIndex must be 0 to 3 (one of the four power-ups)");
+            if (record.bosslevelIndex is < 0 or > LevelLimits.MaxContentIndex)
+                Range($"{path}.bosslevelIndex", $"bosslevelIndex must be 0 to {LevelLimits.MaxContentIndex}");
         }
+
+        // The level keeps one camera width for all its grids, so each grid that slides in must fit it whole.
+        private void CameraShowsEveryGrid(LevelFile level)
+        {
+            var width = level.Record.cameraSize;
+            if (!(width > 0 && width <= LevelLimits.MaxCameraSize)) return;
+            for (var g = 0; g < level.Grids.Count; g++)
+            {
+                var grid = level.Grids[g];
+                if (grid.Columns is < MinGridSize or > MaxGridSize || grid.Rows is < MinGridSize or > MaxGridSize) continue;
+                var least = GameScene.MinimumCameraWidth(grid);
+                if (width >= least) continue;
+                var shown = Math.Ceiling(least * 100.0) / 100.0;
+                Range("$.record.cameraSize", $"cameraSize {Number(width)} is too narrow for grid {g} ({grid.Columns} x {grid.Rows}): it needs at least {shown.ToString(CultureInfo.InvariantCulture)} to show it whole");
+            }
+        }
+
+        private static string Number(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+        private void Cost(string path, int cost)
+        {
+            if (cost is < 0 or > LevelLimits.MaxPowerUpCost) Range(path, $"a power-up costs 0 to {LevelLimits.MaxPowerUpCost} coins, not {cost}");
+        }
+
+        /// <summary>The words that end a range message for a number that cannot be shown as one.</summary>
+        private static string Given(float value) => float.IsFinite(value) ? "" : float.IsNaN(value) ? " (this is not a number)" : " (this number is too large to read)";
 
         private void Tutorial(TutorialData tutorial, GridLayoutData firstGrid)
         {
@@ -56,15 +116,18 @@ public static partial class LevelValidator
             Required(path, "tutorialSaveName", "chainsForTutorial", "swipeTutorialsDatas");
             if (tutorial.tutorialSaveName.Length == 0 && Written($"{path}.tutorialSaveName"))
                 Error($"{path}.tutorialSaveName", "tutorialSaveName must name the settings key that marks the tutorial done");
+            var chainCells = ChainCells(firstGrid);
             for (var i = 0; i < tutorial.chainsForTutorial.Count; i++)
             {
                 var cell = tutorial.chainsForTutorial[i];
-                if (!HasChainAt(firstGrid, cell))
+                if (!chainCells.Contains(cell))
                     Error($"{path}.chainsForTutorial[{i}]", $"no chain stands on {cell} of the first grid");
             }
 
             for (var i = 0; i < tutorial.swipeTutorialsDatas.Count; i++)
                 TutorialStep(tutorial.swipeTutorialsDatas[i], $"{path}.swipeTutorialsDatas[{i}]", tutorial.chainsForTutorial.Count);
+            TutorialKeyAndHands(tutorial, path);
+            StepWaysOut(tutorial, firstGrid, path);
         }
 
         private void TutorialStep(TutorialStepData step, string path, int chainCount)
@@ -75,14 +138,14 @@ public static partial class LevelValidator
                 Error($"{path}.currentSwipeIndex", $"currentSwipeIndex {step.currentSwipeIndex} is not one of the {chainCount} tutorial chains");
         }
 
-        private static bool HasChainAt(GridLayoutData grid, GridCell cell)
+        /// <summary>Every cell a chain or a linked chain's piece stands on.</summary>
+        private static HashSet<GridCell> ChainCells(GridLayoutData grid)
         {
-            foreach (var chain in grid.Chains)
-                if (chain.Cell == cell) return true;
+            var cells = new HashSet<GridCell>();
+            foreach (var chain in grid.Chains) cells.Add(chain.Cell);
             foreach (var linked in grid.LinkedChains)
-                foreach (var piece in linked.Cells)
-                    if (piece == cell) return true;
-            return false;
+                foreach (var piece in linked.Cells) cells.Add(piece);
+            return cells;
         }
 
         private void Required(string path, params string[] names)
@@ -103,7 +166,11 @@ public static partial class LevelValidator
         private void UnknownFields(string path, Dictionary<string, JsonElement>? unknown)
         {
             if (unknown == null) return;
-            foreach (var name in unknown.Keys) Error($"{path}.{name}", $"unknown field \"{name}\"");
+            foreach (var name in unknown.Keys)
+            {
+                var fieldPath = $"{path}.{LevelText.Name(name)}";
+                Result.Add(fieldPath, index?.LineOf(fieldPath), $"unknown field {LevelText.Quote(name)}");
+            }
         }
 
         private void Error(string path, string message) => Result.Add(path, index?.LineOf(path), message);

@@ -21,6 +21,9 @@ public sealed class ChainMoveInitializer : Component
     /// <summary>How far the neighbour probe of a linked piece looks for the next piece in the swipe's way.</summary>
     public const float NeighbourProbeLength = 3f;
 
+    /// <summary>A heading this far between the axes (sin 22.5°) is a corner piece's diagonal.</summary>
+    private const float CornerAxisShare = 0.3827f;
+
     /// <summary>For an end piece of a linked chain: whether it leaves backwards.</summary>
     public bool backwards;
 
@@ -37,6 +40,8 @@ public sealed class ChainMoveInitializer : Component
         {
             if (alignment <= LinkedChainAlignment) return;
             var edge = GetEdgeChainTranform(movementInput);
+            // Only an end leads: a middle piece whose probe missed would drive into the chain's own body.
+            if (GetComponentInParent<ChainContainer>() is not { } container || !container.IsEndPiece(edge.Owner)) return;
             var edgeInitializer = edge.Owner.GetComponent<ChainMoveInitializer>();
             linkMover.Move(movementInput, edge, edgeInitializer is { backwards: true });
             return;
@@ -53,8 +58,7 @@ public sealed class ChainMoveInitializer : Component
         var data = ChainDataContainer.Instance;
         var container = GetComponentInParent<ChainContainer>();
         if (data == null || container == null) return Transform;
-        var probe = new Vector3(EngineMath.RoundToInt(movementInput.X), 0f, EngineMath.RoundToInt(movementInput.Z));
-        if (probe == Vector3.Zero) return Transform;
+        var probe = NeighbourProbeDirection(movementInput);
         if (!Runtime.Physics.Raycast(Transform.Position, probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
         if (hit.Transform.Parent != Transform.Parent) return Transform;
         var pieces = container.chains;
@@ -65,6 +69,25 @@ public sealed class ChainMoveInitializer : Component
         var index = c;
         while (index + step >= 0 && index + step < pieces.Count) index += step;
         return pieces[index].Transform;
+    }
+
+    /// <summary>
+    /// Where the next piece in the swipe's way would lie: along the piece's own axis, on the side the swipe leans to,
+    /// for a piece on a quarter-turn heading; a corner piece turned 45° looks along the swipe's stronger axis. A
+    /// diagonal swipe never probes diagonally past the neighbour.
+    /// </summary>
+    private Vector3 NeighbourProbeDirection(Vector3 movementInput)
+    {
+        var forward = Transform.Forward;
+        forward = Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z));
+        if (MathF.Min(MathF.Abs(forward.X), MathF.Abs(forward.Z)) > CornerAxisShare)
+        {
+            return MathF.Abs(movementInput.X) >= MathF.Abs(movementInput.Z)
+                ? new Vector3(MathF.Sign(movementInput.X), 0f, 0f)
+                : new Vector3(0f, 0f, MathF.Sign(movementInput.Z));
+        }
+
+        return Vector3.Dot(movementInput, forward) >= 0f ? forward : -forward;
     }
 
     private static int GetGiveNumberIncreasingOrDecreasing(int a, int b) => b < a ? -1 : 1;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
+using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
 
@@ -44,6 +46,7 @@ public sealed class PlayerInput : Component
 
     private readonly List<Collider> blockScratch = new();
     private int blockBreakPlaneLayer;
+    private bool touchDropped;
 
     public static PlayerInput? Instance => SingleInstance<PlayerInput>.Instance;
 
@@ -59,7 +62,15 @@ public sealed class PlayerInput : Component
 
     protected override void Update()
     {
-        if (finishManager != null && (finishManager.finished || finishManager.switchingLevel)) return;
+        var frozen = finishManager != null && (finishManager.finished || finishManager.switchingLevel);
+        if (frozen || LevelUIManager.BlocksBoard || LevelManager.BoardLocked || LevelDataManager.NextGridSliding)
+        {
+            // A touch that was down when play froze or a screen covered the board never acts after it lifts.
+            DropTouch();
+            return;
+        }
+
+        if (touchDropped && !TakeFreshTouch()) return;
         if (powerUpInput)
         {
             if (Runtime.Input.PointerDown) PowerUpInput();
@@ -74,6 +85,7 @@ public sealed class PlayerInput : Component
         HandleSwipe();
         if (Runtime.Input.PointerDown) PickChainUnderPointer();
         if (!swipeRecorded || chainMoveInitializer == null) return;
+        GameSounds.Swipe();
         chainMoveInitializer.MoveChain(swipeDirection);
         chainMoveInitializer = null;
         LevelUIManager.Instance?.DisablePauseScreen();
@@ -111,6 +123,20 @@ public sealed class PlayerInput : Component
         swipeRecorded = true;
     }
 
+    // A touch that was down when play froze is spent: nothing it began may act once play goes on.
+    private void DropTouch()
+    {
+        ResetEverything();
+        touchDropped = true;
+    }
+
+    private bool TakeFreshTouch()
+    {
+        if (!Runtime.Input.PointerDown) return false;
+        touchDropped = false;
+        return true;
+    }
+
     private void ResetEverything()
     {
         chainMoveInitializer = null;
@@ -134,6 +160,8 @@ public sealed class PlayerInput : Component
 
     private void BreakBlocksAround(PowerUpManager manager, Vector3 point)
     {
+        // The query adds to the list: without clearing it every touch would break the earlier touches' blocks again.
+        blockScratch.Clear();
         Runtime.Physics.OverlapSphere(point, BlockBreakRadius, breakableBlocksLayer, blockScratch);
         foreach (var collider in blockScratch)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainslide.Engine.Tweens;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
@@ -14,12 +15,23 @@ public sealed partial class SingleChainMover
     public const float SquashReturnTime = 0.08f;
     public const string AnotherChainMovingWarning = "Another Chain Is Moving!";
 
+    private Tween? squashZ;
+    private Tween? squashX;
+
+    // The wind-up or end bump now playing: a new move's bump replaces it, so an old one never pulls the chain back.
+    private Tween? juiceMove;
+
+    // Where the chain came to rest on the board at its last stop: the end bump swings out from here and back.
+    private Vector3 restingPoint;
+
     /// <summary>A short squash and a wind-up against the direction of travel, with the trail switched on.</summary>
     public void MoveStartJuiciness(Vector3 moveDirection)
     {
         EnableOrDisableTrailEffect(true);
+        GameSounds.Slide();
         Squash();
-        Transform.MoveTo(Transform.Position - moveDirection / 1.25f, SquashTime);
+        juiceMove?.Kill();
+        juiceMove = Transform.MoveTo(Transform.Position - moveDirection / 1.25f, SquashTime);
     }
 
     /// <summary>A light haptic, the trail off, a squash and a little bump out along the chain's axis and back.</summary>
@@ -28,7 +40,18 @@ public sealed partial class SingleChainMover
         HapticFeedBacks.Instance?.PlayLightViberation();
         EnableOrDisableTrailEffect(false);
         Squash();
-        Transform.MoveTo(Transform.Position + Transform.Forward / 2.4f, SquashTime).SetLoops(2, LoopType.Yoyo);
+        juiceMove?.Kill();
+        juiceMove = Transform.MoveTo(Transform.Position + Transform.Forward / 2.4f, SquashTime).SetLoops(2, LoopType.Yoyo);
+    }
+
+    // A swipe while the last stop's bump is still out puts the chain back where it came to rest first: a nudge
+    // punches from where it starts and ends there, so it would otherwise leave the chain resting off its cell.
+    private void CutEndBump()
+    {
+        if (juiceMove is not { IsActive: true }) return;
+        juiceMove.Kill();
+        juiceMove = null;
+        Transform.Position = restingPoint;
     }
 
     /// <summary>A refusal shake for a chain that may not move now.</summary>
@@ -42,7 +65,7 @@ public sealed partial class SingleChainMover
 
     protected override void LateUpdate()
     {
-        if (!slotNotFound) return;
+        if (!slotNotFound || followingPiecesAhead) return;
         currentTime += Runtime.Clock.DeltaTime;
         if (currentTime < SlotRetryInterval) return;
         currentTime = 0f;
@@ -51,30 +74,60 @@ public sealed partial class SingleChainMover
 
     /// <summary>
     /// Asks again for a slot for a piece that found none. Until one is given the piece keeps waiting where it is, so it
-    /// keeps its claim on the next free slot; then it follows the points of the pieces ahead into it.
+    /// keeps its claim on the next free slot; then a single chain flies into it as from the track's end, and a piece of
+    /// a linked chain follows the points of the pieces ahead into it.
     /// </summary>
     private void FetchSlotAndMove()
     {
-        var linkMover = GetComponentInParent<ChainLinkMover>();
         var slot = RequestSlot();
         if (slot == null)
         {
             slotNotFound = true;
-            if (linkMover != null) linkMover.oneOrMoreChainMissingSlot = true;
             return;
         }
 
-        newPathPositions.Add(slot.Transform.Position);
         slotNotFound = false;
-        if (linkMover != null) linkMover.oneOrMoreChainMissingSlot = false;
-        Transform.PathTo(newPathPositions, RetryFlightTime, PathOrientation.LookAheadForward)
-            .OnComplete(() => ChainsCollector.Instance?.CheckForCombine());
+        var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
+        if (linkMover == null)
+        {
+            FlyToSlot(slot);
+            return;
+        }
+
+        var points = new List<Vector3>(newPathPositions) { slot.Transform.Position };
+        newPathPositions.Clear();
+        FlyIntoSlot(points, RetryFlightTime, PathOrientation.LookAheadForward);
     }
 
-    private void Squash()
+    /// <summary>A squash along the axis and a stretch across it that springs back to the piece's own scale.</summary>
+    public void SquashFor(float squashTime, float returnTime)
     {
-        var scale = Transform.LocalScale;
-        Transform.ScaleZTo(scale.Z / 1.5f, SquashTime).OnComplete(() => Transform.ScaleZTo(scale.Z, SquashReturnTime));
-        Transform.ScaleXTo(scale.X * 1.3f, SquashTime).OnComplete(() => Transform.ScaleXTo(scale.X, SquashReturnTime));
+        var own = OwnScale();
+        squashZ?.Kill();
+        squashX?.Kill();
+        squashZ = Transform.ScaleZTo(own.Z / 1.5f, squashTime).OnComplete(() => squashZ = Transform.ScaleZTo(own.Z, returnTime));
+        squashX = Transform.ScaleXTo(own.X * 1.3f, squashTime).OnComplete(() => squashX = Transform.ScaleXTo(own.X, returnTime));
+    }
+
+    /// <summary>A short move by an offset, or out and back; it replaces the bump now playing.</summary>
+    public void Bump(Vector3 offset, float duration, bool outAndBack)
+    {
+        juiceMove?.Kill();
+        juiceMove = Transform.MoveTo(Transform.Position + offset, duration);
+        if (outAndBack) juiceMove.SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>Eases the chain back to its own scale, after something cut its squash short.</summary>
+    public void SpringBackToOwnScale(float duration) => Transform.ScaleTo(OwnScale(), duration);
+
+    // Every squash springs back to the chain's own scale, never to whatever an earlier squash left half-way; the
+    // earlier squash gives way so two never fight over the scale.
+    private void Squash() => SquashFor(SquashTime, SquashReturnTime);
+
+    private Vector3 OwnScale()
+    {
+        // Zero until the chain's first frame has recorded it.
+        var data = GetComponent<ChainPieceData>();
+        return data != null && data.chainOriginalScale != Vector3.Zero ? data.chainOriginalScale : Transform.LocalScale;
     }
 }

@@ -3,6 +3,7 @@ using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
@@ -17,15 +18,15 @@ namespace Chainslide.Game.Movement;
 /// </summary>
 public sealed partial class SingleChainMover : Component
 {
-    public const float BlockerProbeLength = 2f;
-    public const float NextCubeProbeLength = 3f;
+    public const float BlockerProbeLength = GridPathTracer.BlockerProbeLength;
+    public const float NextCubeProbeLength = GridPathTracer.NextCubeProbeLength;
 
     /// <summary>The board path starts once the wind-up has played.</summary>
     public const float PathStartDelay = 0.115f;
 
     public const float SlotRetryInterval = 0.3f;
     public const float RetryFlightTime = 0.3f;
-    public const string OuterGridCubeTag = "OuterGridCube";
+    public const string OuterGridCubeTag = GridPathTracer.OuterGridCubeTag;
 
     public ChainDataContainer? chainDataContainer;
 
@@ -45,6 +46,7 @@ public sealed partial class SingleChainMover : Component
     private List<Vector3> currentPath = new();
     private PathOrientation leadAxis = PathOrientation.LookAheadForward;
     private bool arrivalPending;
+    private bool followingPiecesAhead;
 
     /// <summary>True from the start of a flight into the collector until its arrival steps have run.</summary>
     public bool FlightToSlotPending => arrivalPending;
@@ -62,6 +64,7 @@ public sealed partial class SingleChainMover : Component
     public void Move(Vector3 movementInput)
     {
         if (linked || tweeing) return;
+        CutEndBump();
         var forward = Transform.Forward;
         var goesBack = Vector3.Dot(movementInput, forward) < 0f;
         var moveDirection = goesBack ? -forward : forward;
@@ -78,35 +81,13 @@ public sealed partial class SingleChainMover : Component
         SlideOffTheBoard(moveDirection);
     }
 
-    /// <summary>
-    /// The way out: straight ahead through the inside cubes until an outer cube is met, then along the outer cubes'
-    /// forward axes to the track's end. Blockers are looked for only inside the grid. Holds cube centres only.
-    /// </summary>
+    /// <summary>The way out through the grid cubes (see <see cref="GridPathTracer"/>); sets <see cref="blockedInWay"/>.</summary>
     public List<Vector3> GetPath(Vector3 startDirection)
     {
         var path = new List<Vector3>();
         var data = Data;
-        if (data == null) return path;
-        var physics = Runtime.Physics;
-        var probe = Transform.Position;
-        var direction = startDirection;
-        Transform? probeCube = null;
-        var onTrack = false;
-        while (true)
-        {
-            if (onTrack) direction = probeCube!.Forward;
-            else if (physics.Raycast(probe, direction, BlockerProbeLength, data.blockersLayer, out _))
-            {
-                blockedInWay = true;
-                return path;
-            }
-
-            if (!physics.Raycast(probe, direction, NextCubeProbeLength, data.gridCubeLayer, out var hit)) return path;
-            probeCube = hit.Transform;
-            probe = probeCube.Position;
-            path.Add(probe);
-            if (hit.SceneObject.CompareTag(OuterGridCubeTag)) onTrack = true;
-        }
+        if (data != null && GridPathTracer.Trace(Runtime.Physics, data, Transform.Position, startDirection, path)) blockedInWay = true;
+        return path;
     }
 
     public float GetMoveTime(List<Vector3> path)
@@ -148,6 +129,7 @@ public sealed partial class SingleChainMover : Component
     private void NudgeAgainstBlocker(Vector3 moveDirection)
     {
         HapticFeedBacks.Instance?.PlayMediumViberation();
+        GameSounds.Nudge();
         EnableOrDisableTrailEffect(true);
         Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(Nudged);
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
@@ -157,7 +139,7 @@ public sealed partial class SingleChainMover : Component
     {
         MoveStartJuiciness(moveDirection);
         SetChainInMove(true);
-        SceneObject.LayerName = "ChainInCollectionPart";
+        ChainLayers.SetLayerOfAllParts(SceneObject, "ChainInCollectionPart");
         StartBoardPath().OnComplete(LeftTheBoard);
         MarkMovedAway();
     }
@@ -165,30 +147,52 @@ public sealed partial class SingleChainMover : Component
     private Tween StartBoardPath() =>
         Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).SetDelay(PathStartDelay);
 
+    // A chain that came to rest beside it during the nudge passed it over as moving: look again now it rests.
     private void Nudged()
     {
         SetChainInMove(false);
         tweeing = false;
         EnableOrDisableTrailEffect(false);
+        GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
     }
 
     private void StoppedOnTheBoard()
     {
         MoveEndJuciness();
+        GameSounds.Nudge();
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         SetChainInMove(false);
         Transform.Rotation = EngineMath.Euler(0f, Transform.EulerAngles.Y, 0f);
         tweeing = false;
         GetComponent<ChainSnapperToGrid>()?.SnapToClosestInsideGridCube();
+        restingPoint = Transform.Position;
     }
 
-    /// <summary>At the track's end the chain asks for its slot; with none left it halts there for good.</summary>
+    /// <summary>
+    /// At the track's end the chain asks for its slot. With none left it waits there, still on its way, and asks again
+    /// every 0.3 s until a clearing frees one.
+    /// </summary>
     private void LeftTheBoard()
     {
-        currentPath = new List<Vector3>();
         var slot = RequestSlot();
-        if (slot == null) return;
-        currentPath.Add(slot.Transform.Position);
+        if (slot == null)
+        {
+            WaitForSlot();
+            return;
+        }
+
+        FlyToSlot(slot);
+    }
+
+    private void WaitForSlot()
+    {
+        slotNotFound = true;
+        currentTime = 0f;
+    }
+
+    private void FlyToSlot(ChainSlot slot)
+    {
+        currentPath = new List<Vector3> { slot.Transform.Position };
         arrivalPending = true;
         Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(CompleteArrivalAtCollector);
     }
@@ -202,12 +206,61 @@ public sealed partial class SingleChainMover : Component
     {
         if (!arrivalPending) return;
         arrivalPending = false;
+        var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
+        if (linkMover != null)
+        {
+            linkMover.PieceReachedSlot(this);
+            return;
+        }
+
         MoveEndJuciness();
+        GameSounds.Landed();
         AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
         var collector = ChainsCollector.Instance;
         collector?.ChainReachedSlot(this);
         collector?.CheckForCombine();
         SetChainInMove(false);
+    }
+
+    /// <summary>
+    /// A piece of a linked chain flies from the track's end into its slot, over the points of the pieces in front. Its
+    /// arrival runs once, like any flight into the collector, also when the collector's packing cuts the flight.
+    /// </summary>
+    public void FlyIntoSlot(List<Vector3> points, float duration, PathOrientation lead)
+    {
+        currentPath = points;
+        arrivalPending = true;
+        Transform.PathTo(points, duration, lead).OnComplete(CompleteArrivalAtCollector);
+    }
+
+    /// <summary>A piece of a linked chain that found no slot: it waits behind the pieces in front for the first freed one.</summary>
+    public void WaitForSlotBehindTheHead(List<Vector3> pointsAhead)
+    {
+        newPathPositions = new List<Vector3>(pointsAhead);
+        WaitForSlot();
+    }
+
+    /// <summary>
+    /// The waiting piece still follows the pieces in front to the head's exit point. Once there it has flown those
+    /// points: its retry then goes straight into the slot it is given.
+    /// </summary>
+    public void FollowThePiecesAhead(List<Vector3> points, float duration, PathOrientation lead, Action cameToRest)
+    {
+        followingPiecesAhead = true;
+        Transform.PathTo(points, duration, lead).OnComplete(() =>
+        {
+            followingPiecesAhead = false;
+            newPathPositions.Clear();
+            cameToRest();
+        });
+    }
+
+    /// <summary>The piece's chain has gone to the bowl: it no longer waits for a slot.</summary>
+    public void StopWaitingForSlot()
+    {
+        slotNotFound = false;
+        followingPiecesAhead = false;
+        newPathPositions.Clear();
     }
 
     /// <summary>Sends a chain straight from the black hole's exit into the collector.</summary>

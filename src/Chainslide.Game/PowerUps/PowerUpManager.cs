@@ -9,6 +9,9 @@ public sealed class PowerUpManager : Component
     public bool blockBreakPowerUp;
     public bool blackHolePowerUp;
 
+    /// <summary>The black hole's exit portal; a level without its own gets a copy beside the collector.</summary>
+    public Template? exitPortal;
+
     public static PowerUpManager? Instance => SingleInstance<PowerUpManager>.Instance;
 
     protected override void Awake() => SingleInstance<PowerUpManager>.Register(this);

@@ -37,6 +37,17 @@ public static class CameraRig
         camera.OrthographicSize = sceneWidth / aspect / 2f;
     }
 
+    /// <summary>
+    /// Shows exactly <paramref name="sceneWidth"/> across the screen and puts the middle of the board-plane depths
+    /// <paramref name="topZ"/> to <paramref name="bottomZ"/> at the middle of the view.
+    /// </summary>
+    public static void Frame(Camera camera, float sceneWidth, float aspect, float topZ, float bottomZ)
+    {
+        Fit(camera, sceneWidth, aspect);
+        var focus = new Vector3(0f, 0f, (topZ + bottomZ) / 2f);
+        camera.Transform.Position = focus - camera.Transform.Forward * Distance;
+    }
+
     /// <summary>How far a step along the board's z axis moves on screen, in world units of the view's height.</summary>
     public static float DepthFactor => MathF.Sin(Pitch * EngineMath.Deg2Rad);
 }

@@ -5,6 +5,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Effects;
 using Chainslide.Game.Movement;
 
 namespace Chainslide.Game.Scenes;
@@ -25,18 +26,83 @@ public static class ChainPieceFactory
     /// <summary>Dark ink reads on every chain colour, the white chain's included.</summary>
     public static readonly Color SymbolInk = Color.FromHex("#1E2430");
 
+    /// <summary>Edge of the symbol's square: 14 pixels and more across at 540 × 960 in the widest shipped level.</summary>
+    public const float SymbolSize = 0.7f;
+
+    /// <summary>
+    /// A piece of a linked chain may turn 45° at a corner, where a box would reach past its cell (0.3 × 0.4 turned
+    /// reaches 0.495): a sphere keeps its reach along either axis the same on every heading, within 0.4 even while the
+    /// piece squashes (the sphere follows the largest scale axis, 1.3 at most).
+    /// </summary>
+    public const float LinkedPieceColliderRadius = 0.3f;
+
+    /// <summary>The visible link between two pieces: as wide as a piece's own links, long enough to reach into both.</summary>
+    public static readonly Vector3 LinkModelScale = new(0.6f, 0.6f, 1.2f);
+
     public const string FrontConnectionPointName = "Front Connection Point";
     public const string BackConnectionPointName = "Back Connection Point";
 
     /// <summary>A single chain on the board at a grid-space position, turned to a heading, in a named colour.</summary>
-    public static SceneObject CreateSingleChain(Transform parent, Vector3 localPosition, int heading, string colorName)
+    public static SceneObject CreateSingleChain(Transform parent, Vector3 localPosition, int heading, string colorName) =>
+        CreatePiece(parent, localPosition, heading, colorName, false);
+
+    /// <summary>A piece of a linked chain: a chain piece marked linked, with a collider that keeps to its cell on any heading.</summary>
+    public static SceneObject CreateLinkedPiece(Transform parent, Vector3 localPosition, int heading, string colorName) =>
+        CreatePiece(parent, localPosition, heading, colorName, true);
+
+    /// <summary>Turns a single chain into a piece of a linked chain (as a join does): marked linked, its collider swapped.</summary>
+    public static void MakeLinkedPiece(SceneObject chain)
+    {
+        var mover = chain.GetComponent<SingleChainMover>();
+        if (mover != null) mover.linked = true;
+        var box = chain.GetComponent<BoxCollider>();
+        if (box == null) return;
+        box.Enabled = false;
+        SceneObject.Destroy(box);
+        chain.AddComponent<SphereCollider>().Radius = LinkedPieceColliderRadius;
+    }
+
+    /// <summary>A link piece in a colour: the link model is its first child and carries no collider, so rays meet only pieces.</summary>
+    public static SceneObject CreateLinkPiece(Transform? parent, string colorName)
+    {
+        var runtime = parent?.Owner.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime to build a link piece in");
+        var link = new SceneObject(runtime, "Link Piece " + colorName, parent) { LayerName = "Chain" };
+        var model = new SceneObject(runtime, "Link Model", link.Transform) { LayerName = "Chain" };
+        model.Transform.LocalScale = LinkModelScale;
+        var renderer = model.AddComponent<MeshRenderer>();
+        renderer.Mesh = "torus";
+        renderer.Material = ChainMaterial(colorName);
+        link.AddComponent<ChainColorChanger>();
+        link.AddComponent<LinkChain>();
+        return link;
+    }
+
+    /// <summary>The parent of a linked chain's pieces and links, with its record, mover and arranger; it keeps the identity rotation.</summary>
+    public static SceneObject CreateLinkedChainObject(Transform? parent, string colorName)
+    {
+        var runtime = parent?.Owner.Runtime ?? Runtime.Current ?? throw new InvalidOperationException("no runtime to build a linked chain in");
+        var obj = new SceneObject(runtime, "Linked Chain " + colorName, parent);
+        obj.AddComponent<ChainContainer>();
+        obj.AddComponent<ChainLinkMover>();
+        obj.AddComponent<LinkedChainsArranger>();
+        return obj;
+    }
+
+    /// <summary>The link piece template of the chain settings (made in white; the join paints it in the chain's colour).</summary>
+    public static Template LinkChainPieceTemplate() => new("Link Piece", parent => CreateLinkPiece(parent, "White"));
+
+    /// <summary>The linked-chain parent template of the chain settings.</summary>
+    public static Template ChainLinkTemplate() => new("Linked Chain", parent => CreateLinkedChainObject(parent, ""));
+
+    private static SceneObject CreatePiece(Transform parent, Vector3 localPosition, int heading, string colorName, bool linked)
     {
         var chain = new SceneObject(parent.Owner.Runtime, "Chain " + colorName, parent) { LayerName = "Chain" };
         chain.Transform.LocalPosition = localPosition;
         chain.Transform.LocalRotation = BoardLayout.HeadingRotation(heading);
         AddConnectionPoints(chain);
         AddModel(chain, colorName);
-        chain.AddComponent<BoxCollider>().Size = ColliderSize;
+        if (linked) chain.AddComponent<SphereCollider>().Radius = LinkedPieceColliderRadius;
+        else chain.AddComponent<BoxCollider>().Size = ColliderSize;
         chain.AddComponent<TrailEffect>().Emitting = false;
         chain.AddComponent<ChainPieceData>().colorOfThisChain = colorName;
         chain.AddComponent<ChainColorChanger>();
@@ -44,6 +110,8 @@ public static class ChainPieceFactory
         chain.AddComponent<SingleChainMover>();
         chain.AddComponent<ChainSnapperToGrid>();
         chain.AddComponent<NearbyConnector>();
+        chain.AddComponent<BlobShadow>();
+        if (linked) chain.GetComponent<SingleChainMover>()!.linked = true;
         return chain;
     }
 
@@ -57,24 +125,28 @@ public static class ChainPieceFactory
         new SceneObject(chain.Runtime, BackConnectionPointName, chain.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -ConnectionPointOffset);
     }
 
-    /// <summary>Two links end to end along the axis: one lying flat, one standing, as links of a real chain do.</summary>
+    /// <summary>Height of the front link over the back one: their tubes cross, so the two read as hooked together.</summary>
+    public const float FrontLinkLift = 0.12f;
+
+    /// <summary>
+    /// Two oval links lying flat, end to end along the axis, the front one raised over the back one where they
+    /// overlap. The camera looks down at the board, so flat links show the same two interlocked ovals at every heading.
+    /// </summary>
     private static void AddModel(SceneObject chain, string colorName)
     {
         var material = ChainMaterial(colorName);
-        AddLink(chain, "Link Front", new Vector3(0f, 0f, 0.3f), EngineMath.Euler(0f, 0f, 0f), material);
-        AddLink(chain, "Link Back", new Vector3(0f, 0f, -0.3f), EngineMath.Euler(0f, 0f, 90f), material);
+        AddLink(chain, "Link Front", new Vector3(0f, FrontLinkLift, 0.3f), material);
+        AddLink(chain, "Link Back", new Vector3(0f, 0f, -0.3f), material);
         AddSymbol(chain, colorName);
     }
 
-    private static void AddLink(SceneObject chain, string name, Vector3 localPosition, Quaternion localRotation, Material material)
+    // An oval link 0.7 wide and 0.95 long: two of them fill most of a cell, as a chain should.
+    private static void AddLink(SceneObject chain, string name, Vector3 localPosition, Material material)
     {
         var link = new SceneObject(chain.Runtime, name, chain.Transform) { LayerName = "Chain" };
         link.Transform.LocalPosition = localPosition;
-        link.Transform.LocalRotation = localRotation;
-        // An oval link about 0.75 wide and 0.95 long: two of them fill most of a cell, as a chain should.
-        link.Transform.LocalScale = new Vector3(0.75f, 0.75f, 0.95f);
         var renderer = link.AddComponent<MeshRenderer>();
-        renderer.Mesh = "torus";
+        renderer.Mesh = "oval_link";
         renderer.Material = material;
     }
 
@@ -84,9 +156,10 @@ public static class ChainPieceFactory
         var index = Math.Max(0, ChainColors.IndexOf(colorName));
         var symbol = ChainColors.SymbolAt(index);
         var mark = new SceneObject(chain.Runtime, "Symbol " + symbol, chain.Transform) { LayerName = "Chain" };
-        mark.Transform.LocalPosition = new Vector3(0f, 0.16f, 0.3f);
+        // Just over the raised front link, so no tube cuts into it.
+        mark.Transform.LocalPosition = new Vector3(0f, FrontLinkLift + 0.13f, 0.3f);
         mark.Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
-        mark.Transform.LocalScale = new Vector3(0.32f);
+        mark.Transform.LocalScale = new Vector3(SymbolSize);
         var renderer = mark.AddComponent<MeshRenderer>();
         renderer.Mesh = "quad";
         renderer.CastShadows = false;

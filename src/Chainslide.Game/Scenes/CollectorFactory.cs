@@ -4,33 +4,42 @@ using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Effects;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
-/// Builds the collector row (slots, the link pieces between them, a tray for show) and the bowl (a floor and four
-/// walls that catch the jumping chain copies, the drop point above it and the chain copy template).
+/// Builds the collector row (slots, the link pieces between them, a tray for show) and the bowl (an oval bowl that
+/// catches the jumping chain copies, the drop point above it and the chain copy template).
 /// </summary>
 public static class CollectorFactory
 {
     public const int DefaultSlotCount = 7;
     public const float DefaultSlotSpacing = 1.5f;
 
-    /// <summary>Inside of the bowl (x, z): wide enough for the drop spread of ±2 by ±1.25 plus a grown copy.</summary>
+    /// <summary>Inside of the bowl's rim (x, z): wide enough for the drop spread of ±2 by ±1.25 plus a grown copy.</summary>
     public static readonly Vector2 BowlInside = new(6f, 4.5f);
-    public const float BowlWallHeight = 1.6f;
-    public const float BowlWallThickness = 0.3f;
-    public const float DropHeight = 2.5f;
+
+    /// <summary>Rim above the floor: a whole level's chains (30 and more) rest below it.</summary>
+    public const float BowlWallHeight = 3.2f;
+    public const float DropHeight = 3f;
     public const int DefaultSmokeCount = 6;
 
     /// <summary>Collider of a chain copy before it grows to 1.8 times its size in the bowl.</summary>
     public static readonly Vector3 BowlChainSize = new(0.36f, 0.24f, 0.8f);
 
-    private static readonly Color TrayColor = Color.FromHex("#B7B0A5");
-    private static readonly Color BowlColor = Color.FromHex("#7D879B");
-    private static readonly Color BowlFloorColor = Color.FromHex("#CBC4B8");
-    private static readonly Vector3 LinkPieceScale = new(0.45f, 0.45f, 0.45f);
+    /// <summary>Length of the long link mesh before scaling.</summary>
+    private const float LongLinkLength = 1.5f;
+
+    /// <summary>Height of the standing link between neighbours, as a share of the link's 0.7 width.</summary>
+    private const float LinkPieceHeightScale = 0.9f;
+
+    /// <summary>Length of that link as a share of the slot spacing: its ends reach into both chains' back links.</summary>
+    private const float LinkPieceReach = 0.97f;
+
+    /// <summary>Along the row's facing, the link meets the back link of each chain (the front one carries the symbol).</summary>
+    private const float LinkPieceDepth = -0.3f;
 
     /// <summary>
     /// A row of <paramref name="slotCount"/> slots from <paramref name="firstSlot"/> to the right (+x), each facing +z,
@@ -42,6 +51,8 @@ public static class CollectorFactory
         var root = new SceneObject("ChainsCollector", parent);
         root.Transform.Position = firstSlot;
         var collector = root.AddComponent<ChainsCollector>();
+        root.AddComponent<ClearFeedback>();
+        root.AddComponent<SlotSettler>();
         collector.chainSlots = new ChainSlot[slotCount];
         for (var i = 0; i < slotCount; i++) collector.chainSlots[i] = AddSlot(root.Transform, i, spacing);
         for (var i = 0; i < slotCount - 1; i++)
@@ -56,7 +67,7 @@ public static class CollectorFactory
         var root = new SceneObject("Bowl", parent) { LayerName = "Bowl" };
         root.Transform.Position = centre;
         var bowl = root.AddComponent<Bowl>();
-        AddBowlWalls(root.Transform);
+        BowlShape.Build(root.Transform, BowlInside, BowlWallHeight);
         var drop = new SceneObject("ChainDroppingPos", root.Transform);
         drop.Transform.LocalPosition = new Vector3(0f, DropHeight, 0f);
         bowl.chainDroppingPos = drop.Transform;
@@ -96,6 +107,13 @@ public static class CollectorFactory
         return obj;
     });
 
+    private static void Paint(SceneObject obj, Material material)
+    {
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = "rounded_box";
+        renderer.Material = material;
+    }
+
     private static ChainSlot AddSlot(Transform row, int index, float spacing)
     {
         var obj = new SceneObject($"Slot {index}", row);
@@ -103,51 +121,33 @@ public static class CollectorFactory
         return obj.AddComponent<ChainSlot>();
     }
 
-    // Lies between slot index and index + 1, across the row, so it joins the two chains side by side.
+    // Stands between slot index and index + 1, its length across the row, threaded through the flat back links of the
+    // two chains side by side so they read as one chain hooked together.
     private static SceneObject AddLinkPiece(Transform row, int index, float spacing)
     {
         var obj = new SceneObject($"Link {index}", row);
-        obj.Transform.LocalPosition = new Vector3((index + 0.5f) * spacing, 0f, 0f);
-        obj.Transform.LocalRotation = EngineMath.Euler(0f, 90f, 0f);
-        obj.Transform.LocalScale = LinkPieceScale;
-        obj.AddComponent<MeshRenderer>().Mesh = "chain_link";
+        obj.Transform.LocalPosition = new Vector3((index + 0.5f) * spacing, 0f, LinkPieceDepth);
+        // Turned so the oval's length runs along the row (x) and its width stands up (y).
+        obj.Transform.LocalRotation = EngineMath.Euler(0f, 90f, 90f);
+        obj.Transform.LocalScale = new Vector3(LinkPieceHeightScale, 1f, spacing * LinkPieceReach / LongLinkLength);
+        obj.AddComponent<MeshRenderer>().Mesh = "long_link";
         return obj;
     }
 
     private static void AddTray(Transform row, int slotCount, float spacing)
     {
+        // One long tray under the row, so the collector reads as its own piece; a pad per slot on it, whose top lies
+        // level with the board's tiles so chains and their shadows sit the same in both places.
         var tray = new SceneObject("SlotTray", row);
+        tray.Transform.LocalPosition = new Vector3((slotCount - 1) * spacing / 2f, -0.52f, 0f);
+        tray.Transform.LocalScale = new Vector3(slotCount * spacing + 0.4f, 0.14f, 2.2f);
+        Paint(tray, BoardPalette.Material("Slot Tray", BoardPalette.SlotTray));
         for (var i = 0; i < slotCount; i++)
         {
-            var pad = new SceneObject($"Pad {i}", tray.Transform);
-            pad.Transform.LocalPosition = new Vector3(i * spacing, -0.35f, 0f);
-            pad.Transform.LocalScale = new Vector3(spacing * 0.9f, 0.15f, 1.7f);
-            var renderer = pad.AddComponent<MeshRenderer>();
-            renderer.Mesh = "rounded_box";
-            renderer.Material.Color = TrayColor;
+            var pad = new SceneObject($"Pad {i}", tray.Transform.Parent);
+            pad.Transform.LocalPosition = new Vector3(i * spacing, -0.46f, 0f);
+            pad.Transform.LocalScale = new Vector3(spacing * 0.86f, 0.12f, 1.8f);
+            Paint(pad, BoardPalette.Material("Slot", BoardPalette.Slot));
         }
-    }
-
-    private static void AddBowlWalls(Transform bowl)
-    {
-        var half = BowlInside / 2f;
-        var t = BowlWallThickness;
-        var h = BowlWallHeight;
-        AddBox(bowl, "Floor", new Vector3(0f, -t / 2f, 0f), new Vector3(BowlInside.X + 2f * t, t, BowlInside.Y + 2f * t), BowlFloorColor);
-        AddBox(bowl, "Wall Left", new Vector3(-half.X - t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y), BowlColor);
-        AddBox(bowl, "Wall Right", new Vector3(half.X + t / 2f, h / 2f, 0f), new Vector3(t, h, BowlInside.Y), BowlColor);
-        AddBox(bowl, "Wall Back", new Vector3(0f, h / 2f, half.Y + t / 2f), new Vector3(BowlInside.X + 2f * t, h, t), BowlColor);
-        AddBox(bowl, "Wall Front", new Vector3(0f, h / 2f, -half.Y - t / 2f), new Vector3(BowlInside.X + 2f * t, h, t), BowlColor);
-    }
-
-    private static void AddBox(Transform bowl, string name, Vector3 localCentre, Vector3 size, Color colour)
-    {
-        var obj = new SceneObject(name, bowl) { LayerName = "Bowl" };
-        obj.Transform.LocalPosition = localCentre;
-        obj.Transform.LocalScale = size;
-        obj.AddComponent<BoxCollider>().Size = Vector3.One;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = "rounded_box";
-        renderer.Material.Color = colour;
     }
 }

@@ -1,63 +1,64 @@
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Analytics;
 using Chainslide.Game.Content;
+using Chainslide.Game.Level;
 
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
-/// Registers the game's scenes with a runtime — 0 the menu, 1 the game — and starts the game scene for a level.
-/// The same set-up serves the window and headless runs.
+/// Starts a run of the game on a runtime: first the level manager (with the analytics service on the same object,
+/// both surviving every scene load), then the scene list — 0 the menu, 1 the game — and the first scene.
+/// The same start serves the window, headless runs and tests.
 /// </summary>
 public static class GameBootstrap
 {
-    public const int MenuSceneIndex = 0;
+    public const int MenuSceneIndex = LevelManager.MenuSceneIndex;
 
-    /// <summary>Registers both scenes for <paramref name="session"/>'s level and loads the game scene at once.</summary>
-    public static void Start(Runtime runtime, GameSession session)
+    /// <summary>
+    /// Starts the game with the player's stored progress. The store is read on the first frame, then any level or boss
+    /// level of <paramref name="options"/> is chosen, and only then is the first level set up.
+    /// </summary>
+    public static LevelManager Start(Runtime runtime, GameStartOptions? options = null)
     {
-        runtime.Clock.TargetFrameRate = 60;
-        var scenes = runtime.Scenes;
-        scenes.Add("Menu", _ => BuildMenuStandIn());
-        scenes.Add("Game", _ => GameScene.Build(session, runtime, () => Replay(runtime), NextLevelAction(runtime, session)));
-        scenes.LoadNow(GameScene.Index);
-    }
-
-    /// <summary>Loads the game scene again in the background (a retry).</summary>
-    public static void Replay(Runtime runtime) => runtime.Scenes.LoadAsync(GameScene.Index);
-
-    /// <summary>The level file after this one in its folder (by name), or null for the last one.</summary>
-    public static string? NextLevelPath(string levelPath)
-    {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(levelPath));
-        if (folder == null || !Directory.Exists(folder)) return null;
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var index = Array.IndexOf(files, Path.GetFullPath(levelPath));
-        return index >= 0 && index + 1 < files.Length ? files[index + 1] : null;
+        options ??= new GameStartOptions();
+        var manager = CreateLevelManager(runtime);
+        var levelsFolder = options.LevelsFolder ?? LevelFolders.FindLevelsFolder();
+        LevelLibrary.Fill(manager, levelsFolder, options.BossFolder ?? LevelFolders.FindBossFolder(), runtime.Log);
+        if (manager.allLevels.Count == 0)
+            runtime.Log.Write($"No playable levels in '{levelsFolder ?? "content/levels (not found)"}': the game has nothing to set up");
+        manager.developerControls = options.DeveloperControls;
+        if (options.LevelIndex != null || options.BossLevelIndex != null)
+            manager.ChooseStart(options.LevelIndex, options.BossLevelIndex);
+        RegisterScenes(runtime);
+        runtime.Scenes.LoadNow(options.SkipMenu ? LevelManager.GameSceneIndex : MenuSceneIndex);
+        return manager;
     }
 
     /// <summary>
-    /// Until level progression is built, a won level offers the next file of its folder; a broken next file is
-    /// skipped with a log line, so a bad level never stops the player.
+    /// Plays one level file on its own, straight in the game scene: next goes on through the other levels of its
+    /// folder. The player's stored progress is neither read nor written.
     /// </summary>
-    private static Action? NextLevelAction(Runtime runtime, GameSession session)
+    public static LevelManager Start(Runtime runtime, GameSession session)
     {
-        if (NextLevelPath(session.LevelPath) == null) return null;
-        return () =>
+        var manager = CreateLevelManager(runtime);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(session.LevelPath));
+        var files = LevelLibrary.Fill(manager, folder, LevelFolders.FindBossFolder(), runtime.Log);
+        var index = files.IndexOf(Path.GetFullPath(session.LevelPath));
+        if (index < 0)
         {
-            for (var path = NextLevelPath(session.LevelPath); path != null; path = NextLevelPath(path))
-            {
-                var next = OpenLevel(path, out var problem);
-                if (next == null)
-                {
-                    runtime.Log.Write($"Skipping a level that cannot be played: {problem}");
-                    continue;
-                }
-                session.Switch(next.LevelPath, next.Level);
-                Replay(runtime);
-                return;
-            }
-        };
+            manager.allLevels.Insert(0, LevelCopyFactory.TemplateFor(session.Level, Path.GetFileNameWithoutExtension(session.LevelPath)));
+            manager.allLevelDatas.Insert(0, session.Level.Record);
+            index = 0;
+        }
+        manager.debugMode = true;
+        manager.storeProgress = false;
+        manager.currentLevelIndex = index;
+        manager.currentLevelNumber = index + 1;
+        manager.currentBossLevelIndex = Math.Clamp(session.Level.Record.bosslevelIndex, 0, Math.Max(0, manager.allBossLevels.Count - 1));
+        RegisterScenes(runtime);
+        runtime.Scenes.LoadNow(LevelManager.GameSceneIndex);
+        return manager;
     }
 
     /// <summary>Reads a level for play; on any fault the message names the file and the problem.</summary>
@@ -73,6 +74,18 @@ public static class GameBootstrap
         return new GameSession(path, result.Level!);
     }
 
-    /// <summary>The menu is not built yet: its stand-in goes straight on to the game scene.</summary>
-    private static void BuildMenuStandIn() => new SceneObject("Menu").AddComponent<MenuStandIn>();
+    // Made before any scene, so it is the first object of the run and the only level manager there ever is.
+    private static LevelManager CreateLevelManager(Runtime runtime)
+    {
+        var obj = new SceneObject(runtime, "LevelManager");
+        var manager = obj.AddComponent<LevelManager>();
+        obj.AddComponent<SdkManager>();
+        return manager;
+    }
+
+    private static void RegisterScenes(Runtime runtime)
+    {
+        runtime.Scenes.Add("Menu", _ => MenuScene.Build(runtime));
+        runtime.Scenes.Add("Game", _ => GameScene.Build(runtime));
+    }
 }

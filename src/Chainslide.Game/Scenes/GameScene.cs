@@ -2,23 +2,26 @@ using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
+using Chainslide.Game.UI.CameraFit;
 
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
-/// Builds the game scene for a level file: managers in the order the game's rules need, the level copy with its grids
-/// (tiles, inside cubes, ring, chains, blocks), the collector row and the bowl below the board, camera, light and the
-/// interface canvas.
+/// Builds the game scene, the same for every level: managers in the order the game's rules need, the collector row
+/// and the bowl below the board's place, camera, backgrounds, light and the interface canvas. The level itself is
+/// copied in on the scene's first frame by <see cref="Levelntializer"/>, from the level the level manager has chosen.
 /// </summary>
 public static class GameScene
 {
-    public const int Index = 1;
+    public const int Index = LevelManager.GameSceneIndex;
 
     /// <summary>Gap between the ring's bottom row and the collector row, in world units.</summary>
     public const float CollectorGap = 2.6f;
@@ -27,36 +30,42 @@ public static class GameScene
     public const float BowlGap = 4.4f;
 
     /// <summary>The bowl's floor lies this far below the board so its walls do not hide the collector.</summary>
-    public const float BowlDepth = -1.2f;
+    public const float BowlDepth = -1.9f;
 
-    /// <summary>Share of the screen's height kept free at the top for the coin counter.</summary>
-    private const float TopBand = 0.1f;
+    /// <summary>Room kept round the content when the camera frames it.</summary>
+    public const float FrameMargin = 0.6f;
 
-    /// <summary>Share of the screen's height kept free at the bottom for the power-up buttons.</summary>
-    private const float BottomBand = 0.1f;
+    /// <summary>Depth of the collector row: below the ring of every grid, whose bottom row lies at depth 0.</summary>
+    public const float CollectorZ = -BoardLayout.LevelSpacing - CollectorGap;
 
-    public static void Build(GameSession session, Runtime runtime, Action restart, Action? next = null)
+    /// <summary>The lowest depth the camera keeps in view: the bowl's near wall and a margin.</summary>
+    public static readonly float ContentBottomZ = CollectorZ - BowlGap - CollectorFactory.BowlInside.Y / 2f - FrameMargin;
+
+    /// <summary>Share of the screen's height kept free at the top and at the bottom for the interface.</summary>
+    public const float InterfaceBand = 0.1f;
+
+    /// <summary>The game's portrait shape, width over height.</summary>
+    public const float PortraitAspect = 9f / 16f;
+
+    /// <summary>The camera width the scene starts with, before the level sets its own.</summary>
+    private const float StartWidth = 12f;
+
+    public static void Build(Runtime runtime)
     {
-        var level = session.Level;
-        BuildManagers();
-        BuildLevel(level, session.LevelPath);
-        var first = level.Grids[0];
-        var bottomRingZ = -(first.Rows - 1) * BoardLayout.LevelSpacing / 2f - BoardLayout.LevelSpacing;
-        var topRingZ = (first.Rows - 1) * BoardLayout.LevelSpacing / 2f + BoardLayout.LevelSpacing;
-        var collectorZ = bottomRingZ - CollectorGap;
-        BuildCollectorAndBowl(collectorZ);
-        var bowlZ = collectorZ - BowlGap;
-        BuildCamera(runtime, level, first, topRingZ + 0.6f, bowlZ - CollectorFactory.BowlInside.Y / 2f - 0.6f);
+        var managers = BuildManagers();
+        BuildCollectorAndBowl();
+        SculptureStage.Build(SculptureManager.Instance!, Bowl.Instance, new Vector3(0f, 0f, CollectorZ),
+            LevelManager.Instance?.CurrentLevelRecord ?? new LevelData());
+        var camera = CameraRig.Create(null, StartWidth, new Vector3(0f, 0f, CollectorZ), runtime.Screen.Aspect,
+            LevelBackdrops.For(0).Bottom, LevelBackdrops.For(0).Top);
+        var initializer = managers.GetComponent<Levelntializer>()!;
+        initializer.levelBgs = LevelBackdrop.BuildAll(camera);
+        initializer.cameraWidthSetter = (copy, width) => FrameLevel(runtime, camera, copy, width);
         BuildLight();
-        var hud = GameHud.Build(CoinsManager.Instance, WaringTextManager.Instance, ComboManager.Instance, ObjectPooling.Instance);
-        if (hud.banner != null)
-        {
-            hud.banner.Restart = restart;
-            hud.banner.Next = next;
-        }
+        LevelScreens.BuildGameCanvas(LevelUIManager.Instance, CoinsManager.Instance, WaringTextManager.Instance, ComboManager.Instance, ObjectPooling.Instance, HapticFeedBacks.Instance);
     }
 
-    private static void BuildManagers()
+    private static SceneObject BuildManagers()
     {
         var managers = new SceneObject("Managers");
         managers.AddComponent<Levelntializer>();
@@ -65,104 +74,63 @@ public static class GameScene
         managers.AddComponent<FinishManager>();
         managers.AddComponent<PlayerInput>();
         managers.AddComponent<HapticFeedBacks>();
+        managers.AddComponent<SceneSounds>();
         managers.AddComponent<WaringTextManager>();
         CollectorFactory.BuildObjectPooling(managers.Transform);
         managers.AddComponent<CoinsManager>();
         managers.AddComponent<ComboManager>();
+        managers.AddComponent<PowerUpManager>().exitPortal = ExitPortalTemplate();
         managers.AddComponent<LevelUIManager>();
         managers.AddComponent<SculptureManager>();
+        return managers;
     }
 
-    private static void BuildLevel(LevelFile level, string path)
-    {
-        var root = new SceneObject("Level " + Path.GetFileNameWithoutExtension(path));
-        var board = root.AddComponent<LevelBoard>();
-        board.level = level;
-        var data = root.AddComponent<LevelDataManager>();
-        data.multipleGrids = level.MultipleGrids;
-        for (var i = 0; i < level.Grids.Count; i++)
-        {
-            var grid = BuildGrid(root.Transform, level.Grids[i], i);
-            board.grids.Add(grid);
-            data.gridLayouts.Add(grid.Owner);
-            if (i > 0) grid.Owner.SetActive(false);
-        }
-    }
-
-    /// <summary>One grid under its own object, centred on the board's middle, so a grid that slides takes all of it along.</summary>
-    private static Transform BuildGrid(Transform levelRoot, GridLayoutData layout, int index)
-    {
-        var grid = new SceneObject("Grid " + index, levelRoot).Transform;
-        grid.LocalPosition = -BoardLayout.Centre(layout.Columns, layout.Rows);
-        if (layout.Ring == null)
-        {
-            GridCubeFactory.BuildBoard(grid, layout.Columns, layout.Rows, BoardLayout.LevelSpacing,
-                (col, row) => layout.HasCube(new GridCell(col, row)));
-        }
-        else
-        {
-            BuildCellsOnly(grid, layout);
-            var ring = new List<RingCube>();
-            foreach (var cube in layout.Ring) ring.Add(new RingCube(cube.Cell.Col, cube.Cell.Row, cube.Heading));
-            GridCubeFactory.BuildRing(grid, ring);
-        }
-        var chains = new SceneObject("Chains", grid).Transform;
-        foreach (var chain in layout.Chains)
-            ChainPieceFactory.CreateSingleChain(chains, BoardLayout.CellPosition(chain.Cell.Col, chain.Cell.Row), chain.Heading, chain.Color);
-        if (layout.LinkedChains.Count > 0)
-            Log.Info($"Grid {index}: linked chains are not part of this build yet; {layout.LinkedChains.Count} left out");
-        var blocks = new SceneObject("Blocks", grid).Transform;
-        foreach (var block in layout.Blocks)
-        {
-            var b = GridCubeFactory.CreateBlock(blocks, BoardLayout.CellPosition(block.Cell.Col, block.Cell.Row));
-            b.Transform.LocalRotation = BoardLayout.HeadingRotation(block.Heading);
-        }
-        return grid;
-    }
-
-    private static void BuildCellsOnly(Transform grid, GridLayoutData layout)
-    {
-        var tiles = new SceneObject("Grid Tiles", grid).Transform;
-        var inside = new SceneObject("Inside Grid Cubes", grid).Transform;
-        for (var col = 0; col < layout.Columns; col++)
-        {
-            for (var row = 0; row < layout.Rows; row++)
-            {
-                if (!layout.HasCube(new GridCell(col, row))) continue;
-                GridCubeFactory.CreateTile(tiles, BoardLayout.CellPosition(col, row));
-                GridCubeFactory.CreateInsideCube(inside, BoardLayout.CellPosition(col, row));
-            }
-        }
-    }
-
-    private static void BuildCollectorAndBowl(float collectorZ)
+    private static void BuildCollectorAndBowl()
     {
         const int slots = CollectorFactory.DefaultSlotCount;
         var firstX = -(slots - 1) * CollectorFactory.DefaultSlotSpacing / 2f;
-        var collector = CollectorFactory.BuildCollector(new Vector3(firstX, 0f, collectorZ), slots);
-        collector.bowl = CollectorFactory.BuildBowl(new Vector3(0f, BowlDepth, collectorZ - BowlGap));
+        var collector = CollectorFactory.BuildCollector(new Vector3(firstX, 0f, CollectorZ), slots);
+        collector.bowl = CollectorFactory.BuildBowl(new Vector3(0f, BowlDepth, CollectorZ - BowlGap));
     }
 
     /// <summary>
-    /// Frames the level: the record's camera width, widened if the board and its ring would not fit, and the view
-    /// raised or widened so everything from the ring's top to the bowl stays between the interface bands.
+    /// Shows exactly the record's width across the screen, with everything from the tallest grid's top ring down to
+    /// the bowl centred in the view.
     /// </summary>
-    private static void BuildCamera(Runtime runtime, LevelFile level, GridLayoutData first, float topZ, float bottomZ)
+    private static void FrameLevel(Runtime runtime, Camera camera, SceneObject levelCopy, float width)
     {
-        var aspect = runtime.Screen.Aspect;
-        var boardWidth = (first.Columns + 2) * BoardLayout.LevelSpacing + 1.5f;
-        var width = MathF.Max(MathF.Max(level.Record.cameraSize, boardWidth), CollectorFactory.BowlInside.X + 3f);
-        var contentHeight = (topZ - bottomZ) * CameraRig.DepthFactor;
-        var usable = 1f - TopBand - BottomBand;
-        var neededHeight = contentHeight / usable;
-        width = MathF.Max(width, neededHeight * aspect);
-        var halfHeight = width / aspect / 2f;
-        // Put the content's middle at the middle of the usable band, on the board plane.
-        var bandMiddle = (BottomBand + (1f - TopBand)) / 2f - 0.5f;
-        var middleZ = (topZ + bottomZ) / 2f - bandMiddle * 2f * halfHeight / CameraRig.DepthFactor;
-        var (bottom, top) = LevelBackdrops.For(level.Record.levelBgIndex);
-        CameraRig.Create(null, width, new Vector3(0f, 0f, middleZ), aspect, bottom, top);
+        var board = levelCopy.GetComponent<LevelBoard>();
+        var top = levelCopy.Transform.Position.Z + (board?.topRingZ ?? 0f) + FrameMargin;
+        CameraRig.Frame(camera, width, runtime.Screen.Aspect, top, ContentBottomZ);
+        // The fit keeps exactly this width across the screen whenever the window changes size.
+        CameraFovAdjuster.AttachTo(camera, width);
     }
+
+    /// <summary>
+    /// The least camera width that shows a grid whole: its ring and the bowl across the screen, and everything from
+    /// its top ring down to the bowl between the interface bands.
+    /// </summary>
+    public static float MinimumCameraWidth(GridLayoutData grid, float aspect = PortraitAspect)
+    {
+        var across = MathF.Max((grid.Columns + 2) * BoardLayout.LevelSpacing, CollectorFactory.BowlInside.X) + 2f * FrameMargin;
+        var top = grid.Rows * BoardLayout.LevelSpacing + FrameMargin;
+        var tall = (top - ContentBottomZ) * CameraRig.DepthFactor / (1f - 2f * InterfaceBand);
+        return MathF.Max(across, tall * aspect);
+    }
+
+    /// <summary>The black hole's exit portal: a glowing swirl that plays while chains come out of it.</summary>
+    private static Template ExitPortalTemplate() => new("ExitPortal", parent =>
+    {
+        var obj = new SceneObject("ExitPortal", parent) { LayerName = "Effects" };
+        // Set up while inactive, so the portal does not play the moment it is made.
+        obj.SetActive(false);
+        var portal = obj.AddComponent<ParticleEffect>();
+        portal.Effect = "portal_glow";
+        portal.Loop = true;
+        portal.PlayOnEnable = false;
+        obj.SetActive(true);
+        return obj;
+    });
 
     private static void BuildLight()
     {

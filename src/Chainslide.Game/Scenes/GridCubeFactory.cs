@@ -4,6 +4,7 @@ using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
+using Chainslide.Game.Effects;
 
 namespace Chainslide.Game.Scenes;
 
@@ -23,9 +24,9 @@ public static class GridCubeFactory
     /// <summary>How far below the chains' centre the tiles and the rail lie.</summary>
     public const float FloorDepth = 0.45f;
 
-    public static readonly Color TileColor = Color.FromHex("#D9D4CC");
-    public static readonly Color BlockColor = Color.FromHex("#5A6275");
-    public static readonly Color RailColor = Color.FromHex("#B7B0A5");
+    /// <summary>Shadows lie this far above the tiles' top, so they never fight with it for depth.</summary>
+    public const float ShadowLift = 0.07f;
+
 
     /// <summary>
     /// Builds a whole board: tiles, inside cubes on every cell where <paramref name="hasCube"/> holds (all cells when
@@ -54,8 +55,31 @@ public static class GridCubeFactory
     public static Transform BuildRing(Transform grid, IReadOnlyList<RingCube> ring, float spacing = BoardLayout.LevelSpacing)
     {
         var outer = Holder(grid, "Outer Grid Cubes");
-        foreach (var cube in ring) CreateOuterCube(outer, BoardLayout.CellPosition(cube.Col, cube.Row, spacing), cube.Heading, spacing);
+        var cells = new HashSet<(int, int)>();
+        foreach (var cube in ring) cells.Add((cube.Col, cube.Row));
+        foreach (var cube in ring)
+        {
+            var obj = CreateOuterCube(outer, BoardLayout.CellPosition(cube.Col, cube.Row, spacing), cube.Heading, spacing);
+            if (!cells.Contains(NextCell(cube))) MarkTrackEnd(obj, spacing);
+        }
         return outer;
+    }
+
+    // The cube the ring leads to from this one; the track ends where there is none.
+    private static (int, int) NextCell(RingCube cube) => cube.Heading switch
+    {
+        RingBuilder.Up => (cube.Col, cube.Row + 1),
+        RingBuilder.Right => (cube.Col + 1, cube.Row),
+        RingBuilder.Down => (cube.Col, cube.Row - 1),
+        _ => (cube.Col - 1, cube.Row),
+    };
+
+    /// <summary>The track's end gets its own colour and a broader pad, so the eye finds where chains leave for the collector.</summary>
+    private static void MarkTrackEnd(SceneObject cube, float spacing)
+    {
+        var rail = cube.Transform.Find("Rail")!;
+        rail.LocalScale = new Vector3(spacing * 0.9f, 0.1f, spacing * 0.9f);
+        rail.Owner.GetComponent<MeshRenderer>()!.Material = BoardPalette.Material("Track End", BoardPalette.TrackEnd);
     }
 
     public static SceneObject CreateInsideCube(Transform parent, Vector3 localPosition)
@@ -73,7 +97,7 @@ public static class GridCubeFactory
         var rail = new SceneObject(cube.Runtime, "Rail", cube.Transform);
         rail.Transform.LocalPosition = new Vector3(0f, -FloorDepth, 0f);
         rail.Transform.LocalScale = new Vector3(spacing * 0.6f, 0.08f, spacing);
-        Paint(rail, "rounded_box", RailColor);
+        Paint(rail, "rounded_box", BoardPalette.Material("Ring", BoardPalette.Ring));
         return cube;
     }
 
@@ -83,7 +107,7 @@ public static class GridCubeFactory
         tile.Transform.LocalPosition = localPosition + new Vector3(0f, -FloorDepth, 0f);
         tile.Transform.LocalRotation = GridMaker.FlatTile;
         tile.Transform.LocalScale = new Vector3(spacing * 0.94f, spacing * 0.94f, 0.1f);
-        Paint(tile, "rounded_box", TileColor).CastShadows = false;
+        Paint(tile, "rounded_box", BoardPalette.Material("Cell", BoardPalette.Cell)).CastShadows = false;
         return tile;
     }
 
@@ -95,7 +119,8 @@ public static class GridCubeFactory
         block.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
         var model = new SceneObject(block.Runtime, "Block Model", block.Transform);
         model.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1.3f);
-        Paint(model, "rounded_box", BlockColor);
+        Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
+        BlobShadow.AddFixed(block.Transform, 1.9f, -FloorDepth + ShadowLift);
         return block;
     }
 
@@ -115,11 +140,11 @@ public static class GridCubeFactory
         return holder.Transform;
     }
 
-    private static MeshRenderer Paint(SceneObject obj, string mesh, Color color)
+    private static MeshRenderer Paint(SceneObject obj, string mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
-        renderer.Material = new Material(mesh) { Color = color };
+        renderer.Material = material;
         return renderer;
     }
 }

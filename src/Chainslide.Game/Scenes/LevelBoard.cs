@@ -15,6 +15,9 @@ public sealed class LevelBoard : Component
     public List<Transform> grids = new();
     public float spacing = BoardLayout.LevelSpacing;
 
+    /// <summary>Height of the tallest grid's top ring above the level's origin (row 0), in world units.</summary>
+    public float topRingZ;
+
     public static LevelBoard? Instance => SingleInstance<LevelBoard>.Instance;
 
     protected override void Awake() => SingleInstance<LevelBoard>.Register(this);

@@ -3,20 +3,27 @@ using Chainslide.Engine;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Storage;
+using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
+using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
 using Chainslide.Game.Scenes;
+using Chainslide.Game.Tutorial;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Simulation;
 
 /// <summary>
-/// Plays a level headless: each swipe goes through the real pointer path (press on the chain's screen point, drag,
-/// release), and between swipes the game runs until things come to rest (at most <see cref="RestLimitSeconds"/>).
+/// Plays a level headless as a player would: each swipe goes through the real pointer path (press on the chain's screen
+/// point, drag, release), and between swipes the game runs until things come to rest (at most
+/// <see cref="RestLimitSeconds"/>). After a win the finger holds the sculpture's button until it is filled, then presses
+/// the way on from the win screen and waits for the next level to load.
 /// </summary>
-public sealed class LevelSimulator
+public sealed class LevelSimulator : IDisposable
 {
     public const double RestLimitSeconds = 15;
 
@@ -25,60 +32,263 @@ public sealed class LevelSimulator
 
     private const double SetUpSeconds = 0.5;
 
-    private LevelSimulator(string path, LevelFile level)
+    // A button pops in over half a second; a press on it before then could miss its shrunken rectangle.
+    private const double PopInSeconds = 0.55;
+
+    private const double WinScreenLimitSeconds = 15;
+
+    private readonly string? levelsFolder;
+    private readonly string? bossFolder;
+
+    private LevelSimulator(HeadlessHost host, string? levelsFolder, string? bossFolder)
     {
-        Host = new HeadlessHost(1080, 1920);
-        GameBootstrap.Start(Host.Runtime, new GameSession(path, level));
-        Host.AdvanceSeconds(SetUpSeconds);
+        Host = host;
+        this.levelsFolder = levelsFolder;
+        this.bossFolder = bossFolder;
     }
 
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Builds the level in a fresh headless runtime, ready for swipes.</summary>
-    public static LevelSimulator Open(string path, LevelFile level) => new(path, level);
-
-    /// <summary>Runs the swipes in order and reports how the level stands at the end.</summary>
-    public static SimulationReport Run(string path, LevelFile level, IReadOnlyList<BoardSwipe> swipes)
+    /// <summary>Builds one level file in a fresh headless runtime, ready for swipes; no stored progress is read or written.</summary>
+    public static LevelSimulator Open(string path, LevelFile level)
     {
-        var sim = Open(path, level);
+        var host = new HeadlessHost(1080, 1920);
+        GameBootstrap.Start(host.Runtime, new GameSession(path, level));
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        var sim = new LevelSimulator(host, folder, LevelFolders.FindBossFolder());
+        host.AdvanceSeconds(SetUpSeconds);
+        TutorialPlayThrough.GetReady(host);
+        return sim;
+    }
+
+    /// <summary>
+    /// Starts the game as a player has it, straight in the game scene: the progress stored in
+    /// <paramref name="dataFolder"/> (which also gets the log, the settings and the level events the game writes), or an
+    /// empty store in memory when it is null; <paramref name="start"/> may pick the level or boss level.
+    /// </summary>
+    public static LevelSimulator OpenGame(GameStartOptions start, string? dataFolder)
+    {
+        var host = new HeadlessHost(1080, 1920);
+        if (dataFolder != null)
+        {
+            Directory.CreateDirectory(dataFolder);
+            host.Runtime.Log.OpenFile(dataFolder);
+            host.Runtime.Settings = SettingsStore.Open(dataFolder, host.Runtime.Log);
+        }
+        var levels = start.LevelsFolder ?? LevelFolders.FindLevelsFolder();
+        var bosses = start.BossFolder ?? LevelFolders.FindBossFolder();
+        GameBootstrap.Start(host.Runtime, start with { LevelsFolder = levels, BossFolder = bosses, SkipMenu = true });
+        var sim = new LevelSimulator(host, levels, bosses);
+        host.AdvanceSeconds(SetUpSeconds);
+        TutorialPlayThrough.GetReady(host);
+        return sim;
+    }
+
+    /// <summary>Plays one level file through the swipes and on past its win screen.</summary>
+    public static SimulationReport Run(string path, LevelFile level, IReadOnlyList<BoardSwipe> swipes, AfterWin afterWin = AfterWin.Next)
+    {
+        using var sim = Open(path, level);
+        return sim.Play(swipes, afterWin);
+    }
+
+    /// <summary>
+    /// Runs the swipes in order and reports how the level stands at the end; a won level is then played on as
+    /// <paramref name="afterWin"/> says, and the report names the button pressed and the level it led to.
+    /// </summary>
+    public SimulationReport Play(IReadOnlyList<BoardSwipe> swipes, AfterWin afterWin)
+    {
+        var level = CurrentLevel();
+        WaitForRest();
         var records = new List<SwipeRecord>();
         foreach (var swipe in swipes)
         {
-            var found = sim.Swipe(swipe);
-            var settled = sim.WaitForRest();
+            var refused = RefusalOf(swipe);
+            if (refused != null)
+            {
+                Log.Warning(refused);
+                records.Add(new SwipeRecord(swipe.ToString(), true, true) { Refused = refused });
+                continue;
+            }
+            var found = Swipe(swipe);
+            var settled = WaitForRest();
             records.Add(new SwipeRecord(swipe.ToString(), found, settled));
         }
-        sim.WaitForRest();
-        return sim.Report(path, records);
+        WaitForRest();
+        var report = Report(level.Path, records) with
+        {
+            LevelIndex = level.Index,
+            LevelNumber = level.Number,
+            BossLevel = level.Boss,
+            SculptureFilled = level.Boss ? null : Bowl.Instance?.filledSculpture ?? false,
+        };
+        if (report.Outcome != "won" || afterWin == AfterWin.Stay) return report;
+        var pressed = PressWayOn(afterWin);
+        if (pressed == null) return report;
+        var then = WaitForNextLevel() ? Describe(CurrentLevel()) : "the next level did not load";
+        return report with { Pressed = pressed, Then = then, Seconds = Math.Round(Runtime.Clock.Time, 3) };
     }
 
     /// <summary>Swipes the resting chain on a cell; false (and no input) when no such chain lies there.</summary>
-    public bool Swipe(BoardSwipe swipe)
+    public bool Swipe(BoardSwipe swipe) => PointerSwipe.SwipeRestingChainAt(Host, swipe, DragPixels);
+
+    /// <summary>
+    /// Why a swipe on a linked chain would not be taken, or null. A linked chain is swiped by one of its end pieces,
+    /// along that piece's axis: the middle pieces never lead.
+    /// </summary>
+    public string? RefusalOf(BoardSwipe swipe)
     {
-        var chain = FindRestingChainAt(new GridCell(swipe.Col, swipe.Row));
-        var camera = Camera.Main;
-        if (chain == null || camera == null) return false;
-        var screen = camera.WorldToScreenPoint(chain.Transform.Position);
-        var from = new Vector2(screen.X, screen.Y);
-        var offset = swipe.Direction switch
-        {
-            SwipeDirection.Up => new Vector2(0f, DragPixels),
-            SwipeDirection.Down => new Vector2(0f, -DragPixels),
-            SwipeDirection.Right => new Vector2(DragPixels, 0f),
-            _ => new Vector2(-DragPixels, 0f),
-        };
-        Host.Press(from);
-        Host.DragTo(from + offset, 3);
+        var chain = PointerSwipe.RestingChainAt(new GridCell(swipe.Col, swipe.Row));
+        var waiting = TutorialRefusalOf(swipe, chain);
+        if (waiting != null) return waiting;
+        var container = chain?.GetComponentInParent<ChainContainer>();
+        if (chain == null || container == null || container.chains.Count < 2) return null;
+        var board = LevelBoard.Instance;
+        var first = board?.CellOf(container.chains[0].Transform.Position);
+        var last = board?.CellOf(container.chains[^1].Transform.Position);
+        if (!container.IsEndPiece(chain))
+            return $"swipe {swipe}: {swipe.Col},{swipe.Row} is a middle piece of a linked chain; swipe one of its ends ({first?.Col},{first?.Row} or {last?.Col},{last?.Row})";
+        var forward = chain.Transform.Forward;
+        if (MathF.Abs(Vector3.Dot(swipe.Direction.ToBoard(), forward)) > ChainMoveInitializer.LinkedChainAlignment) return null;
+        var along = MathF.Abs(forward.X) > MathF.Abs(forward.Z) ? "left or right" : "up or down";
+        return $"swipe {swipe}: the end piece on {swipe.Col},{swipe.Row} lies across that way; swipe it {along}";
+    }
+
+    /// <summary>
+    /// Why a swipe would be ignored while a tutorial step waits for its own chain, or null: only that chain (any piece
+    /// of it, for a linked chain) may move then.
+    /// </summary>
+    private static string? TutorialRefusalOf(BoardSwipe swipe, SceneObject? chain)
+    {
+        var tutorial = StartMovementTutorial.Instance;
+        if (chain == null || !StartMovementTutorial.StepWaiting || tutorial?.currentChainPieceData is not { IsAlive: true } step) return null;
+        if (SameChain(chain, step.SceneObject)) return null;
+        var cell = LevelBoard.Instance?.CellOf(step.Transform.Position) ?? default;
+        return $"swipe {swipe}: tutorial step {tutorial.currentSwipeTutorialIndex + 1} of {tutorial.swipeTutorialsDatas.Length} lets only the chain on {cell.Col},{cell.Row} move";
+    }
+
+    private static bool SameChain(SceneObject a, SceneObject b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        var container = a.GetComponentInParent<ChainContainer>();
+        return container != null && ReferenceEquals(container, b.GetComponentInParent<ChainContainer>());
+    }
+
+    /// <summary>How far the level's movement tutorial has come; null on a level without one.</summary>
+    private static TutorialRecord? TutorialReached()
+    {
+        var tutorial = StartMovementTutorial.Instance;
+        if (tutorial == null) return null;
+        var steps = tutorial.swipeTutorialsDatas.Length;
+        var done = Math.Min(tutorial.currentSwipeTutorialIndex, steps);
+        string state;
+        if (!tutorial.SceneObject.ActiveSelf) state = "already done";
+        else if (done >= steps) state = "finished";
+        else if (!tutorial.Enabled) state = $"left at step {done + 1}: the level ended";
+        else if (tutorial.blockTutorial) state = "block hint";
+        else state = $"step {done + 1} waits";
+        return new TutorialRecord(tutorial.tutorialSaveName, steps, done, state);
+    }
+
+    /// <summary>Runs frames until nothing moves and no timed step waits, or the limit passes; true when at rest.</summary>
+    public bool WaitForRest()
+    {
+        var rest = Host.AdvanceUntil(IsAtRest, RestLimitSeconds);
+        return HoldToFillSculpture() ? Host.AdvanceUntil(IsAtRest, RestLimitSeconds) : rest;
+    }
+
+    /// <summary>
+    /// After a win the sculpture waits for its button: the finger holds it until every chain has left the bowl, as a
+    /// player would. False when no sculpture is waiting.
+    /// </summary>
+    public bool HoldToFillSculpture()
+    {
+        var bowl = Bowl.Instance;
+        var hold = bowl?.canvasButtonClickAndHold;
+        if (bowl is not { canFillSculpture: true, filledSculpture: false } || hold == null) return false;
+        Host.Press(hold.Button.RectTransform.ScreenPosition);
+        Host.AdvanceUntil(() => bowl.filledSculpture, RestLimitSeconds);
         Host.Release();
         return true;
     }
 
-    /// <summary>Runs frames until nothing moves and no timed step waits, or the limit passes; true when at rest.</summary>
-    public bool WaitForRest() => Host.AdvanceUntil(IsAtRest, RestLimitSeconds);
+    /// <summary>
+    /// No tween and no timed sequence is running; endless decorative loops (a pulsing hint, turning rays), the packing
+    /// timer and spinning blocks do not count. Once a win or fail screen is up, its buttons pulse for as long as it
+    /// stays, so only its timed steps are waited for.
+    /// </summary>
+    public bool IsAtRest() =>
+        Runtime.Sequences.RunningCount == 0 && (Runtime.Tweens.EndingCount == 0 || LevelUIManager.Instance is { uiShown: true });
 
-    /// <summary>No tween and no timed sequence is running (the packing timer and spinning blocks do not count).</summary>
-    public bool IsAtRest() => Runtime.Tweens.ActiveCount == 0 && Runtime.Sequences.RunningCount == 0;
+    /// <summary>
+    /// On the win screen: waits for the way on to pop in and presses it, as a finger would. At the tenth place the boss
+    /// level is offered: skip leads on, unless <paramref name="afterWin"/> asks for the boss level. Returns the name of
+    /// the button pressed, or null when none came up.
+    /// </summary>
+    public string? PressWayOn(AfterWin afterWin)
+    {
+        if (!Host.AdvanceUntil(() => WayOn(afterWin).Button != null, WinScreenLimitSeconds)) return null;
+        Host.AdvanceSeconds(PopInSeconds);
+        var (name, button) = WayOn(afterWin);
+        if (button == null) return null;
+        Host.Press(button.RectTransform.ScreenPosition);
+        Host.Release();
+        return LevelManager.Instance is { ChangingLevel: true } ? name : null;
+    }
+
+    /// <summary>Runs until the level change has loaded its scene and the black panel has faded; false when it never loads.</summary>
+    public bool WaitForNextLevel()
+    {
+        if (!Host.AdvanceUntil(() => LevelManager.Instance is { ChangingLevel: false }, WinScreenLimitSeconds)) return false;
+        Host.AdvanceSeconds(LevelManager.BlackFadeSeconds + SetUpSeconds);
+        TutorialPlayThrough.GetReady(Host);
+        return true;
+    }
+
+    public void Dispose() => Runtime.Log.Close();
+
+    // The win screen leads on from the buttons beside the progress bar; a boss level hides the bar but not its next.
+    private (string Name, Button? Button) WayOn(AfterWin afterWin)
+    {
+        if (LevelUIManager.Instance is not { uiShown: true, levelWon: true }) return ("", null);
+        var bar = FindInScene<LevelProgressBar>();
+        if (bar == null) return ("", null);
+        if (bar.bossLevelButton is { ActiveInHierarchy: true } boss)
+            return afterWin == AfterWin.Boss ? ("boss", boss.GetComponent<Button>()) : ("skip", ShownButton(bar.skipButton));
+        return ("next", ShownButton(bar.nextButton));
+    }
+
+    private static Button? ShownButton(SceneObject? element) =>
+        element is { ActiveInHierarchy: true } ? element.GetComponent<Button>() : null;
+
+    private T? FindInScene<T>() where T : Component
+    {
+        foreach (var root in Runtime.Scenes.ActiveScene.Roots)
+            if (root.GetComponentInChildren<T>(true) is { } found) return found;
+        return null;
+    }
+
+    private (string Path, int Index, int Number, bool Boss) CurrentLevel()
+    {
+        var manager = LevelManager.Instance;
+        if (manager == null) return ("", 0, 0, false);
+        var boss = manager.bossLevel;
+        var index = boss ? manager.currentBossLevelIndex : manager.currentLevelIndex;
+        var templates = boss ? manager.allBossLevels : manager.allLevels;
+        var name = index >= 0 && index < templates.Count ? FileNameOf(templates[index].Name) : "";
+        var folder = boss ? bossFolder : levelsFolder;
+        var path = folder == null ? name + ".json" : Path.Combine(folder, name + ".json");
+        return (path, index, manager.currentLevelNumber, boss);
+    }
+
+    // Level copies are named after their file: "Level 002" comes from 002.json.
+    private static string FileNameOf(string templateName) =>
+        templateName.StartsWith("Level ", StringComparison.Ordinal) ? templateName["Level ".Length..] : templateName;
+
+    private static string Describe((string Path, int Index, int Number, bool Boss) level) =>
+        level.Boss
+            ? $"boss level {level.Index + 1} ({Path.GetFileNameWithoutExtension(level.Path)})"
+            : $"level {level.Number} ({Path.GetFileNameWithoutExtension(level.Path)})";
 
     public SimulationReport Report(string path, List<SwipeRecord> swipes)
     {
@@ -88,28 +298,17 @@ public sealed class LevelSimulator
             Level = path,
             Swipes = swipes,
             Board = BoardChains(),
+            LinkedChains = LinkedChainsOnBoard(),
             Collector = CollectorSlots(),
             Coins = CoinsManager.Instance?.currentCoinCount ?? 0,
             ChainsInBowl = Bowl.Instance?.allChainsInBowl.Count ?? 0,
             Outcome = outcome,
             Reason = reason,
+            Tutorial = TutorialReached(),
             Seconds = Math.Round(Runtime.Clock.Time, 3),
         };
     }
 
-    private SceneObject? FindRestingChainAt(GridCell cell)
-    {
-        var board = LevelBoard.Instance;
-        var registry = AllChainsContainer.Instance;
-        if (board == null || registry == null) return null;
-        foreach (var chain in registry.allChainsInGrid)
-        {
-            if (!chain.IsAlive || !chain.ActiveInHierarchy || chain.LayerName != "Chain") continue;
-            if (chain.GetComponent<SingleChainMover>() is { tweeing: true }) continue;
-            if (board.CellOf(chain.Transform.Position) == cell) return chain;
-        }
-        return null;
-    }
 
     private static List<BoardChainRecord> BoardChains()
     {
@@ -127,6 +326,32 @@ public sealed class LevelSimulator
         return list;
     }
 
+    /// <summary>The linked chains with a piece still on the board, each with its pieces' cells from one end to the other.</summary>
+    private static List<LinkedChainRecord> LinkedChainsOnBoard()
+    {
+        var list = new List<LinkedChainRecord>();
+        var board = LevelBoard.Instance;
+        var registry = AllChainsContainer.Instance;
+        if (board == null || registry == null) return list;
+        var seen = new List<ChainContainer>();
+        foreach (var chain in registry.allChainsInGrid)
+        {
+            if (!chain.IsAlive || !registry.allChainsInThisLevel.Contains(chain)) continue;
+            var container = chain.GetComponentInParent<ChainContainer>();
+            if (container == null || seen.Contains(container)) continue;
+            seen.Add(container);
+            var cells = new List<int[]>();
+            foreach (var piece in container.chains)
+            {
+                var cell = board.CellOf(piece.Transform.Position);
+                cells.Add(new[] { cell.Col, cell.Row });
+            }
+            var colour = chain.GetComponent<ChainPieceData>()?.colorOfThisChain ?? "";
+            list.Add(new LinkedChainRecord(colour, cells));
+        }
+        return list;
+    }
+
     private static List<string?> CollectorSlots()
     {
         var list = new List<string?>();
@@ -139,10 +364,11 @@ public sealed class LevelSimulator
 
     private static (string Outcome, string? Reason) Outcome()
     {
-        var banner = LevelOutcomeBanner.Instance;
+        var screens = LevelUIManager.Instance;
         var finish = FinishManager.Instance;
-        if (banner is { Shown: true })
-            return banner.Won ? ("won", finish?.outcomeReason ?? OutcomeReasons.BoardCleared) : ("failed", finish?.outcomeReason);
+        if (screens is { uiShown: true })
+            return screens.levelWon ? ("won", finish?.outcomeReason ?? OutcomeReasons.BoardCleared) : ("failed", finish?.outcomeReason);
+        if (screens is { ChainRemainingNoticeShown: true }) return ("failed", finish?.outcomeReason);
         if (finish is { finished: true }) return ("failed", finish.outcomeReason);
         return ("playing", null);
     }

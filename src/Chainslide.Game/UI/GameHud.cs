@@ -7,8 +7,9 @@ using Chainslide.Game.Collector;
 namespace Chainslide.Game.UI;
 
 /// <summary>
-/// The game's interface canvas: the coin counter at the top, the warning label, the layer the combo labels rise in
-/// (their "ComboText" pool) and the outcome banner above it all. <see cref="Build"/> wires the managers to it.
+/// The game's play-time canvas: the coin counter at the top right, the warning label and the layer the combo labels
+/// rise in (their "ComboText" pool). <see cref="Build"/> wires the managers to it; the level screens add the pause
+/// button and the level number (see <see cref="LevelScreens"/>).
 /// </summary>
 public sealed class GameHud : Component
 {
@@ -23,7 +24,6 @@ public sealed class GameHud : Component
     public TextLabel? coinCounterText;
     public TextLabel? warningText;
     public RectTransform? comboRoot;
-    public LevelOutcomeBanner? banner;
 
     /// <summary>
     /// Builds the canvas and hands its pieces to the managers that show them; call before the scene's first frame so
@@ -38,7 +38,6 @@ public sealed class GameHud : Component
         hud.coinCounterText = AddCoinCounter(root.Transform);
         hud.comboRoot = AddComboRoot(root.Transform);
         hud.warningText = AddWarningLabel(root.Transform);
-        hud.banner = LevelOutcomeBanner.Build(parent);
         if (coins != null) coins.coinCounterText = hud.coinCounterText;
         if (warnings != null) warnings.warningText = hud.warningText;
         if (combos != null) combos.canvasRoot = hud.comboRoot.Transform;
@@ -60,7 +59,7 @@ public sealed class GameHud : Component
         return obj;
     });
 
-    // Top centre, clear of the 40-unit edge margin: a coin icon and the balance beside it.
+    // Top right, clear of the 40-unit edge margin: a coin icon and the balance beside it.
     private static TextLabel AddCoinCounter(Transform canvas)
     {
         var bar = new SceneObject("CoinCounter", canvas);
@@ -69,10 +68,10 @@ public sealed class GameHud : Component
         back.CornerRadius = 45f;
         back.RaycastTarget = false;
         var rect = back.RectTransform;
-        rect.SetAnchors(new Vector2(0.5f, 1f));
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.AnchoredPosition = new Vector2(0f, -60f);
-        rect.SizeDelta = new Vector2(320f, 96f);
+        rect.SetAnchors(new Vector2(1f, 1f));
+        rect.Pivot = new Vector2(1f, 0.5f);
+        rect.AnchoredPosition = new Vector2(-LevelScreens.EdgeMargin, -LevelScreens.EdgeMargin - 75f);
+        rect.SizeDelta = new Vector2(300f, 100f);
 
         var icon = new SceneObject("CoinIcon", bar.Transform).AddComponent<Image>();
         icon.Sprite = "coin";
@@ -80,6 +79,7 @@ public sealed class GameHud : Component
         icon.RectTransform.SetAnchors(new Vector2(0f, 0.5f));
         icon.RectTransform.AnchoredPosition = new Vector2(56f, 0f);
         icon.RectTransform.SizeDelta = new Vector2(72f, 72f);
+        LevelScreens.BouncyCoin(icon);
 
         var text = new SceneObject("CoinCount", bar.Transform).AddComponent<TextLabel>();
         text.Text = "0";

@@ -29,7 +29,7 @@ public sealed partial class ObjectPooling : Component
     {
         if (!poolDictionary.TryGetValue(tag, out var queue))
         {
-            Log.Info("Pool with tag" + tag + "Does'nt exists");
+            Log.Warning("Pool with tag" + tag + "Does'nt exists");
             return null;
         }
         var obj = queue.Dequeue();
@@ -48,7 +48,7 @@ public sealed partial class ObjectPooling : Component
             if (pool.template == null) continue;
             if (poolDictionary.ContainsKey(pool.tag))
             {
-                Log.Info("Pool with tag" + pool.tag + "is set up twice; the first one is kept");
+                Log.Warning("Pool with tag" + pool.tag + "is set up twice; the first one is kept");
                 continue;
             }
             poolDictionary[pool.tag] = FillQueue(pool);

@@ -1,32 +1,59 @@
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Analytics;
 using Chainslide.Game.Scenes;
 using DesktopHostOptions = Chainslide.Desktop.HostOptions;
 
 namespace Chainslide.Commands;
 
 /// <summary>
-/// Puts the game into the window: the level file given on the command line, else the first shipped level.
+/// Puts the game into the window: the menu and the saved progression, or the level file given on the command line.
 /// A level that cannot be played is never started: the reason goes to the console and fills the window.
 /// </summary>
 internal static class GameLauncher
 {
     public static void SetUp(Runtime runtime, DesktopHostOptions options)
     {
-        var path = options.LevelFile ?? LevelFolders.FirstLevel();
-        if (path == null)
+        SdkManager.DevelopmentMode = options.Development;
+        if (options.LevelFile == null)
         {
-            ShowProblem(runtime, "No level to play: the content/levels folder was not found next to the game.");
+            StartProgression(runtime, options, LevelFolders.FindLevelsFolder());
             return;
         }
+        var path = options.LevelFile;
+        runtime.Log.Announce(StartLine(path, options));
         var session = GameBootstrap.OpenLevel(path, out var problem);
         if (session == null)
         {
             ShowProblem(runtime, problem ?? $"{path}: the level cannot be played.");
             return;
         }
-        GameBootstrap.Start(runtime, session);
+        GameBootstrap.Start(runtime, session).developerControls = options.Development;
+    }
+
+    /// <summary>The game as a player gets it: the menu and the saved progress through the levels of <paramref name="folder"/>.</summary>
+    internal static void StartProgression(Runtime runtime, DesktopHostOptions options, string? folder)
+    {
+        if (folder == null)
+        {
+            ShowProblem(runtime, "No level to play: the content/levels folder was not found next to the game.", NothingToPlay);
+            return;
+        }
+        runtime.Log.Announce(StartLine(folder, options));
+        var chosen = options.LevelIndex != null || options.BossLevelIndex != null;
+        var manager = GameBootstrap.Start(runtime, new GameStartOptions
+        {
+            LevelsFolder = folder,
+            LevelIndex = options.LevelIndex,
+            BossLevelIndex = options.BossLevelIndex,
+            SkipMenu = chosen,
+            DeveloperControls = options.Development,
+        });
+        // A menu whose play button leads to an empty board helps nobody: say why there is nothing to play.
+        if (manager.allLevels.Count == 0)
+            ShowProblem(runtime, $"No level to play: '{folder}' holds no playable level.",
+                NothingToPlay);
     }
 
     /// <summary>What makes a level file unplayable, or null when it can be played.</summary>
@@ -36,15 +63,20 @@ internal static class GameLauncher
         return problem;
     }
 
-    private static void ShowProblem(Runtime runtime, string message)
+    private static string StartLine(string level, DesktopHostOptions options) =>
+        $"Chainslide: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
+        (options.Verbose ? "; every log line shown" : "; only warnings and errors shown (--verbose for all)");
+
+    private const string UnplayableLevel = "This level cannot be played:";
+    private const string NothingToPlay = "The game has nothing to play:";
+
+    private static void ShowProblem(Runtime runtime, string message, string heading = UnplayableLevel)
     {
-        Console.Error.WriteLine(message);
-        runtime.Log.Write(message);
-        runtime.Scenes.Add("Problem", _ => BuildProblemScreen(message));
-        runtime.Scenes.LoadNow(0);
+        runtime.Log.WriteError(message);
+        runtime.Scenes.LoadNow(runtime.Scenes.Add("Problem", _ => BuildProblemScreen(heading, message)));
     }
 
-    private static void BuildProblemScreen(string message)
+    private static void BuildProblemScreen(string heading, string message)
     {
         var root = new SceneObject("Problem");
         root.AddComponent<Canvas>();
@@ -53,8 +85,10 @@ internal static class GameLauncher
         image.Color = Chainslide.Engine.Color.FromHex("#2B3040");
         image.RectTransform.Stretch();
         var text = new SceneObject("Message", root.Transform).AddComponent<TextLabel>();
-        text.Text = "This level cannot be played:\n\n" + message;
+        text.Text = heading + "\n\n" + message;
         text.FontSize = 44;
+        // A long path shrinks the type rather than running off the screen.
+        text.ShrinkToFit = true;
         text.Color = Chainslide.Engine.Color.White;
         text.RectTransform.SizeDelta = new System.Numerics.Vector2(960, 1400);
     }

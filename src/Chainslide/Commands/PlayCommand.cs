@@ -9,16 +9,16 @@ internal static class PlayCommand
 {
     public static Command Create(HostOptions options, Action<Runtime, Desktop.HostOptions> setupScenes)
     {
-        var levelFile = new Option<string?>("--level-file") { Description = "Play this level file instead of the built-in progression." };
+        var levelFile = new Option<string?>("--level-file") { Description = "Play this level file instead of the built-in progression." }.NotEmptyPath();
         var command = new Command("play", "Play the game in a window.");
         options.AddTo(command);
         command.Options.Add(levelFile);
         command.SetAction(result =>
         {
             var hostOptions = options.Read(result, result.GetValue(levelFile));
-            if (hostOptions.LevelFile != null && File.Exists(hostOptions.LevelFile) && GameLauncher.ProblemWith(hostOptions.LevelFile) is { } problem)
+            if (hostOptions.LevelFile != null && GameLauncher.ProblemWith(hostOptions.LevelFile) is { } problem)
             {
-                // A broken level never opens a window: say what is wrong with it and stop.
+                // A broken or missing level never opens a window: say what is wrong with it and stop.
                 Console.Error.WriteLine(problem);
                 return 2;
             }

@@ -1,48 +1,137 @@
 using System.CommandLine;
 using System.Text.Json;
+using Chainslide.Game.Analytics;
 using Chainslide.Game.Content;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.Simulation;
+using Chainslide.Game.UI;
+using DesktopHostOptions = Chainslide.Desktop.HostOptions;
 
 namespace Chainslide.Commands;
 
-/// <summary>"chainslide simulate": plays a level headless through the real pointer path and prints a JSON report.</summary>
+/// <summary>
+/// "chainslide simulate": plays a level headless through the real pointer path, on past its win screen, and prints a
+/// JSON report. Without <c>--level-file</c> it plays the game as a player has it, from the progress stored in the data
+/// folder, and stores what the game stores there.
+/// </summary>
 public static class SimulateCommand
 {
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
+    private sealed record Request(
+        string? LevelFile, string[] Swipes, string? Solution, string? DataDir, int? Level, int? Boss, bool Development, AfterWin AfterWin);
+
     public static Command Create()
     {
-        var levelFile = new Option<string>("--level-file") { Description = "The level to play", Required = true };
+        var levelFile = new Option<string?>("--level-file")
+        {
+            Description = "Play this one level file; stored progress is neither read nor written",
+        }.NotEmptyPath();
         var swipes = new Option<string[]>("--swipe")
         {
             Description = "A swipe COL,ROW,DIR (DIR: up, down, left, right; up is +z on the board); repeat for more",
             AllowMultipleArgumentsPerToken = true,
         };
-        var solution = new Option<string?>("--solution") { Description = "A solution file: one COL,ROW,DIR a line" };
-        var command = new Command("simulate", "Play a level headless and print what it ends with as JSON") { levelFile, swipes, solution };
-        command.SetAction(parse => Run(parse.GetValue(levelFile)!, parse.GetValue(swipes) ?? [], parse.GetValue(solution)));
+        var solution = new Option<string?>("--solution") { Description = "A solution file: one COL,ROW,DIR a line" }.NotEmptyPath();
+        var dataDir = new Option<string?>("--data-dir")
+        {
+            Description = "Folder of the saved progress to start from and store into, as for play (default: $XDG_DATA_HOME/chainslide or ~/.local/share/chainslide)",
+        }.NotEmptyPath();
+        var level = OptionRules.WholeNumber("--level", "Play this level (0 is the first, in file-name order) instead of the saved one", 0, 9999, "level index");
+        var boss = OptionRules.WholeNumber("--boss", "Play this boss level (0 is the first) instead of the saved level", 0, 99, "boss level index");
+        var development = new Option<bool>("--dev") { Description = "Development mode: level events go to the log instead of analytics.jsonl" };
+        var afterWin = new Option<string>("--after-win")
+        {
+            Description = "What to press on the win screen: next (skip when the boss level is offered), boss (the boss level when offered), or stay",
+            DefaultValueFactory = _ => "next",
+        };
+        afterWin.Validators.Add(result =>
+        {
+            foreach (var token in result.Tokens)
+                if (token.Value is not ("next" or "boss" or "stay")) result.AddError($"--after-win {token.Value}: must be next, boss or stay");
+        });
+        var command = new Command("simulate", "Play a level headless as a player would and print what it ends with as JSON")
+        {
+            levelFile, swipes, solution, dataDir, level, boss, development, afterWin,
+        };
+        command.SetAction(parse => Run(new Request(
+            parse.GetValue(levelFile), parse.GetValue(swipes) ?? [], parse.GetValue(solution), parse.GetValue(dataDir),
+            parse.GetValue(level), parse.GetValue(boss), parse.GetValue(development), ReadAfterWin(parse.GetValue(afterWin)))));
         return command;
     }
 
-    private static int Run(string levelPath, string[] swipeTexts, string? solutionPath)
+    private static AfterWin ReadAfterWin(string? text) => text switch
+    {
+        "boss" => AfterWin.Boss,
+        "stay" => AfterWin.Stay,
+        _ => AfterWin.Next,
+    };
+
+    private static int Run(Request request)
     {
         var errors = new List<string>();
         var swipes = new List<BoardSwipe>();
-        if (solutionPath != null) swipes.AddRange(SolutionFile.Read(solutionPath, errors));
-        foreach (var text in swipeTexts)
+        if (request.Solution != null) swipes.AddRange(SolutionFile.Read(request.Solution, errors));
+        foreach (var text in request.Swipes)
         {
             if (BoardSwipe.Parse(text, out var error) is { } swipe) swipes.Add(swipe);
             else errors.Add($"--swipe {error}");
         }
-        var level = LevelLoader.Load(levelPath);
-        if (!level.IsValid) errors.Add(level.Validation.ToString());
+        LevelFile? file = null;
+        if (request.LevelFile != null)
+        {
+            if (request.DataDir != null || request.Level != null || request.Boss != null)
+                errors.Add("--level-file plays one file without stored progress; --data-dir, --level and --boss play the game's own levels");
+            var loaded = LevelLoader.Load(request.LevelFile);
+            if (loaded.IsValid) file = loaded.Level;
+            else errors.Add(loaded.Validation.ToString());
+        }
+        else if (LevelFolders.FindLevelsFolder() == null)
+        {
+            errors.Add("No level to play: the content/levels folder was not found next to the game (or give --level-file)");
+        }
+        else
+        {
+            CheckDataFolder(DataFolderOf(request), errors);
+        }
         if (errors.Count > 0)
         {
             foreach (var e in errors) Console.Error.WriteLine(e);
             return 2;
         }
-        var report = LevelSimulator.Run(levelPath, level.Level!, swipes);
+        SdkManager.DevelopmentMode = request.Development;
+        var report = file != null
+            ? LevelSimulator.Run(request.LevelFile!, file, swipes, request.AfterWin)
+            : PlayTheGame(request, swipes);
         Console.WriteLine(JsonSerializer.Serialize(report, ReportJson));
         return 0;
+    }
+
+    private static string DataFolderOf(Request request) => new DesktopHostOptions { DataDir = request.DataDir }.ResolveDataDir();
+
+    private static void CheckDataFolder(string folder, List<string> errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.Add($"--data-dir '{folder}' cannot be created: {e.Message}");
+        }
+    }
+
+    private static SimulationReport PlayTheGame(Request request, List<BoardSwipe> swipes)
+    {
+        var dataFolder = DataFolderOf(request);
+        var start = new GameStartOptions
+        {
+            LevelIndex = request.Level,
+            BossLevelIndex = request.Boss,
+            SkipMenu = true,
+            DeveloperControls = request.Development,
+        };
+        using var sim = LevelSimulator.OpenGame(start, dataFolder);
+        return sim.Play(swipes, request.AfterWin);
     }
 }

@@ -14,6 +14,8 @@ public class MeshShapesTests
         { "capsule", MeshShapes.Capsule(18, 10) },
         { "torus", MeshShapes.Torus(16, 8) },
         { "chain_link", MeshShapes.ChainLink(16, 8) },
+        { "oval_link", MeshShapes.OvalLink(20, 8) },
+        { "long_link", MeshShapes.LongLink(24, 8) },
         { "quad", MeshShapes.Quad() },
         { "plane", MeshShapes.Plane() },
     };

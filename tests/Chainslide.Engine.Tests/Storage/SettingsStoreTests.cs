@@ -1,3 +1,6 @@
+using System.Runtime.InteropServices;
+using System.Text;
+using System.Text.Json;
 using Chainslide.Engine.Storage;
 
 namespace Chainslide.Engine.Tests.Storage;
@@ -109,4 +112,125 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Null(store.FilePath);
         Assert.Equal(1, store.GetInt("Level"));
     }
+
+    [Fact]
+    public void ByteOrderMarkAtTheStartIsAccepted()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(MainFile, [.. Encoding.UTF8.Preamble, .. "{\"Level\": 5}"u8]);
+
+        var store = Open();
+
+        Assert.Equal(5, store.GetInt("Level"));
+        Assert.Empty(FilesMatching("settings.json.corrupt-*"));
+        Assert.Empty(log.RecentLines);
+    }
+
+    [Fact]
+    public void OneBadValueIsDroppedAloneTheBackupFillsItInAndTheOriginalIsKeptAside()
+    {
+        var longKey = new string('k', 100_000);
+        var store = Open();
+        store.SetInt("Coins", 7);
+        store.SetInt("Level", 2);
+        var damaged = $"{{\"Level\": 4, \"Coins\": \"ten\", \"Sound\": 1.5, \"Music\": 1, \"{longKey}\": null}}";
+        File.WriteAllText(MainFile, damaged);
+
+        var reopened = Open();
+
+        Assert.Equal((4, 7, 0, 1), (reopened.GetInt("Level"), reopened.GetInt("Coins"), reopened.GetInt("Sound"), reopened.GetInt("Music")));
+        Assert.False(reopened.HasKey(longKey));
+        Assert.Equal(damaged, File.ReadAllText(Assert.Single(FilesMatching("settings.json.corrupt-*"))));
+        Assert.Contains(log.RecentLines, line => line.Contains("\"Coins\"") && line.Contains("took 7 from the backup"));
+        Assert.Contains(log.RecentLines, line => line.Contains("\"Sound\"") && line.Contains("reads 0"));
+        Assert.All(log.RecentLines, line => Assert.True(line.Length < 400, "a log line quotes too much of the file"));
+        var again = Open();
+        Assert.Equal((4, 7, 1), (again.GetInt("Level"), again.GetInt("Coins"), again.GetInt("Music")));
+        Assert.Single(FilesMatching("settings.json.corrupt-*"));
+    }
+
+    public static TheoryData<string, string> TakenNames => new()
+    {
+        { "settings.json", "folder" },
+        { "settings.json", "pipe" },
+        { "settings.json.bak", "folder" },
+        { "settings.json.bak", "pipe" },
+        { "settings.json.tmp", "folder" },
+        { "settings.json.tmp", "pipe" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TakenNames))]
+    public async Task AFolderOrPipeHoldingOneOfTheStoresNamesNeverBlocksAndIsReportedOnce(string name, string kind)
+    {
+        var store = Open();
+        store.SetInt("Level", 1);
+        store.SetInt("Level", 2);
+        var taken = Path.Combine(folder, name);
+        File.Delete(taken);
+        if (kind == "folder") Directory.CreateDirectory(taken);
+        else MakePipe(taken);
+        var mainTaken = name == "settings.json";
+
+        var reopened = await OpenWithoutHanging();
+        reopened.SetInt("Coins", 5);
+        reopened.SetInt("Coins", 6);
+
+        Assert.Equal(mainTaken ? 1 : 2, reopened.GetInt("Level"));
+        Assert.Equal(mainTaken, reopened.SaveFailing);
+        Assert.Equal(mainTaken ? 1 : 0, log.RecentLines.Count(line => line.Contains("progress cannot be saved")));
+        Assert.Equal(name.EndsWith(".bak") ? 1 : 0, log.RecentLines.Count(line => line.Contains("no backup can be kept")));
+        Assert.True(kind == "folder" ? Directory.Exists(taken) : File.Exists(taken), "the thing holding the name is left alone");
+        if (!mainTaken) Assert.Equal(6, (await OpenWithoutHanging()).GetInt("Coins"));
+
+        if (kind == "folder") Directory.Delete(taken);
+        else File.Delete(taken);
+        reopened.SetInt("Coins", 6);
+        Assert.False(reopened.SaveFailing);
+        Assert.Equal((mainTaken ? 1 : 2, 6), (Open().GetInt("Level"), Open().GetInt("Coins")));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task SeveralThreadsWritingLeaveAValidFileAndNoHalfWrittenOnes(int stores)
+    {
+        const int threads = 4;
+        const int writes = 40;
+        var opened = Enumerable.Range(0, stores).Select(_ => Open()).ToArray();
+        using var start = new Barrier(threads);
+        var workers = Enumerable.Range(0, threads).Select(t => Task.Run(() =>
+        {
+            var store = opened[t % stores];
+            start.SignalAndWait();
+            for (var i = 1; i <= writes; i++)
+            {
+                store.SetInt($"Thread{t}", i);
+                store.SetInt("Shared", t * 1000 + i);
+                store.DeleteKey("Shared");
+                _ = store.GetInt($"Thread{(t + 1) % threads}") + (store.HasKey("Shared") ? 1 : 0);
+            }
+        })).ToArray();
+
+        await Task.WhenAll(workers).WaitAsync(TimeSpan.FromMinutes(2)); // a hang fails here instead of stalling the run
+
+        Assert.All(opened, store => Assert.False(store.SaveFailing));
+        var onDisk = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(MainFile))!;
+        JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(MainFile + ".bak"));
+        Assert.Empty(FilesMatching("settings.json*.tmp*"));
+        // The last rename wins, and it is the last write of one store: every key of that store at its final value.
+        var finalStates = Enumerable.Range(0, stores).Select(s => Enumerable.Range(0, threads)
+            .Where(t => t % stores == s).ToDictionary(t => $"Thread{t}", _ => writes));
+        Assert.Contains(finalStates, state => state.Count == onDisk.Count && state.All(onDisk.Contains));
+        Assert.DoesNotContain(log.RecentLines, line => line.Contains("cannot"));
+    }
+
+    // A store blocked on a pipe fails the test with a timeout instead of stalling the run.
+    private Task<SettingsStore> OpenWithoutHanging() => Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(30));
+
+    private static void MakePipe(string path) =>
+        Assert.Equal(0, mkfifo(Encoding.UTF8.GetBytes(path + "\0"), Convert.ToUInt32("644", 8)));
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(byte[] path, uint mode);
 }

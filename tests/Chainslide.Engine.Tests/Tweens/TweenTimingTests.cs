@@ -76,6 +76,19 @@ public class TweenTimingTests
     }
 
     [Fact]
+    public void ADelayEndingAHairAfterAFrameStartsTheTweenAtItsStartNotItsEnd()
+    {
+        // A hundred frames of a hundredth add up to a little under 1 s in floats: the delay counts as run out.
+        var host = new HeadlessHost(frameTime: 0.01f);
+        var t = new SceneObject("x").Transform;
+        t.MoveXTo(10f, 1f).SetEase(Ease.Linear).SetDelay(1f);
+
+        host.AdvanceFrames(100);
+
+        Assert.Equal(0f, t.Position.X, 3);
+    }
+
+    [Fact]
     public void StartCallbackRunsOnceAtTheFirstAdvanceAfterTheDelayEvenWhenHidden()
     {
         var host = new HeadlessHost();

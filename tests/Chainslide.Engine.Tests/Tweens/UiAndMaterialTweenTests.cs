@@ -72,4 +72,34 @@ public class UiAndMaterialTweenTests
         Assert.Equal(0.5f, material.GetFloat("_Fill"), 4);
         Assert.False(Tweener.IsTweening(material));
     }
+
+    [Fact]
+    public void TweensOfARenderersOwnMaterialsStopWithItsObjectWhileSharedOnesRunOn()
+    {
+        var host = new HeadlessHost();
+        var chain = new SceneObject("chain").AddComponent<MeshRenderer>();
+        chain.Material = new Material("Red");
+        var shared = new Material("Board");
+        chain.SetSharedMaterial(1, shared);
+        var hidden = new SceneObject("hidden").AddComponent<MeshRenderer>();
+        hidden.Enabled = false;
+        var completed = 0;
+        var fill = chain.Material.FloatTo("_Fill", 1f, 1f).OnComplete(() => completed++);
+        var tint = chain.Material.ColorTo("_Color", Color.Black, 1f).OnComplete(() => completed++);
+        var board = shared.FloatTo("_Fill", 1f, 1f);
+        var hiddenFill = hidden.Material.FloatTo("_Fill", 1f, 1f);
+        host.AdvanceSeconds(0.5);
+
+        SceneObject.Destroy(chain.SceneObject);
+        host.Frame(); // destruction takes effect at the end of this frame
+        var fillWhenGone = chain.Material.GetFloat("_Fill");
+        host.AdvanceSeconds(1);
+
+        Assert.False(fill.IsActive || tint.IsActive);
+        Assert.Equal(0, completed);
+        Assert.Equal(fillWhenGone, chain.Material.GetFloat("_Fill"));
+        Assert.Equal(1f, shared.GetFloat("_Fill"));
+        Assert.Equal(1f, hidden.Material.GetFloat("_Fill"));
+        Assert.False(board.IsActive || hiddenFill.IsActive);
+    }
 }

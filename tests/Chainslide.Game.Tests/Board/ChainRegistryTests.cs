@@ -158,6 +158,27 @@ public class ChainRegistryTests
         Assert.Contains(chains[0], board.Registry.allChainsInCollectionArea);
     }
 
+    [Theory]
+    [InlineData(false, true)] // every linked piece rests in its slot: the collector is stuck
+    [InlineData(true, false)] // one piece of the linked chain is still on its way: it may yet clear
+    public void Linked_pieces_in_the_collector_hold_the_fail_off_only_while_one_of_them_is_on_its_way(bool oneOnItsWay, bool fails)
+    {
+        var board = TestBoard.Create(4, 3);
+        var linked = board.PlaceLinkedChain("Red", 0, 1, 1, 1, 2, 1);
+        for (var i = 0; i < 3; i++) board.PlaceChain(i, 0, 0, "Blue");
+        board.Begin();
+        foreach (var chain in board.Registry.allChainsInGrid.ToArray()) board.Registry.ChainMovedFromGridToCollector(chain);
+        // A second report of one landing lists the piece once.
+        board.Registry.ChainMovedFromGridToCollector(linked.chains[0]);
+        foreach (var chain in board.Registry.allChainsInCollectionArea) TestBoard.Mover(chain).reachedSlot = true;
+        if (oneOnItsWay) TestBoard.Mover(linked.chains[2]).reachedSlot = false;
+
+        board.Registry.CheckForFail();
+
+        Assert.Equal(6, board.Registry.allChainsInCollectionArea.Count);
+        Assert.Equal(fails, board.Finish.finished);
+    }
+
     [Fact]
     public void A_collector_chain_still_flying_keeps_the_level_alive_and_is_logged_once()
     {

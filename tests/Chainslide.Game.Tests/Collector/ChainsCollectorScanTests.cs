@@ -100,7 +100,8 @@ public class ChainsCollectorScanTests
         scene.Land("Red", "Blue", "Red");
 
         Assert.Equal(1, scene.HapticCount(HapticImpact.Medium));
-        Assert.False(scene.Finish.finished);
+        // The loss freezes play like every other loss.
+        Assert.True(scene.Finish.finished);
     }
 
     [Theory]
@@ -189,18 +190,21 @@ public class ChainsCollectorScanTests
     }
 
     [Fact]
-    public void A_skipped_piece_that_waits_for_its_linked_chain_is_cleared_inside_the_run()
+    public void A_skipped_slot_of_a_waiting_linked_chain_ends_the_run_before_it()
     {
-        var scene = TestCollector.Create(slots: 5);
-        scene.Place("Red", "Red");
-        var waiting = scene.PlaceLinkedChain("Blue", pieces: 2, inSlots: 1);
-        var linkMover = waiting.SceneObject.AddComponent<ChainLinkMover>();
-        linkMover.oneOrMoreChainMissingSlot = true;
-        scene.Place("Red");
+        // Three Reds, then a five-piece Blue chain with four pieces in slots 3-6 and its fifth still waiting: the Reds
+        // clear on their own; the Blue pieces stay, pay nothing and show no combo.
+        var scene = TestCollector.Create(slots: 7);
+        scene.Place("Red", "Red", "Red");
+        var blue = scene.PlaceLinkedChain("Blue", pieces: 5, inSlots: 4);
+        blue.SceneObject.AddComponent<ChainLinkMover>();
 
         scene.Collector.CheckForCombine();
 
-        Assert.Equal("- - - - -", scene.Row());
+        Assert.Equal("- - - Blue Blue Blue Blue", scene.Row());
+        Assert.Equal(3 * ChainsCollector.SingleChainReward, scene.Coins.currentCoinCount);
+        Assert.False(blue.chainJumpedToBowl);
+        Assert.DoesNotContain(scene.Pooling.poolDictionary["ComboText"], l => l.ActiveSelf);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using Chainslide.Game.Tests.Fixtures;
 
 namespace Chainslide.Game.Tests.Collector;
 
+[Collection(AllocationMeasuring.Name)]
 public class CollectorSteadyFrameTests
 {
     [Fact]

@@ -18,16 +18,13 @@ namespace Chainslide.Game.Tests.Collector;
 public class CutFlightArrivalTests
 {
     private readonly TestBoard board = TestBoard.Create(columns: 3, rows: 2, collectorSlots: 7);
-    private readonly LevelOutcomeBanner banner;
+    private readonly LevelUIManager screens;
 
     public CutFlightArrivalTests()
     {
         CollectorFactory.BuildBowl(board.FirstSlotPosition + new Vector3(12f, -0.6f, 0f));
-        banner = GameHud.Build(null, null, null, null).banner!;
-        // Until the level screens and the sculpture exist, these stand-ins hand the outcome to the banner.
-        var screens = new SceneObject("Level screens");
-        screens.AddComponent<LevelUIManager>();
-        screens.AddComponent<SculptureManager>();
+        screens = LevelScreens.BuildGameCanvas(null, null, null, null, null);
+        new SceneObject("Sculpture").AddComponent<SculptureManager>();
     }
 
     // A piece left behind hidden in slot 0 (as the pieces of a cleared linked chain are): the next packing frees it.
@@ -77,8 +74,32 @@ public class CutFlightArrivalTests
         Assert.Equal(won ? 0 : 1, board.Registry.allChainsInCollectionArea.Count(c => c == chains[0]));
         Assert.True(board.HapticCount(HapticImpact.Medium) >= 1, "the level never ended");
         Assert.Equal(!won, board.Finish.finished);
-        Assert.True(banner.Shown);
-        Assert.Equal(won, banner.Won);
+        Assert.True(screens.uiShown);
+        Assert.Equal(won, screens.levelWon);
+    }
+
+    [Fact]
+    public void A_linked_chain_whose_flights_the_packing_cut_lands_every_piece_once_and_the_level_is_won()
+    {
+        var chain = board.PlaceLinkedChain("Red", 0, 1, 1, 1, 2, 1);
+        var head = chain.chains[0];
+        LeaveHiddenPieceInFirstSlot();
+        board.Begin();
+
+        board.Swipe(head, TestBoard.Left);
+        // Given slots 1-3 behind the hidden piece, the pieces are packed into slots 0-2 in flight.
+        Assert.True(board.Host.AdvanceUntil(() => TestBoard.Data(head).chainSlotIndex == 1, 6));
+        Assert.True(board.Host.AdvanceUntil(() => chain.chainJumpedToBowl, 3));
+        Assert.Equal(0, TestBoard.Data(head).chainSlotIndex);
+        // Every piece ran its own arrival: the move is over and the input is free.
+        Assert.False(chain.GetComponent<Chainslide.Game.Board.Linked.ChainLinkMover>()!.tweeing);
+        Assert.False(board.Input.anotherChainInMove);
+        board.Host.AdvanceSeconds(3);
+        Assert.True(chain.chainJumpedToBowl);
+        Assert.Empty(board.Registry.allChainsInThisLevel);
+        Assert.False(board.Finish.finished);
+        Assert.True(screens.uiShown);
+        Assert.True(screens.levelWon);
     }
 
     private void AddRow(List<SceneObject> chains, string colors, int row)

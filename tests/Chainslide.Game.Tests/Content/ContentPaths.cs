@@ -7,6 +7,9 @@ internal static class ContentPaths
 {
     public static string LevelsFolder => Path.Combine(RepositoryRoot(), "content", "levels");
 
+    /// <summary>Level files that once crashed the loader, as the fuzz kept them.</summary>
+    public static string FuzzFindingsFolder => Path.Combine(RepositoryRoot(), "tests", "Chainslide.Game.Tests", "Content", "FuzzFindings");
+
     public static string LevelsDocument => Path.Combine(RepositoryRoot(), "docs", "levels.md");
 
     private static string RepositoryRoot([CallerFilePath] string thisFile = "") =>

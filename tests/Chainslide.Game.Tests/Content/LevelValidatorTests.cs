@@ -15,7 +15,7 @@ public class LevelValidatorTests
 
     // A sound 3 x 3 level: four blue chains, three on the bottom row and one on the top-left cube.
     // Line numbers below refer to this text: the record is line 3, the chains lines 8 to 11.
-    private static readonly string Sound = $$"""
+    internal static readonly string Sound = $$"""
         {
           "name": "fixture",
           "record": { {{Record}} },
@@ -74,7 +74,12 @@ public class LevelValidatorTests
         { "ring that ends beside the board", Sound.Replace("\"chains\":", "\"ring\": [{ \"cell\": [-1, 0], \"heading\": 0 }],\n\"chains\":"), "$.grids[0].ring[0]", 7, "ends at [-1, 0], which is not below the board" },
         { "unknown block kind", Sound.Replace("\"chains\":", "\"blocks\": [{ \"cell\": [1, 1], \"kind\": \"round\" }],\n\"chains\":"), "$.grids[0].blocks[0].kind", 7, "unknown block kind \"round\"" },
         { "colours counted per grid", Sound.Replace("      ]\n    }\n  ]", "      ]\n    },\n    { \"cells\": [\"##\", \"##\"], \"chains\": [{ \"cell\": [0, 0], \"heading\": 0, \"color\": \"Blue\" }, { \"cell\": [1, 0], \"heading\": 0, \"color\": \"Blue\" }] }\n  ]"), "$.grids[1]", 14, "\"Blue\" has 2 pieces on this grid" },
-        { "tutorial step without a chain", Sound.Replace("\"grids\":", "\"tutorial\": { \"tutorialSaveName\": \"Swipe Tutorial\", \"chainsForTutorial\": [[0, 0]], \"swipeTutorialsDatas\": [{ \"currentSwipeIndex\": 1, \"handAnimationsName\": \"SwipeUp\" }] },\n\"grids\":"), "$.tutorial.swipeTutorialsDatas[0].currentSwipeIndex", 4, "not one of the 1 tutorial chains" },
+        { "place beyond the progress bar", Sound.Replace("\"progressBarIndex\": 0", "\"progressBarIndex\": 10"), "$.record.progressBarIndex", 3, "0 to 9" },
+        { "background the game lacks", Sound.Replace("\"levelBgIndex\": 0", $"\"levelBgIndex\": {Game.Scenes.LevelBackdrops.Count}"), "$.record.levelBgIndex", 3, "one of the game's backgrounds" },
+        { "sculpture the game lacks", Sound.Replace("\"sculptureIndex\": 0", $"\"sculptureIndex\": {Game.Collector.SculptureStage.SculptureCount}"), "$.record.sculptureIndex", 3, "one of the game's sculptures" },
+        { "sculpture that empties", Sound.Replace("\"sculptureFilledAmount\": 0", "\"sculptureFilledAmount\": 0.5"), "$.record.sculptureFillAmount", 3, "must be at least sculptureFilledAmount" },
+        { "camera too narrow for a later grid", Sound.Replace("      ]\n    }\n  ]", "      ]\n    },\n    { \"cells\": [" + string.Join(", ", Enumerable.Repeat("\"############\"", 12)) + "], \"chains\": [{ \"cell\": [0, 11], \"heading\": 0, \"color\": \"Red\" }, { \"cell\": [1, 11], \"heading\": 0, \"color\": \"Red\" }, { \"cell\": [2, 11], \"heading\": 0, \"color\": \"Red\" }] }\n  ]"), "$.record.cameraSize", 3, "too narrow for grid 1 (12 x 12)" },
+        { "tutorial step without a chain", Sound.Replace("\"grids\":", "\"tutorial\": { \"tutorialSaveName\": \"Swipe Tutorial\", \"chainsForTutorial\": [[0, 0]], \"swipeTutorialsDatas\": [{ \"currentSwipeIndex\": 1, \"handAnimationsName\": \"Hand Swipe Up\" }] },\n\"grids\":"), "$.tutorial.swipeTutorialsDatas[0].currentSwipeIndex", 4, "not one of the 1 tutorial chains" },
     };
 
     [Theory]

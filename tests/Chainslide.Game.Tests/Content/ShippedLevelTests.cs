@@ -32,6 +32,23 @@ public class ShippedLevelTests
                 Assert.True(count % 3 == 0, $"{name}: {color} has {count} pieces");
     }
 
+    [Fact]
+    public void PlacesAndBossIndicesFollowEachLevelsPositionAndNameAShippedBossLevel()
+    {
+        var files = Directory.GetFiles(ContentPaths.LevelsFolder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var bosses = LevelsTool.BossLevelCountBeside(ContentPaths.LevelsFolder);
+        Assert.True(bosses > 0, "no boss levels beside content/levels");
+
+        for (var position = 0; position < files.Length; position++)
+        {
+            var record = LevelLoader.Load(files[position]).Level!.Record;
+            Assert.True(record.progressBarIndex == position % 10 && record.bosslevelIndex == position / 10 % bosses,
+                $"{Path.GetFileName(files[position])}: place {record.progressBarIndex}, boss {record.bosslevelIndex}; run levels renumber");
+        }
+        Assert.Equal(0, LevelsTool.Validate(files, TextWriter.Null, TextWriter.Null));
+    }
+
     [Theory]
     [MemberData(nameof(LevelFiles))]
     public void SolutionClearsTheLevelSwipeBySwipe(string name)

@@ -86,6 +86,14 @@ public sealed class TestBoard
     public SceneObject PlaceChain(int col, int row, int heading, string color = "Red") =>
         ChainPieceFactory.CreateSingleChain(Grid, BoardLayout.CellPosition(col, row, Spacing), heading, color);
 
+    /// <summary>A linked chain laid out by the level loader from its ordered cells (col, row, col, row, ...).</summary>
+    public Chainslide.Game.Board.Linked.ChainContainer PlaceLinkedChain(string color, params int[] cells)
+    {
+        var list = new List<Chainslide.Game.Content.GridCell>();
+        for (var i = 0; i + 1 < cells.Length; i += 2) list.Add(new Chainslide.Game.Content.GridCell(cells[i], cells[i + 1]));
+        return LevelCopyFactory.BuildLinkedChain(Grid, new Chainslide.Game.Content.LinkedChainPlacement { Cells = list, Color = color }, Spacing);
+    }
+
     public SceneObject PlaceBlock(int col, int row) => GridCubeFactory.CreateBlock(Grid, BoardLayout.CellPosition(col, row, Spacing));
 
     public Vector2 ScreenPointOf(Vector3 world)

@@ -39,7 +39,6 @@ public sealed class TestCollector
     public Bowl Bowl { get; private set; } = null!;
     public ChainsCollector Collector { get; private set; } = null!;
     public GameHud Hud { get; private set; } = null!;
-    public LevelOutcomeBanner Banner => Hud.banner!;
     public ChainSlot[] Slots => Collector.chainSlots;
 
     /// <summary>
@@ -122,7 +121,11 @@ public sealed class TestCollector
             piece.Transform.SetParent(parent.Transform, true);
             Mover(piece).linked = true;
             container.chains.Add(piece);
-            if (i >= inSlots) continue;
+            if (i >= inSlots)
+            {
+                Mover(piece).slotNotFound = true;
+                continue;
+            }
             var slot = Collector.GetAvailableSlotPosition(piece.GetComponent<ChainPieceData>()!)!;
             piece.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
             Mover(piece).reachedSlot = true;

@@ -84,7 +84,7 @@ public class PathTraceTests
     }
 
     [Fact]
-    public void A_one_cell_hole_ends_the_path_before_it()
+    public void A_one_cell_hole_blocks_the_way_on_the_cube_before_it()
     {
         var board = TestBoard.Create(1, 4, hasCube: (_, row) => row != 2);
         var chain = board.PlaceChain(0, 0, 0);
@@ -92,7 +92,7 @@ public class PathTraceTests
 
         var path = Trace(board, chain, Vector3.UnitZ, out var blocked);
 
-        Assert.False(blocked);
+        Assert.True(blocked);
         Assert.Equal(new[] { board.CellWorld(0, 1) }, path);
     }
 

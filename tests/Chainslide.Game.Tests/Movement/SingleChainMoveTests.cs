@@ -67,6 +67,28 @@ public class SingleChainMoveTests
         Assert.Contains(chain, board.Registry.allChainsInGrid);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(9)]
+    public void A_nudge_swiped_while_the_stops_bump_is_still_out_ends_on_the_chains_cube(int framesAfterStop)
+    {
+        var board = TestBoard.Create(1, 4);
+        var chain = board.PlaceChain(0, 1, 0);
+        board.PlaceBlock(0, 3);
+        board.Begin();
+        board.Swipe(chain, TestBoard.Up);
+        Assert.True(board.Host.AdvanceUntil(() => !TestBoard.Mover(chain).tweeing, 3));
+        board.Host.AdvanceFrames(framesAfterStop);
+
+        board.Swipe(chain, TestBoard.Up);
+        Assert.True(board.SettleChain(chain));
+
+        var cube = board.CellWorld(0, 2);
+        Assert.Equal(cube.X, chain.Transform.Position.X, Tolerance);
+        Assert.Equal(cube.Z, chain.Transform.Position.Z, Tolerance);
+    }
+
     [Fact]
     public void A_slide_starts_with_a_wind_up_against_the_way_of_travel()
     {
@@ -140,7 +162,7 @@ public class SingleChainMoveTests
     }
 
     [Fact]
-    public void A_chain_given_no_slot_halts_at_the_track_end_still_moving()
+    public void A_chain_given_no_slot_waits_at_the_track_end_still_on_its_way()
     {
         var board = TestBoard.Create(3, 3, collectorSlots: 1);
         var chain = board.PlaceChain(1, 2, 0);
@@ -155,6 +177,7 @@ public class SingleChainMoveTests
         Assert.Equal(trackEnd.X, chain.Transform.Position.X, Tolerance);
         Assert.Equal(trackEnd.Z, chain.Transform.Position.Z, Tolerance);
         Assert.True(TestBoard.Mover(chain).tweeing);
+        Assert.True(TestBoard.Mover(chain).slotNotFound);
         Assert.False(TestBoard.Mover(chain).reachedSlot);
         Assert.Contains(chain, board.Registry.allChainsInGrid);
         Assert.Empty(board.Registry.allChainsInCollectionArea);

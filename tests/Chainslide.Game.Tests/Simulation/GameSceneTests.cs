@@ -3,10 +3,12 @@ using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
 using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Content;
+using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tests.Simulation;
 
+[Collection(AllocationMeasuring.Name)]
 public class GameSceneTests
 {
     private static (string Path, LevelFile Level) Shipped(string name)
@@ -29,15 +31,34 @@ public class GameSceneTests
         Assert.Equal("playing", report.Outcome);
     }
 
-    [Fact]
-    public void ASteadyFrameAtRestAllocatesNothing()
+    [Theory]
+    [InlineData("004")]
+    [InlineData("027")] // two linked chains: their links follow their pieces every frame
+    public void ASteadyFrameAtRestAllocatesNothing(string name)
     {
-        var (path, level) = Shipped("004");
+        var (path, level) = Shipped(name);
         var sim = LevelSimulator.Open(path, level);
         sim.Host.AdvanceSeconds(1);
         var before = GC.GetAllocatedBytesForCurrentThread();
         sim.Host.AdvanceFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void ALinkedChainIsSwipedByAnEndAlongItsAxisAndListedWithItsCells()
+    {
+        var (path, level) = Shipped("023");
+        var sim = LevelSimulator.Open(path, level);
+
+        Assert.Contains("middle piece", sim.RefusalOf(new BoardSwipe(1, 2, SwipeDirection.Down)));
+        Assert.Contains("swipe it up or down", sim.RefusalOf(new BoardSwipe(1, 1, SwipeDirection.Left)));
+        Assert.Null(sim.RefusalOf(new BoardSwipe(1, 1, SwipeDirection.Down)));
+        var pink = Assert.Single(sim.Report(path, new List<SwipeRecord>()).LinkedChains, c => c.Colour == "Pink");
+        Assert.Equal(new[] { new[] { 1, 1 }, new[] { 1, 2 }, new[] { 1, 3 } }, pink.Cells);
+
+        var refused = LevelSimulator.Run(path, level, new[] { new BoardSwipe(1, 2, SwipeDirection.Down) });
+        Assert.NotNull(Assert.Single(refused.Swipes).Refused);
+        Assert.Equal(2, refused.LinkedChains.Count);
     }
 
     [Fact]
@@ -62,7 +83,7 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void AWonLevelOffersTheNextLevelOfItsFolder()
+    public void AWonLevelOpensTheWinScreenAndOffersTheNextLevel()
     {
         var (path, level) = Shipped("001");
         var errors = new List<string>();
@@ -72,16 +93,21 @@ public class GameSceneTests
             sim.Swipe(swipe);
             sim.WaitForRest();
         }
-        Assert.True(LevelOutcomeBanner.Instance is { Shown: true, Won: true });
+        var screens = LevelUIManager.Instance!;
+        Assert.True(screens is { uiShown: true, levelWon: true });
+        Assert.True(LevelUIManager.BlocksBoard);
 
-        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.N, true);
+        sim.Host.AdvanceSeconds(1.6);
+        var next = screens.levelCompleted!.GetComponentInChildren<LevelProgressBar>(true)!.nextButton!;
+        Assert.True(next.ActiveInHierarchy);
+
+        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.Enter, true);
         sim.Host.Frame();
-        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.N, false);
-        sim.Host.AdvanceSeconds(0.5);
+        sim.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.Enter, false);
+        sim.Host.AdvanceSeconds(1.2);
 
-        Assert.Equal("002", Path.GetFileNameWithoutExtension(Scenes.GameBootstrap.NextLevelPath(path)));
         Assert.Equal(Shipped("002").Level.Grids[0].Chains.Count, sim.Report(path, new List<SwipeRecord>()).Board.Count);
-        Assert.False(LevelOutcomeBanner.Instance!.Shown);
+        Assert.False(LevelUIManager.Instance!.uiShown);
     }
 
     /// <summary>Takes the colours in turn, so no three of a kind ever stand together.</summary>
@@ -115,5 +141,5 @@ public class GameSceneTests
         _ => SwipeDirection.Left,
     };
 
-    private static bool FinishManagerFrozen() => FinishManager.Instance is { finished: true } || LevelOutcomeBanner.Instance is { Shown: true, Won: false };
+    private static bool FinishManagerFrozen() => FinishManager.Instance is { finished: true } || LevelUIManager.Instance is { uiShown: true, levelWon: false };
 }

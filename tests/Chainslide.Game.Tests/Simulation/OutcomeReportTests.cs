@@ -28,6 +28,23 @@ public class OutcomeReportTests
         Assert.Equal(reason, report.Reason);
     }
 
+    [Theory]
+    [InlineData("Red Green Blue Red Green Blue Red Green Blue", OutcomeReasons.CollectorFull, 7)]
+    [InlineData("Red Blue Blue Blue Red", OutcomeReasons.DeadColour, 2)]
+    public void OnceTheLevelIsLostTheSwipesThatFollowMoveNothing(string coloursInSwipeOrder, string reason, int swipesToLose)
+    {
+        var colours = coloursInSwipeOrder.Split(' ');
+        var swipes = new List<BoardSwipe>();
+        for (var col = 0; col < colours.Length; col++) swipes.Add(new BoardSwipe(col, 1, SwipeDirection.Up));
+
+        var report = LevelSimulator.Run("row.json", TopRow(colours), swipes);
+
+        Assert.Equal(reason, report.Reason);
+        var stillInPlace = new List<(int, int)>();
+        for (var col = swipesToLose; col < colours.Length; col++) stillInPlace.Add((col, 1));
+        Assert.Equal(stillInPlace, report.Board.ConvertAll(c => (c.Col, c.Row)));
+    }
+
     [Fact]
     public void ASwipeOnAnEmptyCellFindsNoChainAndChangesNothing()
     {

@@ -1,0 +1,129 @@
+using Chainslide.Game.Audio;
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.UI;
+using Chainslide.Game.Board;
+using Chainslide.Game.Movement.Show;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Scenes;
+
+/// <summary>
+/// Builds scene 0, the menu: the game's title over its background, the level the player continues with and the
+/// play button, with the level screens manager for the black panel and the loading screen. Two shows play on the
+/// ground: loose links combining into one chain, and a chain snaking across the title.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>Where the combined chain lies on the ground, between the title and the level label.</summary>
+    private const float ChainDepth = 1.7f;
+    private const float LinkPitch = 1.15f;
+
+    /// <summary>The middle of the title on the ground, which the snake winds across.</summary>
+    private static readonly Vector3 TitleCentre = new(0f, 0.4f, 5.35f);
+
+    private const int SnakeLength = 9;
+
+    public static void Build(Runtime runtime)
+    {
+        var (bottom, top) = LevelBackdrops.For(0);
+        CameraRig.Create(null, 12f, Vector3.Zero, runtime.Screen.Aspect, bottom, top);
+        BuildLight();
+        BuildCombiningChain();
+        BuildTitleSnake();
+        var managers = new SceneObject("Managers");
+        var screens = managers.AddComponent<LevelUIManager>();
+        managers.AddComponent<SceneSounds>();
+        MenuCanvas.Build(screens);
+    }
+
+    /// <summary>
+    /// One link in each chain colour, lying loose about the menu, that come together into one chain under the title,
+    /// silver links growing between them; the show starts over once it has been held a moment.
+    /// </summary>
+    private static void BuildCombiningChain()
+    {
+        var show = new SceneObject("Combining Chain");
+        var combiner = show.AddComponent<ChainCombiner>();
+        var count = ChainColors.Count;
+        combiner.chainsInThis = new Transform[count];
+        combiner.chainsCombinedPos = new Transform[count];
+        combiner.chainLinksInThis = new Transform[count - 1];
+        for (var i = 0; i < count; i++)
+        {
+            var x = (i - (count - 1) / 2f) * LinkPitch;
+            var spot = new SceneObject("Spot " + i, show.Transform).Transform;
+            spot.Position = new Vector3(x, 0f, ChainDepth);
+            // Along x, every other link standing on its edge, as links of a real chain lie.
+            spot.Rotation = EngineMath.Euler(0f, 90f, i % 2 == 0 ? 0f : 90f);
+            combiner.chainsCombinedPos[i] = spot;
+            var piece = Link(show.Transform, "Link " + ChainColors.NameAt(i), ChainColors.PaletteAt(i), new Vector3(0.95f, 0.95f, 1.3f));
+            piece.Position = LoosePlace(i, x);
+            piece.Rotation = EngineMath.Euler(0f, 40f * i + 20f, i % 2 == 0 ? 25f : 70f);
+            combiner.chainsInThis[i] = piece;
+        }
+        for (var i = 0; i < count - 1; i++)
+        {
+            var link = Link(show.Transform, "Joint " + i, new Color(0.86f, 0.88f, 0.93f), new Vector3(0.5f, 0.5f, 0.85f));
+            link.Position = new Vector3((i + 0.5f - (count - 1) / 2f) * LinkPitch, 0f, ChainDepth);
+            link.Rotation = EngineMath.Euler(0f, 90f, i % 2 == 0 ? 90f : 0f);
+            link.Owner.SetActive(false);
+            combiner.chainLinksInThis[i] = link;
+        }
+        show.AddComponent<CombinerShowLoop>().combiner = combiner;
+    }
+
+    /// <summary>Where a piece lies before the show: above or below its spot, a little out to the side, never in a line.</summary>
+    private static Vector3 LoosePlace(int i, float x)
+    {
+        var side = i % 2 == 0 ? 1f : -1f;
+        return new Vector3(x * 1.12f + 0.3f * MathF.Sin(i * 2.1f), 0f, ChainDepth + side * (1.15f + 0.35f * MathF.Sin(i * 1.3f)));
+    }
+
+    /// <summary>A chain of links winding round a figure of eight across the title, its body following its head.</summary>
+    private static void BuildTitleSnake()
+    {
+        var head = new SceneObject("Title Snake");
+        var path = head.AddComponent<FigureEightPath>();
+        path.centre = TitleCentre;
+        path.halfWidth = 5.6f;
+        path.halfHeight = 1.5f;
+        path.period = 10f;
+        head.Transform.Position = path.PointAt(0f);
+        Link(head.Transform, "Head Link", ChainColors.PaletteAt(0), new Vector3(0.7f, 0.7f, 1f));
+        var snake = head.AddComponent<ChainSnakeMovement>();
+        snake.BodySpeed = 10f;
+        snake.Gap = 8;
+        for (var k = 0; k < SnakeLength; k++)
+        {
+            var body = new SceneObject("Body " + k);
+            body.Transform.Position = head.Transform.Position;
+            var colour = k % 2 == 0 ? new Color(0.86f, 0.88f, 0.93f) : ChainColors.PaletteAt((k / 2 + 1) % ChainColors.Count);
+            var link = Link(body.Transform, "Link", colour, new Vector3(0.7f, 0.7f, 1f));
+            link.LocalRotation = EngineMath.Euler(0f, 0f, k % 2 == 0 ? 90f : 0f);
+            snake.BodyParts.Add(body);
+        }
+    }
+
+    /// <summary>A torus link in one colour, its length along its parent's forward axis.</summary>
+    private static Transform Link(Transform parent, string name, Color colour, Vector3 scale)
+    {
+        var link = new SceneObject(name, parent);
+        link.Transform.LocalScale = scale;
+        var renderer = link.AddComponent<MeshRenderer>();
+        renderer.Mesh = "torus";
+        renderer.Material = new Material(name) { Color = colour };
+        return link.Transform;
+    }
+
+    private static void BuildLight()
+    {
+        var obj = new SceneObject("Sun");
+        obj.Transform.Rotation = EngineMath.Euler(55f, -35f, 0f);
+        var light = obj.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Ambient = new Color(0.42f, 0.45f, 0.52f);
+    }
+}

@@ -1,0 +1,59 @@
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Collector;
+
+namespace Chainslide.Game.UI.CameraFit;
+
+/// <summary>
+/// Fits the main camera every frame so that exactly <see cref="sceneWidth"/> world units span the screen's width,
+/// whatever the screen's shape; taller screens show more above and below. The overlay cameras then take the same size
+/// and the bowl is put back under its marker. A window with no area (minimised) keeps the last fit.
+/// </summary>
+public sealed class CameraFovAdjuster : Component
+{
+    public const float DefaultSceneWidth = 10f;
+
+    /// <summary>World units across the screen; the level set-up writes the level record's camera width here.</summary>
+    public float sceneWidth = DefaultSceneWidth;
+
+    public Camera? _camera;
+    public CameraFovChanger? cameraFovChanger;
+
+    /// <summary>
+    /// Puts the fit on a camera's object, with the camera first in the list the overlay cameras copy, and adds the
+    /// reflection probe that mirrors it.
+    /// </summary>
+    public static CameraFovAdjuster AttachTo(Camera camera, float sceneWidth = DefaultSceneWidth)
+    {
+        var changer = camera.SceneObject.GetComponent<CameraFovChanger>() ?? camera.SceneObject.AddComponent<CameraFovChanger>();
+        if (changer.allChildCameras.Length == 0) changer.allChildCameras = [camera];
+        var adjuster = camera.SceneObject.GetComponent<CameraFovAdjuster>() ?? camera.SceneObject.AddComponent<CameraFovAdjuster>();
+        adjuster.sceneWidth = sceneWidth;
+        adjuster._camera = camera;
+        adjuster.cameraFovChanger = changer;
+        adjuster.FitCamera();
+        RealtimeReflection1.Create();
+        return adjuster;
+    }
+
+    /// <summary>Orthographic size (half the visible height) that shows <paramref name="width"/> across a screen.</summary>
+    public static float SizeFor(float width, int screenWidth, int screenHeight) => width / screenWidth * 0.5f * screenHeight;
+
+    protected override void Start()
+    {
+        _camera ??= GetComponent<Camera>();
+        cameraFovChanger ??= GetComponent<CameraFovChanger>();
+    }
+
+    protected override void Update() => FitCamera();
+
+    /// <summary>Sets the size for this frame's screen, then the overlay cameras and the bowl follow.</summary>
+    public void FitCamera()
+    {
+        var screen = Runtime.Screen;
+        if (_camera == null || !screen.HasArea || sceneWidth <= 0f) return;
+        _camera.OrthographicSize = SizeFor(sceneWidth, screen.Width, screen.Height);
+        cameraFovChanger?.ChangeChildCamFov();
+        Bowl.Instance?.UpdateBowlPosition();
+    }
+}

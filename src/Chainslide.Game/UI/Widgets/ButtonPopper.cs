@@ -1,0 +1,29 @@
+using System.Numerics;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+
+namespace Chainslide.Game.UI.Widgets;
+
+/// <summary>
+/// Makes a button call for attention: it rests 1 s, swells to 1.15 and back within 0.5 s while it wobbles, and does
+/// so again every 1.5 s for as long as it exists.
+/// </summary>
+public sealed class ButtonPopper : Component
+{
+    public const float RestTime = 1f;
+    public const float SwellScale = 1.15f;
+    public const float SwellTime = 0.25f;
+
+    private static readonly Vector3 Wobble = new(0f, 0f, 10f);
+    private Action? popAgain;
+
+    protected override void Start() => PopButton();
+
+    private void PopButton()
+    {
+        if (!IsAlive) return;
+        popAgain ??= PopButton;
+        Transform.ScaleTo(SwellScale, SwellTime).SetDelay(RestTime).SetLoops(2, LoopType.Yoyo).OnComplete(popAgain);
+        Transform.PunchRotation(Wobble, 2f * SwellTime, 8, 10f).SetDelay(RestTime);
+    }
+}

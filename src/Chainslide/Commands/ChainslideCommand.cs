@@ -1,0 +1,49 @@
+using System.CommandLine;
+
+namespace Chainslide.Commands;
+
+/// <summary>
+/// The whole command line: builds the commands and runs one. A mistake on the command line is one line per
+/// fault in the game's own words and exit code 1; a fault while running is one line too, never a stack trace.
+/// </summary>
+internal static class ChainslideCommand
+{
+    /// <summary>Exit code for a command line the game cannot act on.</summary>
+    public const int BadCommandLine = 1;
+
+    /// <summary>Exit code for a fault that stopped the game while it ran.</summary>
+    public const int Stopped = 70;
+
+    public static RootCommand Create()
+    {
+        var root = new RootCommand("Chainslide: slide the chains off the board and match three in the collector.");
+        PlayCommand.AttachTo(root, new HostOptions(), GameLauncher.SetUp);
+        root.Subcommands.Add(PlayCommand.Create(new HostOptions(), GameLauncher.SetUp));
+        root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(LevelsCommand.Create());
+        root.Subcommands.Add(ShotsCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
+        return root;
+    }
+
+    /// <summary>Parses and runs <paramref name="args"/>; the faults of a bad command line go to <paramref name="errors"/>.</summary>
+    public static int Run(string[] args, TextWriter errors)
+    {
+        var parse = Create().Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (var error in parse.Errors) errors.WriteLine($"chainslide: {error.Message}");
+            return BadCommandLine;
+        }
+
+        try
+        {
+            return parse.Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"chainslide: stopped by a fault: {e.Message.ReplaceLineEndings(" ")}");
+            return Stopped;
+        }
+    }
+}

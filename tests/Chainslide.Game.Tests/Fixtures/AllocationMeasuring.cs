@@ -1,0 +1,13 @@
+namespace Chainslide.Game.Tests.Fixtures;
+
+/// <summary>
+/// Tests that count the bytes a frame allocates run alone, never beside other tests. The physics library keeps
+/// process-wide state (its id counter, its shared worker pool and tables) that tests stepping their own worlds on
+/// other threads change, and a world step on the measuring thread then now and then allocates in reply, so the count
+/// would say more about the neighbours than about the frame.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationMeasuring
+{
+    public const string Name = "Allocation measuring";
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Chainslide.Engine.Storage;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Content;
+using Chainslide.Game.Level;
+using Chainslide.Game.Scenes;
+using Chainslide.Game.Simulation;
+using Chainslide.Game.UI;
+
+namespace Chainslide.KillTest;
+
+/// <summary>
+/// The game started headless the way a player starts it, on a data folder of its own: it plays the stored level
+/// through its recorded solution with pointer swipes, presses next, and goes on. Each step is one line on the
+/// standard output, written before the next step begins, so the harness knows what may be on disk when it kills.
+/// </summary>
+public static class HeadlessPlayer
+{
+    public static int Play(string dataFolder, string levelsFolder, string bossFolder, int levels)
+    {
+        // The simulator starts the game as a player has it and plays a solution as a player would: it taps a block
+        // tutorial away, waits for each move to settle and holds the sculpture's button.
+        using var sim = LevelSimulator.OpenGame(new GameStartOptions { LevelsFolder = levelsFolder, BossFolder = bossFolder }, dataFolder);
+        var runtime = sim.Runtime;
+        var manager = LevelManager.Instance!;
+        Say("start", runtime.Settings, CountStoreWarnings(runtime.Log.RecentLines));
+        var files = LevelLibrary.LevelFiles(levelsFolder);
+        for (var i = 0; i < levels; i++)
+        {
+            var errors = new List<string>();
+            var swipes = SolutionFile.Read(Path.ChangeExtension(files[manager.currentLevelIndex], ".solution"), errors);
+            if (errors.Count > 0 || sim.Play(swipes, AfterWin.Stay).Outcome != "won")
+            {
+                Console.WriteLine($"unwon {manager.currentLevelIndex}");
+                return 3;
+            }
+            var coins = CoinsManager.Instance!.currentCoinCount;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"saving {(manager.currentLevelIndex + 1) % files.Length} {manager.currentLevelNumber + 1} {coins}"));
+            LevelUIManager.Instance!.MoveToNextLevel();
+            if (!sim.WaitForNextLevel())
+            {
+                Console.WriteLine($"unloaded {manager.currentLevelIndex}");
+                return 3;
+            }
+            Say("stored", runtime.Settings, 0);
+        }
+        return 0;
+    }
+
+    private static void Say(string what, SettingsStore store, int warnings) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{what} {store.GetInt(LevelManager.LevelIndexKey)} {store.GetInt(LevelManager.LevelNumberKey)} {store.GetInt(CoinsManager.CoinCountKey)} {warnings}"));
+
+    // Lines that say the store found damage or had to fall back; a clean start after a kill has none.
+    private static int CountStoreWarnings(IReadOnlyCollection<string> lines)
+    {
+        var count = 0;
+        foreach (var line in lines)
+            if (line.StartsWith("Settings:", StringComparison.Ordinal) && !line.Contains("unfinished write", StringComparison.Ordinal))
+                count++;
+        return count;
+    }
+}
