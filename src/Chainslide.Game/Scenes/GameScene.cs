@@ -63,6 +63,7 @@ public static class GameScene
         initializer.cameraWidthSetter = (copy, width) => FrameLevel(runtime, camera, copy, width);
         BuildLight();
         LevelScreens.BuildGameCanvas(LevelUIManager.Instance, CoinsManager.Instance, WaringTextManager.Instance, ComboManager.Instance, ObjectPooling.Instance, HapticFeedBacks.Instance);
+        BuildPowerUps(PowerUpManager.Instance!);
     }
 
     private static SceneObject BuildManagers()
@@ -79,7 +80,7 @@ public static class GameScene
         CollectorFactory.BuildObjectPooling(managers.Transform);
         managers.AddComponent<CoinsManager>();
         managers.AddComponent<ComboManager>();
-        managers.AddComponent<PowerUpManager>().exitPortal = ExitPortalTemplate();
+        managers.AddComponent<PowerUpManager>();
         managers.AddComponent<LevelUIManager>();
         managers.AddComponent<SculptureManager>();
         return managers;
@@ -118,19 +119,13 @@ public static class GameScene
         return MathF.Max(across, tall * aspect);
     }
 
-    /// <summary>The black hole's exit portal: a glowing swirl that plays while chains come out of it.</summary>
-    private static Template ExitPortalTemplate() => new("ExitPortal", parent =>
+    private static void BuildPowerUps(PowerUpManager manager)
     {
-        var obj = new SceneObject("ExitPortal", parent) { LayerName = "Effects" };
-        // Set up while inactive, so the portal does not play the moment it is made.
-        obj.SetActive(false);
-        var portal = obj.AddComponent<ParticleEffect>();
-        portal.Effect = "portal_glow";
-        portal.Loop = true;
-        portal.PlayOnEnable = false;
-        obj.SetActive(true);
-        return obj;
-    });
+        PowerUpCanvasFactory.Build(manager);
+        BreakingTemplates.Build(manager);
+        BlackHoleFactory.Build(manager);
+        MagnetFactory.Build(manager);
+    }
 
     private static void BuildLight()
     {
