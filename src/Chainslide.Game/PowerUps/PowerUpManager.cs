@@ -56,6 +56,9 @@ public sealed partial class PowerUpManager : Component
 
     protected override void Awake() => SingleInstance<PowerUpManager>.Register(this);
 
+    /// <summary>Whether a touched target may be acted on now: in power-up mode and with no outcome pending.</summary>
+    public bool CanUsePowerUpNow() => inPowerUpMode;
+
     public void ChainBreakPowerUpSelected()
     {
     }
