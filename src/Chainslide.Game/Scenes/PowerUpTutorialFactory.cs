@@ -50,7 +50,7 @@ public static class PowerUpTutorialFactory
     {
         if (manager == null || record is not { unlockPowerUpInThisLevel: true }) return null;
         var index = record.unlockablePowerUpIndex;
-        if (index is < 0 or > 3 || !Offers(record, index)) return null;
+        if (index is < 0 or > 3 || !LevelValidator.Offers(record, index)) return null;
         var buttons = ButtonsOf(manager);
         var button = buttons[index];
         if (button?.GetComponent<RectTransform>() is not { } buttonRect)
@@ -76,15 +76,6 @@ public static class PowerUpTutorialFactory
     public static SceneObject?[] ButtonsOf(PowerUpManager manager) =>
         [manager.chainBreakPowerUpButton, manager.blockBreakPowerUpButton, manager.blackHolePowerUpButton, manager.magnetPowerUpButton];
 
-    public static bool Offers(LevelData record, int index) => index switch
-    {
-        0 => record.chainBreakPowerUp,
-        1 => record.blockBreakPowerUp,
-        2 => record.teleportPowerUp,
-        3 => record.magnetPowerUp,
-        _ => false,
-    };
-
     /// <summary>
     /// The button kept unpressable: the next power-up in the order that this level also offers (the one a player
     /// would try next), else simply the next one.
@@ -94,7 +85,7 @@ public static class PowerUpTutorialFactory
         for (var step = 1; step < buttons.Length; step++)
         {
             var other = (index + step) % buttons.Length;
-            if (Offers(record, other) && buttons[other] != null) return buttons[other];
+            if (LevelValidator.Offers(record, other) && buttons[other] != null) return buttons[other];
         }
         return buttons[(index + 1) % buttons.Length];
     }
