@@ -4,14 +4,16 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
+using Chainslide.Game.Tutorial;
 
 namespace Chainslide.Game.PowerUps;
 
 /// <summary>
 /// Presents a power-up button in the level that introduces it: the icon flies from where it is shown to the button and
 /// grows to the button's size, the real button takes its place and a hand points at it until it is pressed. Another
-/// power-up button cannot be pressed meanwhile. The timeline starts on the first frame with no unlocked panel up, so
-/// the player sees the flight once the panel announcing the power-up has been closed.
+/// power-up button cannot be pressed meanwhile. One thing is taught at a time: the timeline starts on the first frame
+/// with no unlocked panel up and no movement tutorial running, so the player sees the flight once the panel announcing
+/// the power-up has been closed and the level's first swipes have been shown.
 /// </summary>
 public sealed class PowerUpTutorial : Component
 {
@@ -76,7 +78,7 @@ public sealed class PowerUpTutorial : Component
 
     private void StartTimelineOnceThePanelIsClosed()
     {
-        if (timelineStarted || unlockedPanel is { IsAlive: true, ActiveInHierarchy: true }) return;
+        if (timelineStarted || unlockedPanel is { IsAlive: true, ActiveInHierarchy: true } || MovementTutorialRunning()) return;
         timelineStarted = true;
         thisPowerUpIcon?.SetActive(true);
         var icon = RectOf(thisPowerUpIcon);
@@ -88,6 +90,10 @@ public sealed class PowerUpTutorial : Component
         grow = Tweener.Float(0f, 1f, GrowSeconds, f => icon.Transform.LocalScale = Vector3.Lerp(iconStartScale, buttonScale, f))
             .SetDelay(GrowDelay).OnStart(() => iconStartScale = icon.Transform.LocalScale);
     }
+
+    private static bool MovementTutorialRunning() =>
+        StartMovementTutorial.Instance is { Enabled: true, SceneObject.ActiveInHierarchy: true } tutorial
+        && tutorial.currentSwipeTutorialIndex < tutorial.swipeTutorialsDatas.Length;
 
     // Follows the button's place on screen every step, so a window resized during the flight still lands on it.
     private void MoveIcon(RectTransform icon, RectTransform button, float fraction)
@@ -122,7 +128,7 @@ public sealed class PowerUpTutorial : Component
         if (hand.GetComponent<RectTransform>() is { } rect)
             rect.ScreenPosition = iconPosition + HandOffset * ScaleOf(rect);
         hand.SetActive(true);
-        hand.GetComponentInChildren<AnimationPlayer>()?.Play(Tutorial.HandAnimations.Pop);
+        hand.GetComponentInChildren<AnimationPlayer>()?.Play(HandAnimations.Pop);
         HandShown = true;
     }
 

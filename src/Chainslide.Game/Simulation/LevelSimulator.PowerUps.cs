@@ -17,7 +17,7 @@ namespace Chainslide.Game.Simulation;
 public sealed partial class LevelSimulator
 {
     /// <summary>Longest wait for a power-up button to come up: a tutorial's icon takes 2.5 s to fly in and 3.25 s to grow.</summary>
-    public const double ButtonLimitSeconds = 5;
+    public const double ButtonLimitSeconds = 6;
 
     /// <summary>Longest wait for the unlocked panel to close once its close control is pressed.</summary>
     private const double PanelCloseSeconds = 2;

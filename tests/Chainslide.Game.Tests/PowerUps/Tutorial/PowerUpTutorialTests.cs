@@ -93,6 +93,27 @@ public class PowerUpTutorialTests
         Assert.True(run.Buttons[0].SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_movement_tutorial_is_shown_first_and_the_flight_follows_it()
+    {
+        var run = new PowerUpTutorialFixture(0);
+        var movement = new Chainslide.Engine.Scene.SceneObject("Movement Tutorial").AddComponent<Game.Tutorial.StartMovementTutorial>();
+        movement.tutorialSaveName = "Movement Tutorial 4";
+        movement.blockTutorial = true;
+        movement.swipeTutorialsDatas = [new TutorialStepData { currentSwipeIndex = 0, handAnimationsName = "Hand Swipe Up" }];
+        run.Start();
+
+        run.RunUntil(6);
+        Assert.False(run.Tutorial!.thisPowerUpIcon!.ActiveSelf);
+        Assert.False(run.Buttons[0].SceneObject.ActiveSelf);
+
+        // Its last step has been shown.
+        movement.currentSwipeTutorialIndex = 1;
+        run.RunUntil(6 + 2.6);
+        Assert.True(run.Buttons[0].SceneObject.ActiveSelf);
+        Assert.True(run.Tutorial.HandShown);
+    }
+
     [Theory]
     [InlineData(false, 0, true, null)]
     [InlineData(true, 0, false, null)]
