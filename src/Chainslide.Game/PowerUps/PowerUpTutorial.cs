@@ -42,6 +42,7 @@ public sealed class PowerUpTutorial : Component
     private bool timelineStarted;
     private Vector2 iconStart;
     private Vector3 iconStartScale;
+    private Vector3 buttonScale = Vector3.One;
 
     public PowerUpTutorial() => buttonClicked = PowerUpButtonClicked;
 
@@ -86,9 +87,13 @@ public sealed class PowerUpTutorial : Component
         if (icon == null || button == null) return;
         move = Tweener.Float(0f, 1f, MoveSeconds, f => MoveIcon(icon, button, f))
             .SetDelay(MoveDelay).OnStart(() => iconStart = icon.AnchoredPosition).OnComplete(Reveal);
-        var buttonScale = button.Transform.LocalScale;
+        // Both scales are read when the growth begins, so a button still popping in at the start is met at its full size.
         grow = Tweener.Float(0f, 1f, GrowSeconds, f => icon.Transform.LocalScale = Vector3.Lerp(iconStartScale, buttonScale, f))
-            .SetDelay(GrowDelay).OnStart(() => iconStartScale = icon.Transform.LocalScale);
+            .SetDelay(GrowDelay).OnStart(() =>
+            {
+                iconStartScale = icon.Transform.LocalScale;
+                buttonScale = button.Transform.LocalScale;
+            });
     }
 
     private static bool MovementTutorialRunning() =>
