@@ -46,6 +46,9 @@ public sealed class PowerUpTutorial : Component
 
     public PowerUpTutorial() => buttonClicked = PowerUpButtonClicked;
 
+    /// <summary>True once the timeline has begun: the unlocked panel and any movement tutorial are out of the way.</summary>
+    public bool Started => timelineStarted;
+
     /// <summary>True once the icon has arrived and the hand points at the button.</summary>
     public bool HandShown { get; private set; }
 

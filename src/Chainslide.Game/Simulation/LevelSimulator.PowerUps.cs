@@ -83,6 +83,18 @@ public sealed partial class LevelSimulator
         return new SwipeRecord(text, true, WaitForRest() && finished);
     }
 
+    /// <summary>How far the level's power-up tutorial has come; null on a level without one.</summary>
+    private PowerUpTutorialRecord? PowerUpTutorialReached()
+    {
+        var tutorial = FindInScene<PowerUpTutorial>();
+        if (tutorial == null) return null;
+        var state = !tutorial.SceneObject.ActiveSelf ? "done"
+            : tutorial.HandShown ? "hand shown"
+            : tutorial.Started ? "icon flies in"
+            : "waits";
+        return new PowerUpTutorialRecord(tutorial.tutorialSettingsSaveStr, state);
+    }
+
     private static SwipeRecord Refused(string text, string why)
     {
         Log.Warning($"{text}: {why}");

@@ -331,6 +331,7 @@ public sealed partial class LevelSimulator : IDisposable
             Outcome = outcome,
             Reason = reason,
             Tutorial = TutorialReached(),
+            PowerUpTutorial = PowerUpTutorialReached(),
             Seconds = Math.Round(Runtime.Clock.Time, 3),
         };
     }

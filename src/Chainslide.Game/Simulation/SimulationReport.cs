@@ -31,8 +31,20 @@ public sealed record SimulationReport
     [JsonPropertyName("tutorial"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public TutorialRecord? Tutorial { get; init; }
 
+    /// <summary>How far the level's power-up tutorial came; left out on a level without one.</summary>
+    [JsonPropertyName("powerUpTutorial"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PowerUpTutorialRecord? PowerUpTutorial { get; init; }
+
     [JsonPropertyName("seconds")] public double Seconds { get; init; }
 }
+
+/// <summary>
+/// A level's power-up tutorial at the end of a run: its settings key and where it stands ("waits" for the unlocked
+/// panel or the movement tutorial, "icon flies in", "hand shown", "done" once the button was pressed).
+/// </summary>
+public sealed record PowerUpTutorialRecord(
+    [property: JsonPropertyName("key")] string Key,
+    [property: JsonPropertyName("state")] string State);
 
 /// <summary>
 /// One step as performed, a swipe or a power-up ("swipe" holds the step as written): whether a chain (or the power-up's
