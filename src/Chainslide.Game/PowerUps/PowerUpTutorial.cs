@@ -87,7 +87,12 @@ public sealed class PowerUpTutorial : Component
         thisPowerUpIcon?.SetActive(true);
         var icon = RectOf(thisPowerUpIcon);
         var button = RectOf(thisPowerUpButton);
-        if (icon == null || button == null) return;
+        if (icon == null || button == null)
+        {
+            // Nothing to fly: the button is shown with its hand at once, never left hidden.
+            Reveal();
+            return;
+        }
         move = Tweener.Float(0f, 1f, MoveSeconds, f => MoveIcon(icon, button, f))
             .SetDelay(MoveDelay).OnStart(() => iconStart = icon.AnchoredPosition).OnComplete(Reveal);
         // Both scales are read when the growth begins, so a button still popping in at the start is met at its full size.
