@@ -1,5 +1,6 @@
 using Chainslide.Game.Collector;
 using Chainslide.Game.Level;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.Tutorial;
 using Chainslide.Game.UI;
 
@@ -15,7 +16,7 @@ public static partial class LevelValidator
     [
         LevelManager.LevelIndexKey, LevelManager.LevelNumberKey, LevelManager.BossLevelIndexKey,
         CoinsManager.CoinCountKey, HapticFeedBacks.HapticsEnabledKey,
-        "Chain PowerUp Tutorial Done", "Block PowerUp Tutorial Done", "Teleport PowerUp Tutorial Done", "Magnet PowerUp Tutorial Done",
+        .. PowerUpTutorialFactory.Keys,
     ];
 
     /// <summary>True for one of the game's own keys, the power-up keys ("Powerup 2 Unlocked") included.</summary>

@@ -47,6 +47,7 @@ public static partial class LevelValidator
             UnknownFields("$", level.UnknownFields);
             Required("$", "record", "grids");
             Record(level.Record);
+            PowerUpsOnOffer(level);
             if (level.Grids.Count == 0 && Written("$.grids")) Error("$.grids", "a level needs at least one grid");
             if (level.Grids.Count > LevelLimits.MaxGrids) Error("$.grids", $"a level has at most {LevelLimits.MaxGrids} grids, this one has {level.Grids.Count}");
             for (var g = 0; g < level.Grids.Count; g++) Grid(level.Grids[g], $"$.grids[{g}]");

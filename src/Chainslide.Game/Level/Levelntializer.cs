@@ -53,6 +53,7 @@ public sealed class Levelntializer : Component
         ShowBackground(record.levelBgIndex);
         ColourHighlightOutline();
         Tutorial.MovementTutorialCanvas.BuildFor(levelCopy);
+        if (!manager.bossLevel) Scenes.PowerUpTutorialFactory.BuildFor(PowerUps.PowerUpManager.Instance, record);
     }
 
     /// <summary>Hides every background.</summary>

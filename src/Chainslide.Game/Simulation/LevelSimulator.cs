@@ -23,7 +23,7 @@ namespace Chainslide.Game.Simulation;
 /// <see cref="RestLimitSeconds"/>). After a win the finger holds the sculpture's button until it is filled, then presses
 /// the way on from the win screen and waits for the next level to load.
 /// </summary>
-public sealed class LevelSimulator : IDisposable
+public sealed partial class LevelSimulator : IDisposable
 {
     public const double RestLimitSeconds = 15;
 
@@ -50,39 +50,52 @@ public sealed class LevelSimulator : IDisposable
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Builds one level file in a fresh headless runtime, ready for swipes; no stored progress is read or written.</summary>
-    public static LevelSimulator Open(string path, LevelFile level)
+    /// <summary>
+    /// Builds one level file in a fresh headless runtime, ready for swipes; no stored progress is read or written.
+    /// <paramref name="seed"/> fixes the shared random source (1 when null), <paramref name="coins"/> the starting balance
+    /// (a fresh store holds 0).
+    /// </summary>
+    public static LevelSimulator Open(string path, LevelFile level, int? seed = null, int? coins = null)
     {
-        var host = new HeadlessHost(1080, 1920);
+        var host = NewHost(seed);
+        StartWithCoins(host, coins);
         GameBootstrap.Start(host.Runtime, new GameSession(path, level));
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         var sim = new LevelSimulator(host, folder, LevelFolders.FindBossFolder());
-        host.AdvanceSeconds(SetUpSeconds);
-        TutorialPlayThrough.GetReady(host);
+        sim.GetReady();
         return sim;
     }
 
     /// <summary>
     /// Starts the game as a player has it, straight in the game scene: the progress stored in
     /// <paramref name="dataFolder"/> (which also gets the log, the settings and the level events the game writes), or an
-    /// empty store in memory when it is null; <paramref name="start"/> may pick the level or boss level.
+    /// empty store in memory when it is null; <paramref name="start"/> may pick the level or boss level. Coins, when
+    /// given, replace the stored balance.
     /// </summary>
-    public static LevelSimulator OpenGame(GameStartOptions start, string? dataFolder)
+    public static LevelSimulator OpenGame(GameStartOptions start, string? dataFolder, int? seed = null, int? coins = null)
     {
-        var host = new HeadlessHost(1080, 1920);
+        var host = NewHost(seed);
         if (dataFolder != null)
         {
             Directory.CreateDirectory(dataFolder);
             host.Runtime.Log.OpenFile(dataFolder);
             host.Runtime.Settings = SettingsStore.Open(dataFolder, host.Runtime.Log);
         }
+        StartWithCoins(host, coins);
         var levels = start.LevelsFolder ?? LevelFolders.FindLevelsFolder();
         var bosses = start.BossFolder ?? LevelFolders.FindBossFolder();
         GameBootstrap.Start(host.Runtime, start with { LevelsFolder = levels, BossFolder = bosses, SkipMenu = true });
         var sim = new LevelSimulator(host, levels, bosses);
-        host.AdvanceSeconds(SetUpSeconds);
-        TutorialPlayThrough.GetReady(host);
+        sim.GetReady();
         return sim;
+    }
+
+    /// <summary>Plays one level file through a solution (its seed and coins unless given here) and on past its win screen.</summary>
+    public static SimulationReport Run(string path, LevelFile level, Solution solution, AfterWin afterWin = AfterWin.Next,
+        int? seed = null, int? coins = null)
+    {
+        using var sim = Open(path, level, seed ?? solution.Seed, coins ?? solution.Coins);
+        return sim.Play(solution.Steps, afterWin);
     }
 
     /// <summary>Plays one level file through the swipes and on past its win screen.</summary>
@@ -92,27 +105,28 @@ public sealed class LevelSimulator : IDisposable
         return sim.Play(swipes, afterWin);
     }
 
+    /// <summary>Runs the swipes in order; see <see cref="Play(IReadOnlyList{SolutionStep}, AfterWin)"/>.</summary>
+    public SimulationReport Play(IReadOnlyList<BoardSwipe> swipes, AfterWin afterWin)
+    {
+        var steps = new List<SolutionStep>(swipes.Count);
+        foreach (var swipe in swipes) steps.Add(swipe);
+        return Play(steps, afterWin);
+    }
+
     /// <summary>
-    /// Runs the swipes in order and reports how the level stands at the end; a won level is then played on as
+    /// Runs the steps in order, each swipe and power-up once the game has come to rest after the one before, and reports
+    /// how the level stands at the end with the coins after every step; a won level is then played on as
     /// <paramref name="afterWin"/> says, and the report names the button pressed and the level it led to.
     /// </summary>
-    public SimulationReport Play(IReadOnlyList<BoardSwipe> swipes, AfterWin afterWin)
+    public SimulationReport Play(IReadOnlyList<SolutionStep> steps, AfterWin afterWin)
     {
         var level = CurrentLevel();
         WaitForRest();
         var records = new List<SwipeRecord>();
-        foreach (var swipe in swipes)
+        foreach (var step in steps)
         {
-            var refused = RefusalOf(swipe);
-            if (refused != null)
-            {
-                Log.Warning(refused);
-                records.Add(new SwipeRecord(swipe.ToString(), true, true) { Refused = refused });
-                continue;
-            }
-            var found = Swipe(swipe);
-            var settled = WaitForRest();
-            records.Add(new SwipeRecord(swipe.ToString(), found, settled));
+            var record = step.PowerUp is { } powerUp ? UsePowerUp(powerUp) : PlaySwipe(step.Swipe!.Value);
+            records.Add(record with { Coins = CoinsManager.Instance?.currentCoinCount ?? 0 });
         }
         WaitForRest();
         var report = Report(level.Path, records) with
@@ -127,6 +141,18 @@ public sealed class LevelSimulator : IDisposable
         if (pressed == null) return report;
         var then = WaitForNextLevel() ? Describe(CurrentLevel()) : "the next level did not load";
         return report with { Pressed = pressed, Then = then, Seconds = Math.Round(Runtime.Clock.Time, 3) };
+    }
+
+    private SwipeRecord PlaySwipe(BoardSwipe swipe)
+    {
+        var refused = RefusalOf(swipe);
+        if (refused != null)
+        {
+            Log.Warning(refused);
+            return new SwipeRecord(swipe.ToString(), true, true) { Refused = refused };
+        }
+        var found = Swipe(swipe);
+        return new SwipeRecord(swipe.ToString(), found, WaitForRest());
     }
 
     /// <summary>Swipes the resting chain on a cell; false (and no input) when no such chain lies there.</summary>
@@ -240,8 +266,8 @@ public sealed class LevelSimulator : IDisposable
     public bool WaitForNextLevel()
     {
         if (!Host.AdvanceUntil(() => LevelManager.Instance is { ChangingLevel: false }, WinScreenLimitSeconds)) return false;
-        Host.AdvanceSeconds(LevelManager.BlackFadeSeconds + SetUpSeconds);
-        TutorialPlayThrough.GetReady(Host);
+        Host.AdvanceSeconds(LevelManager.BlackFadeSeconds);
+        GetReady();
         return true;
     }
 
@@ -305,6 +331,7 @@ public sealed class LevelSimulator : IDisposable
             Outcome = outcome,
             Reason = reason,
             Tutorial = TutorialReached(),
+            PowerUpTutorial = PowerUpTutorialReached(),
             Seconds = Math.Round(Runtime.Clock.Time, 3),
         };
     }

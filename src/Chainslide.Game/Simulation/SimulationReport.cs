@@ -31,10 +31,25 @@ public sealed record SimulationReport
     [JsonPropertyName("tutorial"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public TutorialRecord? Tutorial { get; init; }
 
+    /// <summary>How far the level's power-up tutorial came; left out on a level without one.</summary>
+    [JsonPropertyName("powerUpTutorial"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public PowerUpTutorialRecord? PowerUpTutorial { get; init; }
+
     [JsonPropertyName("seconds")] public double Seconds { get; init; }
 }
 
-/// <summary>One swipe as performed: whether a chain lay on the cell, and whether things came to rest after it.</summary>
+/// <summary>
+/// A level's power-up tutorial at the end of a run: its settings key and where it stands ("waits" for the unlocked
+/// panel or the movement tutorial, "icon flies in", "hand shown", "done" once the button was pressed).
+/// </summary>
+public sealed record PowerUpTutorialRecord(
+    [property: JsonPropertyName("key")] string Key,
+    [property: JsonPropertyName("state")] string State);
+
+/// <summary>
+/// One step as performed, a swipe or a power-up ("swipe" holds the step as written): whether a chain (or the power-up's
+/// target) lay on the cell, and whether things came to rest after it.
+/// </summary>
 public sealed record SwipeRecord(
     [property: JsonPropertyName("swipe")] string Swipe,
     [property: JsonPropertyName("chainFound")] bool ChainFound,
@@ -43,6 +58,9 @@ public sealed record SwipeRecord(
     /// <summary>Why the swipe was not made (a middle piece of a linked chain, or across an end piece's axis).</summary>
     [JsonPropertyName("refused"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? Refused { get; init; }
+
+    /// <summary>The coin balance once the game had come to rest after the step.</summary>
+    [JsonPropertyName("coins")] public int Coins { get; init; }
 }
 
 /// <summary>A chain still on the board.</summary>

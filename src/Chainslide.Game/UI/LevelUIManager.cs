@@ -278,8 +278,8 @@ public sealed partial class LevelUIManager : Component
     {
         if (playButton == null || !playButton.IsAlive) return;
         var t = playButton.Transform;
-        t.ScaleTo(playButtonScale * 1.5f, 0.25f).SetDelay(1f).SetLoops(2, LoopType.Yoyo).OnComplete(playButtonPop!);
-        t.PunchRotation(new Vector3(0f, 0f, 25f), 0.5f, 8, 10f).SetDelay(1f);
+        t.ScaleTo(playButtonScale * 1.5f, 0.25f).SetDelay(1f).SetLoops(2, LoopType.Yoyo).SetCycleStep().OnComplete(playButtonPop!);
+        t.PunchRotation(new Vector3(0f, 0f, 25f), 0.5f, 8, 10f).SetDelay(1f).SetCycleStep();
     }
 
     private static void PopIn(SceneObject element)

@@ -19,7 +19,8 @@ public static class SimulateCommand
     private static readonly JsonSerializerOptions ReportJson = new() { WriteIndented = true };
 
     private sealed record Request(
-        string? LevelFile, string[] Swipes, string? Solution, string? DataDir, int? Level, int? Boss, bool Development, AfterWin AfterWin);
+        string? LevelFile, string[] Swipes, string? Solution, string? DataDir, int? Level, int? Boss, bool Development, AfterWin AfterWin,
+        int? Seed, int? Coins);
 
     public static Command Create()
     {
@@ -29,10 +30,15 @@ public static class SimulateCommand
         }.NotEmptyPath();
         var swipes = new Option<string[]>("--swipe")
         {
-            Description = "A swipe COL,ROW,DIR (DIR: up, down, left, right; up is +z on the board); repeat for more",
+            Description = "A swipe COL,ROW,DIR (DIR: up, down, left, right; up is +z on the board) or a power-up \"powerup NAME [COL,ROW]\" (chainbreak, blockbreak, blackhole with the target's cell; magnet); repeat for more",
             AllowMultipleArgumentsPerToken = true,
         };
-        var solution = new Option<string?>("--solution") { Description = "A solution file: one COL,ROW,DIR a line" }.NotEmptyPath();
+        var solution = new Option<string?>("--solution")
+        {
+            Description = "A solution file: one step a line (COL,ROW,DIR or powerup NAME [COL,ROW]), optionally \"seed N\" and \"coins N\"",
+        }.NotEmptyPath();
+        var seed = OptionRules.WholeNumber("--seed", "Seed of the game's shared random source (default: the solution's seed line, else 1)", int.MinValue, int.MaxValue, "seed");
+        var coins = OptionRules.WholeNumber("--coins", "Coins to start with (default: the solution's coins line, else the stored balance; a fresh store holds 0)", 0, int.MaxValue, "coins");
         var dataDir = new Option<string?>("--data-dir")
         {
             Description = "Folder of the saved progress to start from and store into, as for play (default: $XDG_DATA_HOME/chainslide or ~/.local/share/chainslide)",
@@ -52,11 +58,12 @@ public static class SimulateCommand
         });
         var command = new Command("simulate", "Play a level headless as a player would and print what it ends with as JSON")
         {
-            levelFile, swipes, solution, dataDir, level, boss, development, afterWin,
+            levelFile, swipes, solution, dataDir, level, boss, development, afterWin, seed, coins,
         };
         command.SetAction(parse => Run(new Request(
             parse.GetValue(levelFile), parse.GetValue(swipes) ?? [], parse.GetValue(solution), parse.GetValue(dataDir),
-            parse.GetValue(level), parse.GetValue(boss), parse.GetValue(development), ReadAfterWin(parse.GetValue(afterWin)))));
+            parse.GetValue(level), parse.GetValue(boss), parse.GetValue(development), ReadAfterWin(parse.GetValue(afterWin)),
+            parse.GetValue(seed), parse.GetValue(coins))));
         return command;
     }
 
@@ -70,13 +77,14 @@ public static class SimulateCommand
     private static int Run(Request request)
     {
         var errors = new List<string>();
-        var swipes = new List<BoardSwipe>();
-        if (request.Solution != null) swipes.AddRange(SolutionFile.Read(request.Solution, errors));
+        var solution = request.Solution != null ? SolutionFile.ReadSolution(request.Solution, errors) : new Solution([]);
+        var steps = new List<SolutionStep>(solution.Steps);
         foreach (var text in request.Swipes)
         {
-            if (BoardSwipe.Parse(text, out var error) is { } swipe) swipes.Add(swipe);
+            if (ParseStep(text, out var error) is { } step) steps.Add(step);
             else errors.Add($"--swipe {error}");
         }
+        solution = solution with { Steps = steps, Seed = request.Seed ?? solution.Seed, Coins = request.Coins ?? solution.Coins };
         LevelFile? file = null;
         if (request.LevelFile != null)
         {
@@ -101,8 +109,8 @@ public static class SimulateCommand
         }
         SdkManager.DevelopmentMode = request.Development;
         var report = file != null
-            ? LevelSimulator.Run(request.LevelFile!, file, swipes, request.AfterWin)
-            : PlayTheGame(request, swipes);
+            ? LevelSimulator.Run(request.LevelFile!, file, solution, request.AfterWin)
+            : PlayTheGame(request, solution);
         Console.WriteLine(JsonSerializer.Serialize(report, ReportJson));
         return 0;
     }
@@ -121,7 +129,14 @@ public static class SimulateCommand
         }
     }
 
-    private static SimulationReport PlayTheGame(Request request, List<BoardSwipe> swipes)
+    private static SolutionStep? ParseStep(string text, out string? error)
+    {
+        if (text.TrimStart().StartsWith(PowerUpStep.Word, StringComparison.Ordinal))
+            return PowerUpStep.Parse(text.Trim(), out error) is { } powerUp ? powerUp : null;
+        return BoardSwipe.Parse(text, out error) is { } swipe ? swipe : null;
+    }
+
+    private static SimulationReport PlayTheGame(Request request, Solution solution)
     {
         var dataFolder = DataFolderOf(request);
         var start = new GameStartOptions
@@ -131,7 +146,7 @@ public static class SimulateCommand
             SkipMenu = true,
             DeveloperControls = request.Development,
         };
-        using var sim = LevelSimulator.OpenGame(start, dataFolder);
-        return sim.Play(swipes, request.AfterWin);
+        using var sim = LevelSimulator.OpenGame(start, dataFolder, solution.Seed, solution.Coins);
+        return sim.Play(solution.Steps, request.AfterWin);
     }
 }

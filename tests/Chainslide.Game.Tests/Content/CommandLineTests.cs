@@ -21,6 +21,8 @@ public class CommandLineTests
         { ["simulate", "--level-file", "001.json", "--solution", ""], "--solution: the path is empty" },
         { ["simulate", "--after-win", "maybe"], "--after-win maybe: must be next, boss or stay" },
         { ["simulate", "--level", "-1"], "--level -1: must be a whole number of level index from 0 to 9999" },
+        { ["simulate", "--coins", "-1"], "--coins -1: must be a whole number of coins from 0 to" },
+        { ["simulate", "--seed", "x"], "--seed x:" },
         { ["levels", "renumber", "--boss-count", "x"], "--boss-count x:" },
         { ["levels", "new", "--cols", "3", "--rows", "3", ""], "FILE: a file name is empty" },
         { ["levels", "new", "--cols", "x", "--rows", "3", "new.json"], "--cols x: must be a whole number of columns from 2 to 12" },

@@ -145,7 +145,7 @@ internal sealed class LevelFlowRun : IDisposable
     }
 
     public void WaitForRest() =>
-        Host.AdvanceUntil(() => Runtime.Tweens.ActiveCount == 0 && Runtime.Sequences.RunningCount == 0, 15);
+        Host.AdvanceUntil(() => Runtime.Tweens.EndingCount == 0 && Runtime.Sequences.RunningCount == 0, 15);
 
     public void Dispose()
     {

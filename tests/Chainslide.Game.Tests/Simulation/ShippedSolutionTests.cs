@@ -25,10 +25,11 @@ public class ShippedSolutionTests
         var level = LevelLoader.Load(levelPath);
         Assert.True(level.IsValid, level.Validation.ToString());
         var errors = new List<string>();
-        var swipes = SolutionFile.Read(Path.Combine(folder, name + ".solution"), errors);
+        var solution = SolutionFile.ReadSolution(Path.Combine(folder, name + ".solution"), errors);
         Assert.Empty(errors);
 
-        var report = LevelSimulator.Run(levelPath, level.Level!, swipes);
+        // Its seed and starting coins come with it, as the CI replay passes them.
+        var report = LevelSimulator.Run(levelPath, level.Level!, solution);
 
         Assert.True(report.Outcome == "won", System.Text.Json.JsonSerializer.Serialize(report));
         Assert.Empty(report.Board);

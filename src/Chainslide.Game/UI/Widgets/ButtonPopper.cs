@@ -23,7 +23,7 @@ public sealed class ButtonPopper : Component
     {
         if (!IsAlive) return;
         popAgain ??= PopButton;
-        Transform.ScaleTo(SwellScale, SwellTime).SetDelay(RestTime).SetLoops(2, LoopType.Yoyo).OnComplete(popAgain);
-        Transform.PunchRotation(Wobble, 2f * SwellTime, 8, 10f).SetDelay(RestTime);
+        Transform.ScaleTo(SwellScale, SwellTime).SetDelay(RestTime).SetLoops(2, LoopType.Yoyo).SetCycleStep().OnComplete(popAgain);
+        Transform.PunchRotation(Wobble, 2f * SwellTime, 8, 10f).SetDelay(RestTime).SetCycleStep();
     }
 }
