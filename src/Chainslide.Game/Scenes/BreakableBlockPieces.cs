@@ -9,7 +9,7 @@ using Chainslide.Game.PowerUps.Breaking;
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
-/// The pieces of a breakable block: each with its own collider, a kinematic body and a stone material, on the layer
+/// The pieces of a breakable block: each with its own collider, a kinematic body and a stone in a material of its own, on the layer
 /// "Block". The seams between them show the player which blocks the block break can take. Each piece's collider sits
 /// well inside the block's own collider, in every pose of a moving block, so the block stops chains exactly as a
 /// block of one piece does.
@@ -17,17 +17,17 @@ namespace Chainslide.Game.Scenes;
 public static class BreakableBlockPieces
 {
     /// <summary>Share of its cell's half a piece fills; the rest is the seam.</summary>
-    public const float PieceFill = 0.9f;
+    public const float PieceFill = 0.93f;
 
     /// <summary>A piece's collider: its centre pulled in to this share of the piece's offset, and its world radius.</summary>
     public const float ColliderPull = 0.35f;
     public const float ColliderRadius = 0.12f;
 
     /// <summary>How fast a flying piece slows, in its flight and its tumble, per second.</summary>
-    public const float PieceDrag = 1.2f;
+    public const float PieceDrag = 2.6f;
     public const float PieceAngularDrag = 1f;
 
-    public static readonly Color Seam = Color.FromHex("#8E877B");
+    public static readonly Color Seam = Color.FromHex("#4A4640");
 
     public static void Build(SceneObject block, Transform model, int layers)
     {
@@ -50,18 +50,21 @@ public static class BreakableBlockPieces
         block.AddComponent<BrokenBlock>();
     }
 
+    // The piece itself keeps a scale of 1, so its swell before it bursts is a share of its own size; its stone is a
+    // child scaled to the piece's part of the block.
     private static void AddPiece(Transform model, Vector3 offset, Vector3 size, Material material)
     {
         var piece = new SceneObject(model.Owner.Runtime, "Block Piece", model) { LayerName = "Block" };
         piece.Transform.LocalPosition = offset;
-        piece.Transform.LocalScale = size;
-        var renderer = piece.AddComponent<MeshRenderer>();
+        var stone = new SceneObject(model.Owner.Runtime, "Block Piece Stone", piece.Transform) { LayerName = "Block" };
+        stone.Transform.LocalScale = size;
+        var renderer = stone.AddComponent<MeshRenderer>();
         renderer.Mesh = "rounded_box";
         renderer.Material = material;
         var collider = piece.AddComponent<SphereCollider>();
-        var world = model.LocalScale * size;
+        var world = model.LocalScale;
         collider.Radius = ColliderRadius / MathF.Max(world.X, MathF.Max(world.Y, world.Z));
-        collider.Center = (ColliderPull - 1f) * offset / size;
+        collider.Center = (ColliderPull - 1f) * offset;
         var body = piece.AddComponent<RigidBody>();
         body.IsKinematic = true;
         body.UseGravity = false;

@@ -28,21 +28,21 @@ public static class BreakingTemplates
     // The bits a chain bursts into: where each sits along the chain, how it is turned and how big it is.
     private static readonly (Vector3 Position, float Yaw, float Tilt, float Size)[] Pieces =
     [
-        (new Vector3(0.12f, 0.05f, 0.42f), 20f, 30f, 0.32f),
-        (new Vector3(-0.15f, 0f, 0.2f), -35f, -25f, 0.28f),
-        (new Vector3(0.1f, 0.08f, -0.05f), 70f, 40f, 0.3f),
-        (new Vector3(-0.1f, 0f, -0.25f), -60f, 15f, 0.26f),
-        (new Vector3(0.14f, 0.04f, -0.45f), 10f, -35f, 0.3f),
-        (new Vector3(0f, 0.12f, 0.05f), 90f, 60f, 0.22f),
+        (new Vector3(0.12f, 0.05f, 0.42f), 20f, 30f, 0.46f),
+        (new Vector3(-0.15f, 0f, 0.2f), -35f, -25f, 0.4f),
+        (new Vector3(0.1f, 0.08f, -0.05f), 70f, 40f, 0.44f),
+        (new Vector3(-0.1f, 0f, -0.25f), -60f, 15f, 0.38f),
+        (new Vector3(0.14f, 0.04f, -0.45f), 10f, -35f, 0.44f),
+        (new Vector3(0f, 0.12f, 0.05f), 90f, 60f, 0.34f),
     ];
 
     // The broken links left behind: two opened links and two loose bits, lying flat.
     private static readonly (string Mesh, Vector3 Position, float Yaw, Vector3 Scale)[] DebrisBits =
     [
-        ("oval_link", new Vector3(0.22f, 0f, 0.3f), 35f, new Vector3(0.42f)),
-        ("oval_link", new Vector3(-0.25f, 0.03f, -0.28f), -50f, new Vector3(0.36f)),
-        ("capsule", new Vector3(-0.18f, 0f, 0.34f), 75f, new Vector3(0.09f, 0.09f, 0.22f)),
-        ("capsule", new Vector3(0.26f, 0f, -0.22f), -20f, new Vector3(0.08f, 0.08f, 0.18f)),
+        ("oval_link", new Vector3(0.2f, 0f, 0.32f), 35f, new Vector3(0.55f)),
+        ("oval_link", new Vector3(-0.24f, 0.04f, -0.3f), -50f, new Vector3(0.48f)),
+        ("capsule", new Vector3(-0.22f, 0f, 0.36f), 75f, new Vector3(0.11f, 0.11f, 0.28f)),
+        ("capsule", new Vector3(0.28f, 0f, -0.2f), -20f, new Vector3(0.1f, 0.1f, 0.24f)),
     ];
 
     public static void Build(PowerUpManager manager)

@@ -68,7 +68,7 @@ public sealed class BrokenBlock : Component
     }
 
     /// <summary>A puff of the pooled smoke where a piece bursts (the block's vibration is played once, elsewhere).</summary>
-    public void SpawnAndPlayBreakSmokeEffect(Vector3 spawnPos) => BreakSmoke.PlayAt(spawnPos);
+    public void SpawnAndPlayBreakSmokeEffect(Vector3 spawnPos) => BreakSmoke.PlayAt(spawnPos, BreakSmoke.BlockPiecePuffSize);
 
     private void FindPieces()
     {
@@ -124,7 +124,7 @@ public sealed class BrokenBlock : Component
             var piece = rb.Transform;
             piece.ScaleTo(piece.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(() => ReleasePiece(rb));
             piece.PunchRotation(piece.Up * TwistDegrees, TwistSeconds, TwistVibrato, TwistElasticity);
-            rb.GetComponent<MeshRenderer>()?.Material.ColorTo(BaseColorProperty, Darkened, DarkenSeconds);
+            rb.SceneObject.GetComponentInChildren<MeshRenderer>()?.Material.ColorTo(BaseColorProperty, Darkened, DarkenSeconds);
         }
     }
 

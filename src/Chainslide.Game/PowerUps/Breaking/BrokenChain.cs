@@ -80,7 +80,7 @@ public sealed class BrokenChain : Component
     /// <summary>A puff of the pooled smoke where the chain burst, and one heavy vibration for this chain.</summary>
     public void SpawnAndPlayBreakSmokeEffect(Vector3 spawnPos)
     {
-        BreakSmoke.PlayAt(spawnPos);
+        BreakSmoke.PlayAt(spawnPos, BreakSmoke.ChainPuffSize);
         HapticFeedBacks.Instance?.PlayHeavyVibration();
     }
 

@@ -84,7 +84,7 @@ public class BlockBreakTests
         board.Host.AdvanceSeconds(0.85);
         Assert.All(pieces, piece =>
         {
-            Assert.Equal(BrokenBlock.Darkened, piece.GetComponent<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty));
+            Assert.Equal(BrokenBlock.Darkened, piece.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty));
             Assert.True(piece.Transform.LocalScale.X > startScale.X);
             Assert.NotNull(piece.Transform.Parent);
         });

@@ -75,7 +75,7 @@ public class BreakableBlockTests
                 Assert.True(piece.IsKinematic);
                 Assert.Equal(blockLayer, piece.SceneObject.Layer);
                 Assert.True(piece.GetComponent<Collider>()!.Enabled);
-                Assert.Equal(BoardPalette.Block, piece.GetComponent<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty));
+                Assert.Equal(BoardPalette.Block, piece.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty));
             }
         }
     }
