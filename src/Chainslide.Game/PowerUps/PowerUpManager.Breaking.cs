@@ -82,7 +82,6 @@ public sealed partial class PowerUpManager
         registry.RemoveThisChainFromTheList(chain);
         // The registry's removal keeps the board list: a broken chain left there would hold off the stuck-collector fail.
         registry.allChainsInGrid.Remove(chain);
-        registry.allChainsInCollectionArea.Remove(chain);
     }
 
     private void ShowBrokenCopy(SceneObject chain)

@@ -76,7 +76,7 @@ public static class BreakableBlockPieces
     // A darker core shows through the seams, so they read as cracks rather than gaps.
     private static void AddCore(Transform model, int layers)
     {
-        var core = new SceneObject(model.Owner.Runtime, "Block Core", model);
+        var core = new SceneObject(model.Owner.Runtime, "Block Core", model) { LayerName = "Block" };
         core.Transform.LocalScale = layers == 1 ? new Vector3(0.92f, 0.9f, 0.92f) : new Vector3(0.9f);
         var renderer = core.AddComponent<MeshRenderer>();
         renderer.Mesh = "box";

@@ -77,7 +77,8 @@ public static class ObstacleFactory
 
     private static void Plate(Transform model, string name, Vector3 position, Vector3 size, Color color)
     {
-        var plate = new SceneObject(model.Owner.Runtime, name, model);
+        // A mark belongs to its block's look: on the layer of the block's model.
+        var plate = new SceneObject(model.Owner.Runtime, name, model) { Layer = model.Owner.Layer };
         plate.Transform.LocalPosition = position;
         plate.Transform.LocalScale = size;
         var renderer = plate.AddComponent<MeshRenderer>();

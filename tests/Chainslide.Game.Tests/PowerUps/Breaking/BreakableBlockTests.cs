@@ -65,9 +65,15 @@ public class BreakableBlockTests
         Assert.Empty(plain.GetComponentsInChildren<RigidBody>());
 
         var blockLayer = Layers.NameToLayer("Block");
+        // The block-break highlight draws the layer "Block": all of a breakable block's look, none of a plain one's.
+        Assert.All(plain.GetComponentsInChildren<MeshRenderer>(), renderer => Assert.NotEqual(blockLayer, renderer.SceneObject.Layer));
         foreach (var (index, pieces) in new[] { (1, 4), (2, 4), (3, 8) })
         {
             var block = blocks.GetChild(index).Owner;
+            Assert.All(block.GetComponentsInChildren<MeshRenderer>(), renderer =>
+            {
+                if (renderer.Material.Shader != "Blob") Assert.Equal(blockLayer, renderer.SceneObject.Layer);
+            });
             var broken = block.GetComponent<BrokenBlock>()!;
             Assert.Equal(pieces, broken.rbs.Count);
             foreach (var piece in broken.rbs)
