@@ -185,7 +185,7 @@ public static class LevelScreens
     {
         var root = ScreenKit.Element(canvas, "LevelCompleted", new Vector2(1000f, 1400f), new Vector2(0f, 20f));
         var t = root.Transform;
-        var rays = ScreenKit.Icon(t, "Rays", "rays", new Color(1f, 0.86f, 0.35f, 0.55f), 1300f, new Vector2(0f, 470f));
+        var rays = ScreenKit.Icon(t, "Rays", "rays", new Color(1f, 0.86f, 0.35f, 0.55f), 1060f, new Vector2(0f, 470f));
         rays.Transform.RotateLocalTo(new Vector3(0f, 0f, 360f), 20f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
         ScreenKit.Card(t, "Card", new Vector2(960f, 840f), new Vector2(0f, -30f));
         Ribbon(t, WinTitle, ScreenKit.Go.Face, ScreenKit.Go.Lip, new Vector2(0f, 380f));

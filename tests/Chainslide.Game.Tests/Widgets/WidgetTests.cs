@@ -92,6 +92,31 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_hold_ends_when_the_pause_screen_opens_and_needs_a_fresh_press_after_it()
+    {
+        var screens = new SceneObject("Screens").AddComponent<LevelUIManager>();
+        screens.pauseScreen = new SceneObject("Pause");
+        screens.pauseScreen.SetActive(false);
+        var element = Element("Hold");
+        var hold = element.AddComponent<CanvasButtonClickAndHold>();
+        var calls = 0;
+        hold.onClickAndHold.Add(() => calls++);
+        host.Frame();
+
+        host.Press(Centre(element));
+        host.AdvanceSeconds(0.1);
+        var beforePause = calls;
+        screens.pauseScreen.SetActive(true);
+        host.AdvanceSeconds(0.2);
+        Assert.False(hold.pressed);
+        screens.pauseScreen.SetActive(false);
+        host.AdvanceSeconds(0.2);
+        host.Release();
+
+        Assert.Equal(beforePause, calls);
+    }
+
+    [Fact]
     public void The_popper_rests_a_second_then_swells_and_wobbles_every_one_and_a_half_seconds()
     {
         var button = Element("Play");

@@ -28,6 +28,13 @@ public sealed class CanvasButtonClickAndHold : Component
     protected override void LateUpdate()
     {
         if (!pressed) return;
+        // The pause screen takes the finger: a hold under it ends, and a fresh press starts the next one.
+        if (LevelUIManager.Instance is { PauseScreenOpen: true })
+        {
+            pressed = false;
+            return;
+        }
+
         for (var i = 0; i < onClickAndHold.Count; i++) onClickAndHold[i]();
     }
 
