@@ -1,6 +1,8 @@
+using System.Numerics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
+using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps.Breaking;
 using Chainslide.Game.Tests.Fixtures;
 
@@ -88,6 +90,34 @@ public class ChainBreakTests
         Assert.Equal(3, scene.HeavyVibrations);
         Assert.Equal(3, scene.CountAlive("ChainBrokenDebris"));
         Assert.Equal(3, scene.CountAlive("BrokenChain"));
+    }
+
+    [Theory]
+    [InlineData(false)] // one grid: the level's own object
+    [InlineData(true)] // the grid now played of several
+    public void The_debris_stays_with_the_grid_being_played(bool multipleGrids)
+    {
+        var scene = BreakingBoard.Create(3, 3);
+        var board = scene.Board;
+        var level = new SceneObject(board.Runtime, "Level").AddComponent<LevelDataManager>();
+        level.multipleGrids = multipleGrids;
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 0", level.Transform));
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 1", level.Transform));
+        level.currentGridLayoutIndex = 1;
+        var red = board.PlaceChain(1, 1, 0, "Red");
+        foreach (var col in new[] { 0, 1, 2 }) board.PlaceChain(col, 2, 90, "Blue");
+        scene.Begin();
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(1.7);
+
+        var expected = multipleGrids ? level.gridLayouts[1].Transform : level.Transform;
+        var debris = expected.Find("ChainBrokenDebris");
+        Assert.NotNull(debris);
+        Assert.Equal(Vector3.One, debris.LocalScale);
+        Assert.Equal(red.Transform.Position.X, debris.Position.X, Tolerance);
+        Assert.Equal(red.Transform.Position.Z, debris.Position.Z, Tolerance);
     }
 
     [Fact]
