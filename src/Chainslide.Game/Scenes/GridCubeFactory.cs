@@ -125,10 +125,16 @@ public static class GridCubeFactory
         block.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
         var model = new SceneObject(block.Runtime, "Block Model", block.Transform);
         model.Transform.LocalScale = BlockModelScale;
-        // Everything the player sees of a breakable block is on "Block", so the block-break highlight shows exactly these.
-        if (breakable) model.LayerName = "Block";
-        if (breakable) BreakableBlockPieces.Build(block, model.Transform, pieceLayers);
-        else Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
+        if (breakable)
+        {
+            // Everything the player sees of a breakable block is on "Block", so the block-break highlight shows exactly these.
+            model.LayerName = "Block";
+            BreakableBlockPieces.Build(block, model.Transform, pieceLayers);
+        }
+        else
+        {
+            Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
+        }
         BlobShadow.AddFixed(block.Transform, 1.9f, -FloorDepth + ShadowLift);
         return block;
     }
