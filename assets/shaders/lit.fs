@@ -11,7 +11,7 @@ uniform vec3 lightColor;
 uniform vec3 ambient;
 uniform float rimStrength;
 uniform vec3 viewDir;       // direction the camera looks, world space
-uniform float emission;     // "_Strength": the material glows in its own colour
+uniform float emission;     // "_Strength": 0 lit as usual, 1 a bright glow from its own colour towards white
 
 out vec4 finalColor;
 
@@ -27,6 +27,9 @@ void main()
     float specular = pow(max(dot(n, h), 0.0), 32.0) * 0.18;
     vec4 texel = texture(texture0, fragUv);
     vec3 base = colDiffuse.rgb * texel.rgb;
-    vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * specular + vec3(rim) + base * emission;
+    vec3 lit = base * (ambient + lightColor * wrapped) + lightColor * specular + vec3(rim);
+    // A glowing surface loses its shading and shines: half its own colour, half white, at full strength.
+    vec3 glow = mix(base, vec3(1.0), 0.45);
+    lit = mix(lit, glow, clamp(emission, 0.0, 1.0) * 0.85) + glow * emission * 0.25;
     finalColor = vec4(lit, colDiffuse.a * texel.a);
 }

@@ -148,11 +148,7 @@ public sealed class PlayerInput : Component
     {
         var manager = powerUpManager ?? PowerUpManager.Instance;
         if (manager == null) return;
-        if (manager.chainBreakPowerUp && CastFromPointer(breakableChainsLayer, out var chainHit))
-        {
-            var data = chainHit.SceneObject.GetComponent<ChainPieceData>();
-            if (data != null) manager.UseChainBreakPowerUp(data.colorOfThisChain);
-        }
+        if (manager.chainBreakPowerUp && CastFromPointer(breakableChainsLayer, out var chainHit)) manager.UseChainBreakPowerUpOn(chainHit.SceneObject);
 
         if (manager.blockBreakPowerUp && CastFromPointer(breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
         if (manager.blackHolePowerUp && CastFromPointer(blackHoleChainsLayer, out var blackHoleHit)) manager.UseBlackHolePowerUp(blackHoleHit.Transform);

@@ -1,15 +1,94 @@
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps.Breaking;
 
 namespace Chainslide.Game.PowerUps;
 
 /// <summary>Chain break and block break: what a touched chain colour or block does once the power-up is chosen.</summary>
 public sealed partial class PowerUpManager
 {
+    /// <summary>
+    /// Breaks every chain of the colour still in play, on the board, on its way and in the collector, then ends the
+    /// power-up and takes its price. A colour with no chains left changes nothing: targeting goes on, nothing is paid.
+    /// </summary>
     public void UseChainBreakPowerUp(string chainColor)
     {
+        if (!CanUsePowerUpNow()) return;
+        var registry = Registry;
+        var group = registry?.GetSetOfChainsWithColor(chainColor);
+        if (registry == null || group == null || group.chainsInThisSet.Count == 0) return;
+        // The set shrinks as each chain leaves the books: walk a copy.
+        var chains = new List<SceneObject>(group.chainsInThisSet);
+        foreach (var chain in chains) BreakChainInPlay(chain, registry);
+        PowerUpCompleted();
+        CoinsManager.Instance?.ReduceCoins(costOfChainBreakPowerUp);
     }
 
+    /// <summary>
+    /// The chain-break press on a chain: only a chain at rest on the board is a target, so a press on one that is
+    /// moving leaves targeting on.
+    /// </summary>
+    public void UseChainBreakPowerUpOn(SceneObject touchedChain)
+    {
+        var data = touchedChain.GetComponent<ChainPieceData>();
+        if (data == null || !IsAtRest(touchedChain)) return;
+        UseChainBreakPowerUp(data.colorOfThisChain);
+    }
+
+    /// <summary>
+    /// Breaks the block that owns the touched collider, then ends the power-up and takes its price. A collider of a
+    /// block that cannot break, or of one already breaking, changes nothing: targeting goes on, nothing is paid.
+    /// </summary>
     public void UseBlockBreakPowerUp(SceneObject block)
     {
+        if (!CanUsePowerUpNow()) return;
+        var brokenBlock = block.GetComponentInParent<BrokenBlock>();
+        if (brokenBlock == null || brokenBlock.Broken) return;
+        brokenBlock.BreakBlock();
+        PowerUpCompleted();
+        CoinsManager.Instance?.ReduceCoins(costOfBlockBreakPowerUp);
+    }
+
+    /// <summary>A chain piece that no move of its own or of its linked chain is carrying.</summary>
+    public static bool IsAtRest(SceneObject chain)
+    {
+        var mover = chain.GetComponent<SingleChainMover>();
+        if (mover == null || mover.tweeing || mover.FlightToSlotPending || mover.slotNotFound) return false;
+        if (!mover.linked) return true;
+        var linkMover = chain.GetComponentInParent<ChainLinkMover>();
+        return linkMover == null || !linkMover.tweeing;
+    }
+
+    private AllChainsContainer? Registry => allChainsContainer ??= AllChainsContainer.Instance;
+
+    // A chain still moving is stopped first and its running moves are cut, so it never lands in a slot, never fills
+    // the row and is never counted in the collector again; then a broken copy takes its place.
+    private void BreakChainInPlay(SceneObject chain, AllChainsContainer registry)
+    {
+        var mover = chain.GetComponent<SingleChainMover>();
+        mover?.StopForPowerUp();
+        Tweener.Kill(chain.Transform);
+        var collider = chain.GetComponent<Collider>();
+        if (collider != null) collider.Enabled = false;
+        if (mover is { linked: true } && chain.Transform.Parent != null) chain.Transform.Parent.Owner.SetActive(false);
+        chain.SetActive(false);
+        ShowBrokenCopy(chain);
+        registry.RemoveThisChainFromTheList(chain);
+        // The registry's removal keeps the board list: a broken chain left there would hold off the stuck-collector fail.
+        registry.allChainsInGrid.Remove(chain);
+    }
+
+    private void ShowBrokenCopy(SceneObject chain)
+    {
+        if (brokenChain == null) return;
+        var copy = brokenChain.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
+        var material = chain.GetComponentInChildren<MeshRenderer>(true)?.Material;
+        if (material != null) copy.GetComponent<BrokenChain>()?.BreakChain(material);
     }
 }

@@ -1,7 +1,11 @@
+using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Movement;
 
 namespace Chainslide.Game.PowerUps;
 
@@ -86,6 +90,21 @@ public sealed partial class PowerUpManager : Component
     /// <summary>Ends power-up mode at once; one second later closes the collector's gaps and runs the outcome check.</summary>
     public void PowerUpCompleted()
     {
+        DisableAllPowerUpHighlights();
+        inPowerUpMode = false;
+        chainBreakPowerUp = false;
+        blockBreakPowerUp = false;
+        blackHolePowerUp = false;
+        if (PlayerInput.Instance is { } input) input.powerUpInput = false;
+        StartSequence(CloseUpAfterPowerUp());
+    }
+
+    private static IEnumerator<Wait> CloseUpAfterPowerUp()
+    {
+        yield return Wait.Seconds(1f);
+        ChainsCollector.Instance?.RearrangeCollectionAfterBreakingPowerUp();
+        AllChainsContainer.Instance?.CheckForFail();
+        Log.Info("Power Up Completed");
     }
 
     public void MagnetPowerUpCompleted() => PowerUpCompleted();

@@ -111,15 +111,30 @@ public static class GridCubeFactory
         return tile;
     }
 
-    /// <summary>A block on a cell: it stops chains and is what the block break takes.</summary>
-    public static SceneObject CreateBlock(Transform parent, Vector3 localPosition)
+    /// <summary>The stone block's size on its cell.</summary>
+    public static readonly Vector3 BlockModelScale = new(1.3f, 0.9f, 1.3f);
+
+    /// <summary>
+    /// A block on a cell: it stops chains with its one collider. A breakable block is built of pieces that the block
+    /// break can burst: 2 × 2 slabs, or with <paramref name="pieceLayers"/> 2 a cube of 2 × 2 × 2, with seams between them.
+    /// </summary>
+    public static SceneObject CreateBlock(Transform parent, Vector3 localPosition, bool breakable = false, int pieceLayers = 1)
     {
         var block = new SceneObject(parent.Owner.Runtime, "Block", parent) { LayerName = "Block" };
         block.Transform.LocalPosition = localPosition;
         block.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
         var model = new SceneObject(block.Runtime, "Block Model", block.Transform);
-        model.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1.3f);
-        Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
+        model.Transform.LocalScale = BlockModelScale;
+        if (breakable)
+        {
+            // Everything the player sees of a breakable block is on "Block", so the block-break highlight shows exactly these.
+            model.LayerName = "Block";
+            BreakableBlockPieces.Build(block, model.Transform, pieceLayers);
+        }
+        else
+        {
+            Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
+        }
         BlobShadow.AddFixed(block.Transform, 1.9f, -FloorDepth + ShadowLift);
         return block;
     }

@@ -63,7 +63,8 @@ public static class LevelCopyFactory
         var blocks = new SceneObject("Blocks", grid).Transform;
         foreach (var block in layout.Blocks)
         {
-            var b = GridCubeFactory.CreateBlock(blocks, BoardLayout.CellPosition(block.Cell.Col, block.Cell.Row));
+            var b = GridCubeFactory.CreateBlock(blocks, BoardLayout.CellPosition(block.Cell.Col, block.Cell.Row), block.Breakable,
+                block.BlockKind == BlockKind.TurningCube ? 2 : 1);
             b.Transform.LocalRotation = BoardLayout.HeadingRotation(block.Heading);
             ObstacleFactory.Attach(b, block);
         }

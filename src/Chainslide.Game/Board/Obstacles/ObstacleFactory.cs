@@ -4,6 +4,7 @@ using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Content;
+using Chainslide.Game.PowerUps.Breaking;
 using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Board.Obstacles;
@@ -21,6 +22,9 @@ public static class ObstacleFactory
 
     /// <summary>The darker stone of a turning cube's side faces.</summary>
     public static readonly Color CubeSide = Color.FromHex("#9C9385");
+
+    /// <summary>Size of a breakable turning cube's face marks against a whole cube's.</summary>
+    public const float BreakableFaceMark = 0.4f;
 
     public static void Attach(SceneObject block, BlockPlacement placement)
     {
@@ -53,13 +57,15 @@ public static class ObstacleFactory
         UseSphereCollider(block);
         var model = block.Transform.Find("Block Model")!;
         model.LocalScale = new Vector3(1.15f);
+        // A breakable cube keeps its seams in view: its face marks shrink to the point where the seams cross.
+        var mark = block.GetComponent<BrokenBlock>() != null ? BreakableFaceMark : 1f;
         // Each pair of faces its own tone and the top one marked: every square pose looks different.
-        Plate(model, "Top Face", new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.04f, 0.7f), Marker);
-        Plate(model, "Bottom Face", new Vector3(0f, -0.5f, 0f), new Vector3(0.7f, 0.04f, 0.7f), CubeSide);
-        Plate(model, "Right Face", new Vector3(0.5f, 0f, 0f), new Vector3(0.04f, 0.7f, 0.7f), CubeSide);
-        Plate(model, "Left Face", new Vector3(-0.5f, 0f, 0f), new Vector3(0.04f, 0.7f, 0.7f), CubeSide);
-        Plate(model, "Front Face", new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 0.3f, 0.04f), Marker);
-        Plate(model, "Back Face", new Vector3(0f, 0f, -0.5f), new Vector3(0.7f, 0.7f, 0.04f), CubeSide);
+        Plate(model, "Top Face", new Vector3(0f, 0.5f, 0f), new Vector3(0.7f, 0.04f, 0.7f) * mark, Marker);
+        Plate(model, "Bottom Face", new Vector3(0f, -0.5f, 0f), new Vector3(0.7f, 0.04f, 0.7f) * mark, CubeSide);
+        Plate(model, "Right Face", new Vector3(0.5f, 0f, 0f), new Vector3(0.04f, 0.7f, 0.7f) * mark, CubeSide);
+        Plate(model, "Left Face", new Vector3(-0.5f, 0f, 0f), new Vector3(0.04f, 0.7f, 0.7f) * mark, CubeSide);
+        Plate(model, "Front Face", new Vector3(0f, 0f, 0.5f), new Vector3(0.3f, 0.3f, 0.04f) * mark, Marker);
+        Plate(model, "Back Face", new Vector3(0f, 0f, -0.5f), new Vector3(0.7f, 0.7f, 0.04f) * mark, CubeSide);
         return block.AddComponent<RubixCubeObstacle>();
     }
 
@@ -71,7 +77,8 @@ public static class ObstacleFactory
 
     private static void Plate(Transform model, string name, Vector3 position, Vector3 size, Color color)
     {
-        var plate = new SceneObject(model.Owner.Runtime, name, model);
+        // A mark belongs to its block's look: on the layer of the block's model.
+        var plate = new SceneObject(model.Owner.Runtime, name, model) { Layer = model.Owner.Layer };
         plate.Transform.LocalPosition = position;
         plate.Transform.LocalScale = size;
         var renderer = plate.AddComponent<MeshRenderer>();

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Level;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.PowerUps.Breaking;
+
+/// <summary>
+/// Stands in for a chain the chain break takes: the whole chain swells, twists and glows for a second, then bursts into
+/// its hidden pieces with a puff of smoke and a heavy vibration, and leaves a few broken links on the board. The
+/// emptied copy stays in the scene; its pieces shrink away and are gone within 2.5 s of the break.
+/// </summary>
+public sealed class BrokenChain : Component
+{
+    public const string ColorProperty = "_Color";
+    public const string StrengthProperty = "_Strength";
+    public const float SwellAmount = 0.3f;
+    public const float SwellSeconds = 1f;
+    public const float TwistDegrees = 20f;
+    public const float TwistSeconds = 1f;
+    public const int TwistVibrato = 10;
+    public const float TwistElasticity = 5f;
+    public const float GlowSeconds = 0.5f;
+    public const float DebrisGrowSeconds = 0.6f;
+    public const float PieceShrinkSeconds = 0.3f;
+
+    public static readonly Vector2 PieceSpeedX = new(-1.8f, 1.8f);
+    public static readonly Vector2 PieceSpeedZ = new(2.5f, 5f);
+    public static readonly Vector2 PieceShrinkDelay = new(0.5f, 1.2f);
+
+    /// <summary>The pieces the chain bursts into, hidden until then (set in the template).</summary>
+    public List<RigidBody> rbs = new();
+
+    private MeshRenderer? wholeChain;
+    private Material? chainMaterial;
+    private Color chainColor;
+    private Action? burst;
+
+    public void BreakChain(Material chainMaterial)
+    {
+        this.chainMaterial = chainMaterial;
+        chainColor = chainMaterial.GetColor(ColorProperty);
+        wholeChain = GetComponent<MeshRenderer>();
+        wholeChain?.Material.SetColor(ColorProperty, chainColor);
+        Transform.ScaleTo(Transform.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.InBack).OnComplete(burst ??= Burst);
+        Transform.PunchRotation(new Vector3(0f, TwistDegrees, 0f), TwistSeconds, TwistVibrato, TwistElasticity);
+        wholeChain?.Material.FloatTo(StrengthProperty, 1f, GlowSeconds);
+    }
+
+    private void Burst()
+    {
+        if (wholeChain != null) wholeChain.Enabled = false;
+        AddForceToChainPieces();
+        SpawnAndPlayBreakSmokeEffect(Transform.Position);
+        if (chainMaterial != null) LeaveChainDebris(chainMaterial);
+    }
+
+    private void AddForceToChainPieces()
+    {
+        var random = Runtime.Random;
+        foreach (var rb in rbs)
+        {
+            var piece = rb.SceneObject;
+            piece.GetComponent<MeshRenderer>()?.Material.SetColor(ColorProperty, chainColor);
+            piece.SetActive(true);
+            rb.IsKinematic = false;
+            rb.Velocity = new Vector3(random.Range(PieceSpeedX.X, PieceSpeedX.Y), 0f, random.Range(PieceSpeedZ.X, PieceSpeedZ.Y));
+            piece.Transform.SetParent(null);
+            piece.Transform.ScaleTo(0f, PieceShrinkSeconds)
+                .SetDelay(random.Range(PieceShrinkDelay.X, PieceShrinkDelay.Y))
+                .OnComplete(() => SceneObject.Destroy(piece));
+        }
+    }
+
+    /// <summary>A puff of the pooled smoke where the chain burst, and one heavy vibration for this chain.</summary>
+    public void SpawnAndPlayBreakSmokeEffect(Vector3 spawnPos)
+    {
+        BreakSmoke.PlayAt(spawnPos, BreakSmoke.ChainPuffSize);
+        HapticFeedBacks.Instance?.PlayHeavyVibration();
+    }
+
+    /// <summary>A few broken links in the chain's colour grow in where it stood and stay with the grid for the rest of the level.</summary>
+    public void LeaveChainDebris(Material thisMat)
+    {
+        var template = AllChainsContainer.Instance?.chainBrokenDebris;
+        if (template == null) return;
+        var debris = template.Instantiate(Transform.Position, Transform.Rotation);
+        debris.GetComponent<ChainDebrisColorChanger>()?.ChangeMaterialOfAllPieces(thisMat);
+        var scale = debris.Transform.LocalScale;
+        debris.Transform.LocalScale = Vector3.Zero;
+        debris.Transform.ScaleTo(scale, DebrisGrowSeconds);
+        var grid = CurrentGrid();
+        if (grid != null) debris.Transform.SetParent(grid);
+    }
+
+    private static Transform? CurrentGrid()
+    {
+        var level = LevelDataManager.Instance;
+        if (level == null) return null;
+        var index = level.currentGridLayoutIndex;
+        if (level.multipleGrids && index >= 0 && index < level.gridLayouts.Count) return level.gridLayouts[index].Transform;
+        return level.Transform;
+    }
+}
