@@ -123,11 +123,12 @@ public sealed partial class MagnetRandomChainSelector : Component
         if (magnet != null) Rock(magnet, 190f, 170f, 0.3f);
     }
 
-    // The first leg swings out; then one endless back-and-forth, so a long shake makes no new tweens.
+    // The first leg swings out; the endless back-and-forth waits for it, made up front so a running shake makes no
+    // new tweens.
     private static void Rock(Transform target, float firstYaw, float secondYaw, float legTime)
     {
-        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime).OnComplete(() =>
-            target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetLoops(-1, LoopType.Yoyo));
+        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime);
+        target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo);
     }
 
     private void ShowColor(Material? material)
