@@ -28,7 +28,10 @@ public static class MagnetFactory
     public const float BendRadius = 0.6f;
     public const float TipLength = 0.42f;
     public const float TipWidth = 0.6f;
-    public const float LineWidth = 0.42f;
+    public const float LineWidth = 0.6f;
+
+    /// <summary>The model's size: it reads clearly over a full board and still fits over the bowl at its hover scale.</summary>
+    public const float ModelScale = 1.6f;
 
     public static MagnetRandomChainSelector Build(PowerUpManager manager)
     {
@@ -50,6 +53,7 @@ public static class MagnetFactory
         var selector = root.AddComponent<MagnetRandomChainSelector>();
         var magnet = new SceneObject("Magnet", root.Transform);
         magnet.Transform.LocalRotation = EngineMath.Euler(0f, MagnetRandomChainSelector.RestYaw, 0f);
+        magnet.Transform.LocalScale = new Vector3(ModelScale);
         selector.magnet = magnet.Transform;
         var body = new SceneObject("MagnetBody", magnet.Transform);
         var renderer = body.AddComponent<MeshRenderer>();
@@ -73,6 +77,13 @@ public static class MagnetFactory
         renderer.Material = new Material("Magnet Silver") { Color = TipSilver };
         var point = new SceneObject(side < 0f ? "Point Left" : "Point Right", body);
         point.Transform.LocalPosition = new Vector3(side * BendRadius, LegEnd - TipLength - 0.15f, 0f);
+        // A crackle of sparks each time a chain snaps onto this tip.
+        var sparks = point.AddComponent<ParticleEffect>();
+        sparks.Effect = "clear_sparkle";
+        sparks.PlayOnEnable = false;
+        sparks.Color = SparkBlue;
+        sparks.Duration = 0.4f;
+        sparks.Size = 0.7f;
         return point.Transform;
     }
 

@@ -38,6 +38,8 @@ public sealed class Electric : Component
         // A pooled line keeps its points from the last pull: only a first start makes them.
         if (points.Length != pointsCount) points = new Vector3[pointsCount];
         if (lRend != null) lRend.PositionCount = pointsCount;
+        // Shown from its first frame, not a twentieth of a second into the pull.
+        Redraw();
     }
 
     protected override void Update()

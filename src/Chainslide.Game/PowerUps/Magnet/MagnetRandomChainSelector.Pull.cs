@@ -132,6 +132,7 @@ public sealed partial class MagnetRandomChainSelector
             .OnComplete(() =>
             {
                 line?.SceneObject.SetActive(false);
+                point.Owner.GetComponent<ParticleEffect>()?.Play();
                 DropChainInBowl(chain);
                 if (!isLast) return;
                 ChainsCollector.Instance?.RearrangeCollectionAfterBreakingPowerUp();
