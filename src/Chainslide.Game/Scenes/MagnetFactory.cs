@@ -92,6 +92,8 @@ public static class MagnetFactory
         var canvas = new SceneObject("MagnetPowerUpCanvas") { LayerName = "UI" };
         canvas.AddComponent<Canvas>().SortOrder = HighlightCamera.PanelSortOrder;
         var panel = ScreenKit.Shade(canvas.Transform, "MagnetPowerHighlightPanel", PanelShade, 0f);
+        // Only a shade: the magnet leaves the pause button and the rest of the interface as they are.
+        panel.RaycastTarget = false;
         return panel;
     }
 
