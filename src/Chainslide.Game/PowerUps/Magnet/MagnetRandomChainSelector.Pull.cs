@@ -22,6 +22,7 @@ public sealed partial class MagnetRandomChainSelector
     public const float BowlChainScale = 1.8f;
     public const float BowlChainGrowTime = 0.2f;
     public const float EndTurnTime = 0.1f;
+    public const float ScaleSettleTime = 0.2f;
     public const float ShrinkTime = 0.3f;
 
     // Line copies of earlier pulls, reused once their chain has dropped.
@@ -144,7 +145,7 @@ public sealed partial class MagnetRandomChainSelector
 
     /// <summary>
     /// The pull owns the chain from now on: a move still under way is stopped (it never takes a slot or reports an
-    /// arrival later), the slot it held or was flying to is given back, and it leaves the level for the holder.
+    /// arrival later), a squash it was in springs back, and the slot it held or was flying to is given back.
     /// </summary>
     private void TakeOutOfMotion(SceneObject chain)
     {
@@ -152,7 +153,7 @@ public sealed partial class MagnetRandomChainSelector
         mover?.StopForPowerUp();
         mover?.StopWaitingForSlot();
         Tweener.Kill(chain.Transform);
-        mover?.SpringBackToOwnScale(BowlChainGrowTime);
+        mover?.SpringBackToOwnScale(ScaleSettleTime);
         ChainsCollector.Instance?.ReleaseSlotOf(chain);
     }
 
