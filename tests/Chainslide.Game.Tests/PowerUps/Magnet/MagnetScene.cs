@@ -46,7 +46,6 @@ public sealed class MagnetScene
         var managers = new SceneObject("Power-up managers");
         Coins = managers.AddComponent<CoinsManager>();
         Manager = managers.AddComponent<PowerUpManager>();
-        Manager.costOfMagnetPowerUp = Price;
         Bowl = CollectorFactory.BuildBowl(Board.FirstSlotPosition + new Vector3(4f, -0.6f, -4.4f));
         Magnet = MagnetFactory.Build(Manager);
     }
@@ -76,6 +75,8 @@ public sealed class MagnetScene
     /// <summary>Pays and activates the magnet, as the magnet button does.</summary>
     public void Buy()
     {
+        // Set here, after the manager's own start has read this level's prices.
+        Manager.costOfMagnetPowerUp = Price;
         Manager.inPowerUpMode = true;
         Board.Input.powerUpInput = true;
         Coins.ReduceCoins(Price);
