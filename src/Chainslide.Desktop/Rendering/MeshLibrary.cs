@@ -27,6 +27,7 @@ internal sealed class MeshLibrary : IDisposable
         Add("cylinder", d => MeshShapes.Cylinder(Pick(d, 10, 18, 32)));
         Add("sphere", d => MeshShapes.Sphere(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
         Add("capsule", d => MeshShapes.Capsule(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
+        Add("horseshoe", d => MeshShapes.Horseshoe(Pick(d, 10, 16, 28), Pick(d, 8, 12, 18)));
         Add("quad", _ => MeshShapes.Quad(), single: true);
         Add("plane", _ => MeshShapes.Plane(), single: true);
         Add("sculpture_statue", d => Sculptures.SculptureMeshes.Statue(Pick(d, 14, 24, 40)));

@@ -6,7 +6,8 @@ namespace Chainslide.Desktop.Rendering;
 /// The procedural meshes, in local units: box and rounded box 1 × 1 × 1; sphere 1 across; cylinder and capsule 1 across
 /// and 2 high (axis y); torus lying flat (axis y), 1 across, tube 0.3 thick; quad 1 × 1 in the x–y plane facing −z;
 /// plane 10 × 10 in the x–z plane facing up; chain link: two interlocked oval links along z, 1 long; oval link lying flat
-/// (axis y), 0.7 across and 0.95 long along z, with a round tube 0.2 thick; long link: the same, 1.5 long.
+/// (axis y), 0.7 across and 0.95 long along z, with a round tube 0.2 thick; long link: the same, 1.5 long; horseshoe:
+/// a round bar bent over the top in the x–y plane, its legs ending open at y = -0.7 (the magnet's tips close them).
 /// </summary>
 public static class MeshShapes
 {
@@ -120,6 +121,40 @@ public static class MeshShapes
         // Tilted 45 degrees each way about the chain's axis, so both links read from a camera above the board.
         mesh.Append(link, Matrix4x4.CreateRotationZ(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0f, -0.2f));
         mesh.Append(link, Matrix4x4.CreateRotationZ(-MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0f, 0.2f));
+        return mesh;
+    }
+
+    /// <summary>
+    /// A horseshoe magnet's body: a bar of radius <paramref name="tube"/> running down the left leg from y = -<paramref name="leg"/>,
+    /// over a half circle of radius <paramref name="bend"/> about the origin, and down the right leg.
+    /// </summary>
+    public static MeshData Horseshoe(int arcSegments, int sides, float bend = 0.6f, float tube = 0.26f, float leg = 0.7f)
+    {
+        var centres = new List<Vector3> { new(-bend, -leg, 0f), new(-bend, -leg * 0.5f, 0f) };
+        var tangents = new List<Vector3> { Vector3.UnitY, Vector3.UnitY };
+        for (var i = 0; i <= arcSegments; i++)
+        {
+            var a = MathF.PI * (1f - (float)i / arcSegments);
+            centres.Add(new Vector3(MathF.Cos(a) * bend, MathF.Sin(a) * bend, 0f));
+            tangents.Add(new Vector3(MathF.Sin(a), -MathF.Cos(a), 0f));
+        }
+        centres.Add(new Vector3(bend, -leg * 0.5f, 0f));
+        tangents.Add(-Vector3.UnitY);
+        centres.Add(new Vector3(bend, -leg, 0f));
+        tangents.Add(-Vector3.UnitY);
+        var mesh = new MeshData();
+        for (var i = 0; i < centres.Count; i++)
+        {
+            // The bar's cross-section turns with the bend: one axis out of the plane, one across the bar within it.
+            var across = Vector3.Cross(tangents[i], Vector3.UnitZ);
+            for (var j = 0; j <= sides; j++)
+            {
+                var b = MathF.Tau * j / sides;
+                var normal = across * MathF.Cos(b) + Vector3.UnitZ * MathF.Sin(b);
+                mesh.AddVertex(centres[i] + normal * tube, normal, new Vector2((float)i / (centres.Count - 1), (float)j / sides));
+            }
+        }
+        Grid(mesh, 0, centres.Count - 1, sides);
         return mesh;
     }
 

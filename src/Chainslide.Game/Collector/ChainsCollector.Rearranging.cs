@@ -63,7 +63,7 @@ public sealed partial class ChainsCollector
             var slot = chainSlots[k];
             var chain = slot.chainInThisSlot;
             if (chain == null) continue;
-            if (!chain.ActiveInHierarchy)
+            if (HasLeftTheRow(chain))
             {
                 EmptyCurrnentSlotAfterPowerUp(slot, false);
                 if (!gapFound) firstGap = k;
@@ -102,7 +102,7 @@ public sealed partial class ChainsCollector
     {
         foreach (var slot in chainSlots)
         {
-            if (slot.chainInThisSlot == null || slot.chainInThisSlot.ActiveInHierarchy) continue;
+            if (slot.chainInThisSlot == null || !HasLeftTheRow(slot.chainInThisSlot)) continue;
             slot.Free();
             ShrinkLinkChainAway(slot);
         }
@@ -162,11 +162,11 @@ public sealed partial class ChainsCollector
         mover.SpringBackToOwnScale(CompactionMoveTime);
         mover.reachedSlot = false;
         var isLast = queuePosition == queue.Count - 1;
-        chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveAfterCompaction(mover, flightCut, isLast));
+        chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
         chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime);
     }
 
-    private void ArriveAfterCompaction(SingleChainMover mover, bool flightCut, bool isLast)
+    private void ArriveInNewSlot(SingleChainMover mover, bool flightCut, bool isLast)
     {
         mover.reachedSlot = true;
         // A cut flight never reached its own end: its arrival (registry, input flags, scan) runs now instead, and its
@@ -175,17 +175,22 @@ public sealed partial class ChainsCollector
         else if (isLast) CheckForCombine();
     }
 
+    // Running tweens are left alone, except a flight still heading for the old slot: it would carry the chain back
+    // there after the slide. It is cut and its arrival runs when the slide ends, once, as after the compaction.
     private void SpringIntoNewSlot(List<SceneObject> queue, int queuePosition)
     {
         var chain = queue[queuePosition];
         if (!TryGiveNewSlot(chain, out var mover, out var slot)) return;
+        var flightCut = mover.FlightToSlotPending;
+        if (flightCut)
+        {
+            Tweener.Kill(chain.Transform);
+            mover.SpringBackToOwnScale(PowerUpMoveTime);
+        }
         mover.reachedSlot = false;
         var isLast = queuePosition == queue.Count - 1;
-        chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack).OnComplete(() =>
-        {
-            mover.reachedSlot = true;
-            if (isLast) CheckForCombine();
-        });
+        chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack)
+            .OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
     }
 
     /// <summary>Gives a queued chain the next free slot; false for an object that is not a chain piece or when none is left.</summary>

@@ -24,6 +24,9 @@ public static class CollectorFactory
     /// <summary>Rim above the floor: a whole level's chains (30 and more) rest below it.</summary>
     public const float BowlWallHeight = 3.2f;
     public const float DropHeight = 3f;
+
+    /// <summary>Where the magnet hovers over the bowl: high enough that what drops from its tips clears the rim.</summary>
+    public static readonly Vector3 MagnetHoverPoint = new(0f, 5.4f, 0f);
     public const int DefaultSmokeCount = 6;
 
     /// <summary>Collider of a chain copy before it grows to 1.8 times its size in the bowl.</summary>
@@ -71,6 +74,9 @@ public static class CollectorFactory
         var drop = new SceneObject("ChainDroppingPos", root.Transform);
         drop.Transform.LocalPosition = new Vector3(0f, DropHeight, 0f);
         bowl.chainDroppingPos = drop.Transform;
+        var hover = new SceneObject("MagnetPowerUpPos", root.Transform);
+        hover.Transform.LocalPosition = MagnetHoverPoint;
+        bowl.magnetPowerUpPos = hover.Transform;
         bowl.chainInBowl = BowlChainTemplate();
         return bowl;
     }

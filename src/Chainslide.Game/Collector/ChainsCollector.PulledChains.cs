@@ -1,0 +1,30 @@
+using Chainslide.Engine.Scene;
+
+namespace Chainslide.Game.Collector;
+
+// Chains the magnet pulls out of the row: they leave their slots at once, and no packing moves them afterwards.
+public sealed partial class ChainsCollector
+{
+    private static readonly int MagnetLayer = Layers.NameToLayer("MagnetAndChains");
+
+    /// <summary>
+    /// Gives back every slot held by or given to the chain: it no longer counts in the row, so the scan cannot clear it
+    /// again and the packing cannot take it over. Given slots past the last chain still in the row are handed out again.
+    /// </summary>
+    public void ReleaseSlotOf(SceneObject chain)
+    {
+        var released = false;
+        foreach (var slot in chainSlots)
+        {
+            if (slot.chainInThisSlot != chain) continue;
+            slot.Free();
+            ShrinkLinkChainAway(slot);
+            released = true;
+        }
+        if (!released) return;
+        while (currentSlotIndex > 0 && chainSlots[currentSlotIndex - 1].chainInThisSlot == null) currentSlotIndex--;
+    }
+
+    /// <summary>A chain that no longer stands in the row: hidden, or on its way to the magnet.</summary>
+    private static bool HasLeftTheRow(SceneObject chain) => !chain.ActiveInHierarchy || chain.Layer == MagnetLayer;
+}

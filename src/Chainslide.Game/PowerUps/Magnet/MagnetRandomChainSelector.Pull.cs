@@ -1,0 +1,192 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Movement;
+
+namespace Chainslide.Game.PowerUps.Magnet;
+
+// Pulling the chosen colour's chains to the tips, dropping them into the bowl and shrinking away.
+public sealed partial class MagnetRandomChainSelector
+{
+    public const string MagnetLayerName = "MagnetAndChains";
+    public const float PullWait = 0.7f;
+    public const float PullTime = 0.8f;
+    public const float PulledTurnTime = 2f;
+    public const float BowlChainScale = 1.8f;
+    public const float BowlChainGrowTime = 0.2f;
+    public const float EndTurnTime = 0.1f;
+    public const float ScaleSettleTime = 0.2f;
+    public const float ShrinkTime = 0.3f;
+
+    // Line copies of earlier pulls, reused once their chain has dropped.
+    private readonly List<Electric> linePool = new();
+
+    /// <summary>
+    /// After 0.7 s every chain of the chosen colour, on the board or in the collector, is pulled along its own line to
+    /// one of the tips in 0.8 s, turning as it goes; the last to arrive closes the collector's gaps and ends the run.
+    /// With no chain of the colour left, the run ends at once and the price goes back to the player.
+    /// </summary>
+    public IEnumerator<Wait> PullChainsToMagnet()
+    {
+        yield return Wait.Seconds(PullWait);
+        var chains = ChainsOfChosenColor();
+        if (chains.Count == 0 || magnetPoints.Length == 0)
+        {
+            RefundPrice();
+            EndPowerUp();
+            yield break;
+        }
+        MakeMagnetShake();
+        for (var i = 0; i < chains.Count; i++) PullChain(chains[i], i == chains.Count - 1);
+    }
+
+    /// <summary>Takes the chain out of play: it can no longer be swiped, leaves the books and its links vanish.</summary>
+    public void GetRidOfChainsProperties(SceneObject chain)
+    {
+        var initializer = chain.GetComponent<ChainMoveInitializer>();
+        if (initializer != null) initializer.canMove = false;
+        var registry = AllChainsContainer.Instance;
+        registry?.RemoveThisChainFromTheList(chain);
+        // A board chain is also on the board's list, which the stuck-collector check reads.
+        registry?.allChainsInGrid.Remove(chain);
+        chain.GetComponentInParent<ChainContainer>()?.DisableChainLinksInstantly();
+    }
+
+    /// <summary>The chain vanishes and a copy in its colour falls from where it was into the bowl.</summary>
+    public void DropChainInBowl(SceneObject chain)
+    {
+        chain.SetActive(false);
+        bowl ??= Bowl.Instance;
+        if (bowl?.chainInBowl == null) return;
+        var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
+        var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
+        var material = color == null ? null : ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+        var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
+        if (material != null && renderer != null) renderer.Material = material;
+        var body = copy.GetComponent<RigidBody>();
+        if (body != null) body.IsKinematic = false;
+        copy.Transform.ScaleTo(BowlChainScale, BowlChainGrowTime);
+        bowl.allChainsInBowl.Add(copy);
+    }
+
+    /// <summary>The magnet stops shaking, turns back and shrinks away; then the power-up manager takes over again.</summary>
+    public void EndPowerUp()
+    {
+        if (magnet != null)
+        {
+            Tweener.Kill(magnet);
+            magnet.RotateTo(new Vector3(0f, RestYaw, 0f), EndTurnTime);
+        }
+        Transform.ScaleTo(0f, ShrinkTime).OnComplete(HandBack);
+    }
+
+    private void HandBack()
+    {
+        magnetPowerUpCam?.SetActive(false);
+        completedRuns++;
+        PowerUpManager.Instance?.MagnetPowerUpCompleted();
+        SceneObject.SetActive(false);
+    }
+
+    private List<SceneObject> ChainsOfChosenColor()
+    {
+        var set = AllChainsContainer.Instance?.GetSetOfChainsWithColor(selectedColorName);
+        var chains = new List<SceneObject>();
+        if (set == null) return chains;
+        foreach (var chain in set.chainsInThisSet)
+        {
+            if (chain.IsAlive) chains.Add(chain);
+        }
+        return chains;
+    }
+
+    // Bought with no colour left to take (the last chains cleared meanwhile): nothing was done, so nothing is paid.
+    private static void RefundPrice()
+    {
+        var coins = CoinsManager.Instance;
+        var manager = PowerUpManager.Instance;
+        if (coins == null || manager == null || manager.costOfMagnetPowerUp <= 0) return;
+        coins.IncreaseCoins(manager.costOfMagnetPowerUp);
+        coins.SaveCoinCount();
+    }
+
+    private void PullChain(SceneObject chain, bool isLast)
+    {
+        var point = magnetPoints[Runtime.Random.Range(0, magnetPoints.Length)];
+        var line = LineBetween(chain.Transform, point);
+        TakeOutOfMotion(chain);
+        var magnetLayer = Layers.NameToLayer(MagnetLayerName);
+        chain.Transform.MoveTo(point.Position, PullTime)
+            .OnStart(() =>
+            {
+                ChainLayers.SetLayerOfAllParts(chain, magnetLayer);
+                GetRidOfChainsProperties(chain);
+                MoveToHolder(chain);
+            })
+            .OnComplete(() =>
+            {
+                line?.SceneObject.SetActive(false);
+                point.Owner.GetComponent<ParticleEffect>()?.Play();
+                DropChainInBowl(chain);
+                if (!isLast) return;
+                ChainsCollector.Instance?.RearrangeCollectionAfterBreakingPowerUp();
+                EndPowerUp();
+            });
+        var yaw = Runtime.Random.Range(-360f, 360f);
+        chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime);
+    }
+
+    /// <summary>
+    /// The pull owns the chain from now on: a move still under way is stopped (it never takes a slot or reports an
+    /// arrival later), a squash it was in springs back, and the slot it held or was flying to is given back.
+    /// </summary>
+    private void TakeOutOfMotion(SceneObject chain)
+    {
+        var mover = chain.GetComponent<SingleChainMover>();
+        mover?.StopForPowerUp();
+        mover?.StopWaitingForSlot();
+        Tweener.Kill(chain.Transform);
+        mover?.SpringBackToOwnScale(ScaleSettleTime);
+        ChainsCollector.Instance?.ReleaseSlotOf(chain);
+    }
+
+    // Once its links are gone the chain leaves its linked chain and the level: a level that slides away, or a next grid
+    // that replaces it, can no longer carry it off or end its pull before it reaches the magnet.
+    private void MoveToHolder(SceneObject chain)
+    {
+        if (magnetChainsHolder != null && magnetChainsHolder.Owner.IsAlive) chain.Transform.SetParent(magnetChainsHolder, true);
+    }
+
+    private Electric? LineBetween(Transform chain, Transform point)
+    {
+        var electric = FreeLine();
+        if (electric == null) return null;
+        electric.SceneObject.SetActive(true);
+        electric.transformPointA = chain;
+        electric.transformPointB = point;
+        electric.timer = 0f;
+        // A reused line still holds its last pull's points: it is laid out at once so it never shows them.
+        electric.Redraw();
+        return electric;
+    }
+
+    private Electric? FreeLine()
+    {
+        foreach (var pooled in linePool)
+        {
+            if (pooled.IsAlive && !pooled.SceneObject.ActiveSelf) return pooled;
+        }
+        if (electricLine == null) return null;
+        var copy = electricLine.Instantiate(Vector3.Zero, Quaternion.Identity);
+        var electric = copy.GetComponent<Electric>() ?? copy.AddComponent<Electric>();
+        linePool.Add(electric);
+        return electric;
+    }
+}
