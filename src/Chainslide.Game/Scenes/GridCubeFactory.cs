@@ -117,7 +117,8 @@ public static class GridCubeFactory
         var block = new SceneObject(parent.Owner.Runtime, "Block", parent) { LayerName = "Block" };
         block.Transform.LocalPosition = localPosition;
         block.AddComponent<BoxCollider>().Size = new Vector3(CubeColliderSize);
-        var model = new SceneObject(block.Runtime, "Block Model", block.Transform);
+        // On the block's layer too, so a highlight camera drawing that layer shows the block itself.
+        var model = new SceneObject(block.Runtime, "Block Model", block.Transform) { LayerName = "Block" };
         model.Transform.LocalScale = new Vector3(1.3f, 0.9f, 1.3f);
         Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
         BlobShadow.AddFixed(block.Transform, 1.9f, -FloorDepth + ShadowLift);

@@ -1,5 +1,10 @@
+using System.Numerics;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.PowerUps;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tests.PowerUps.Manager;
@@ -44,5 +49,23 @@ public sealed class CompletionTests
         game.Run.Host.AdvanceSeconds(PowerUpManager.CompletionDelay + 0.1);
         Assert.Equal(!failedMeanwhile, LevelUIManager.Instance!.ChainRemainingNoticeShown);
         Assert.Equal(!failedMeanwhile, game.Run.Runtime.Log.Contains(PowerUpManager.PowerUpCompletedLine));
+    }
+
+    [Fact]
+    public void OnePressOnSeveralBlockCollidersBreaksAndChargesAtMostOnce()
+    {
+        using var game = PowerUpLevel.Start(coins: 1000, record: r => r.blockPowerUpCost = 150);
+        var block = LevelBoard.Instance!.grids[0].Find("Blocks")!.GetChild(0);
+        // A second collider on the block layer inside the same cell: the press finds both within its radius.
+        var twin = new SceneObject("Twin Collider", block) { LayerName = "Block" };
+        twin.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+        game.Press(1);
+        var screen = Camera.Main!.WorldToScreenPoint(block.Position);
+        game.Run.Host.Click(new Vector2(screen.X, screen.Y));
+        game.Run.Host.AdvanceSeconds(PowerUpManager.CompletionDelay + 0.2);
+
+        Assert.True(game.Coins >= 1000 - 150, "the block break was charged twice");
+        Assert.True(game.Run.Runtime.Log.Count(PowerUpManager.PowerUpCompletedLine) <= 1);
+        Assert.False(game.Manager.chainBreakPowerUp || game.Manager.blackHolePowerUp);
     }
 }

@@ -119,6 +119,8 @@ public sealed class SelectionTests
     public void KeysOneToFourPressTheButtonsTheLevelOffers()
     {
         using var game = PowerUpLevel.Start(coins: 1000, record: r => r.blockBreakPowerUp = false);
+        Assert.False(game.ButtonOf(1).ActiveSelf);
+        Assert.True(game.ButtonOf(3).ActiveSelf);
         game.Key(1);
         Assert.False(game.Manager.inPowerUpMode);
         game.Key(2);
