@@ -106,7 +106,8 @@ public sealed partial class PowerUpManager
     private static void SetPauseButton(bool enable)
     {
         var screens = LevelUIManager.Instance;
-        if (screens == null) return;
+        // The pause screen has the button put away; closing it brings the button back.
+        if (screens == null || screens.PauseScreenOpen) return;
         if (screens.pauseButton != null) Tweener.Kill(screens.pauseButton.Transform, complete: true);
         screens.EnableOrDisablePauseButton(enable);
     }

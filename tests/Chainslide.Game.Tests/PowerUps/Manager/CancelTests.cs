@@ -24,6 +24,7 @@ public sealed class CancelTests
 
         game.Run.PressKey(Key.Escape);
         host.AdvanceSeconds(0.6);
+        Assert.False(LevelUIManager.Instance!.PauseScreenOpen, "Esc paused instead of calling the power-up off");
         Assert.False(game.Manager.inPowerUpMode || game.Input.powerUpInput);
         Assert.Equal((false, false, false), game.Flags);
         Assert.False(game.Manager.chainPowerUpText!.Owner.ActiveSelf);
