@@ -211,6 +211,64 @@ internal static class SpriteShapes
         return MathF.Min(MathF.Min(band, body), MathF.Min(MathF.Max(points, -(p.Y + 0.2f)), jewels));
     }
 
+    /// <summary>Two chain links pulled apart along the diagonal, with a burst of sparks where they broke (chain break).</summary>
+    public static float ChainBreak(Vector2 p)
+    {
+        var q = Rotate(p, -MathF.PI / 4f);
+        var left = MathF.Abs(Segment(q, new Vector2(-0.72f, 0f), new Vector2(-0.44f, 0f)) - 0.22f) - 0.09f;
+        var right = MathF.Abs(Segment(q, new Vector2(0.44f, 0f), new Vector2(0.72f, 0f)) - 0.22f) - 0.09f;
+        var sparks = float.MaxValue;
+        foreach (var degrees in new[] { 60f, 90f, 120f, -60f, -90f, -120f })
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            var along = new Vector2(cos, sin);
+            sparks = MathF.Min(sparks, Segment(q, along * 0.2f, along * (MathF.Abs(degrees) == 90f ? 0.52f : 0.42f)) - 0.055f);
+        }
+        return MathF.Min(MathF.Min(left, right), sparks);
+    }
+
+    /// <summary>A block split by a jagged crack, two chips flying off its corner (block break).</summary>
+    public static float BlockBreak(Vector2 p)
+    {
+        var block = Box(p - new Vector2(-0.1f, -0.12f), new Vector2(0.66f, 0.66f), 0.14f);
+        var crack = float.MaxValue;
+        Span<Vector2> points = [new(0.02f, 0.62f), new(-0.18f, 0.22f), new(0.08f, -0.02f), new(-0.14f, -0.36f), new(0.04f, -0.9f)];
+        for (var i = 0; i + 1 < points.Length; i++) crack = MathF.Min(crack, Segment(p, points[i], points[i + 1]));
+        crack = MathF.Min(crack, Segment(p, points[2], new Vector2(0.6f, 0.16f)));
+        var cracked = MathF.Max(block, -(crack - 0.06f));
+        var chipA = Box(Rotate(p - new Vector2(0.78f, 0.74f), 0.5f), new Vector2(0.13f, 0.13f), 0.04f);
+        var chipB = Box(Rotate(p - new Vector2(0.5f, 0.9f), -0.3f), new Vector2(0.08f, 0.08f), 0.03f);
+        return MathF.Min(cracked, MathF.Min(chipA, chipB));
+    }
+
+    /// <summary>A swirl of three arms winding into a dark centre ringed by light (black hole).</summary>
+    public static float BlackHole(Vector2 p)
+    {
+        var r = p.Length();
+        var horizon = MathF.Abs(r - 0.2f) - 0.07f;
+        const int arms = 3;
+        const float twist = 4.2f;
+        var phase = MathF.Atan2(p.Y, p.X) * arms - twist * arms * r;
+        var wave = MathF.Cos(phase);
+        // The arms thin out towards the rim; the wave's slope turns its value into a distance.
+        var threshold = 0.05f + 0.75f * r;
+        var slope = arms * MathF.Sqrt(1f / MathF.Max(r * r, 0.01f) + twist * twist);
+        var arm = (threshold - wave) / slope;
+        var band = MathF.Max(0.34f - r, r - 0.95f);
+        return MathF.Min(horizon, MathF.Max(arm, band));
+    }
+
+    /// <summary>A horseshoe magnet, tilted, its two pole tips set off from the body (magnet).</summary>
+    public static float Magnet(Vector2 p)
+    {
+        var q = Rotate(p - new Vector2(0.02f, 0.06f), MathF.PI / 5f);
+        var bend = MathF.Max(MathF.Abs(q.Length() - 0.48f) - 0.2f, q.Y);
+        var legs = MathF.Min(Box(q - new Vector2(-0.48f, 0.3f), new Vector2(0.2f, 0.3f), 0f), Box(q - new Vector2(0.48f, 0.3f), new Vector2(0.2f, 0.3f), 0f));
+        var body = MathF.Min(bend, legs);
+        var gap = MathF.Abs(q.Y - 0.36f) - 0.045f;
+        return MathF.Max(body, -gap);
+    }
+
     /// <summary>Light rays around a centre, fading outwards (behind a reward).</summary>
     public static float Rays(Vector2 p, out float falloff)
     {

@@ -63,7 +63,8 @@ public sealed class PlayerInput : Component
     protected override void Update()
     {
         var frozen = finishManager != null && (finishManager.finished || finishManager.switchingLevel);
-        if (frozen || LevelUIManager.BlocksBoard || LevelManager.BoardLocked || LevelDataManager.NextGridSliding)
+        if (frozen || LevelUIManager.BlocksBoard || LevelManager.BoardLocked || LevelDataManager.NextGridSliding
+            || PowerUpManager.UnlockedPanelShown)
         {
             // A touch that was down when play froze or a screen covered the board never acts after it lifts.
             DropTouch();
@@ -73,7 +74,8 @@ public sealed class PlayerInput : Component
         if (touchDropped && !TakeFreshTouch()) return;
         if (powerUpInput)
         {
-            if (Runtime.Input.PointerDown) PowerUpInput();
+            // A press that a button took (cancel, another power-up) is no target on the board behind it.
+            if (Runtime.Input.PointerDown && !Runtime.Canvases.IsPointerOverElement) PowerUpInput();
             return;
         }
 
@@ -136,6 +138,9 @@ public sealed class PlayerInput : Component
         touchDropped = false;
         return true;
     }
+
+    /// <summary>Forgets the touch being measured, so a swipe begun before power-up mode changed never acts after it.</summary>
+    public void ResetSwipeState() => ResetEverything();
 
     private void ResetEverything()
     {

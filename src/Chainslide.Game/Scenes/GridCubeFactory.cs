@@ -133,6 +133,8 @@ public static class GridCubeFactory
         }
         else
         {
+            // A plain block is passed over by the block break; the block hint lights it through this layer.
+            model.LayerName = "BlockBreakPlane";
             Paint(model, "rounded_box", BoardPalette.Material("Block", BoardPalette.Block));
         }
         BlobShadow.AddFixed(block.Transform, 1.9f, -FloorDepth + ShadowLift);

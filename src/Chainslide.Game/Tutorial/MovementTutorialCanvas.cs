@@ -138,11 +138,11 @@ public static class MovementTutorialCanvas
         return card;
     }
 
-    /// <summary>Puts a card at the top, below the coins and level label, or at the bottom, over the bowl.</summary>
+    /// <summary>Puts a card at the top, below the coins and level label, or at the bottom, over the bowl and clear of the power-up buttons.</summary>
     public static void PlaceCard(RectTransform card, bool atTop)
     {
         card.SetAnchors(new Vector2(0.5f, atTop ? 1f : 0f));
-        card.AnchoredPosition = new Vector2(0f, atTop ? -330f : 300f);
+        card.AnchoredPosition = new Vector2(0f, atTop ? -330f : 400f);
     }
 
     private static void BuildHand(Transform overlay, StartMovementTutorial tutorial)

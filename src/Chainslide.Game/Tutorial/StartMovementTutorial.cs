@@ -9,6 +9,7 @@ using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
 using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tutorial;
@@ -77,7 +78,7 @@ public sealed class StartMovementTutorial : Component
             return;
         }
         // A press under the black panel or a level screen is not an answer to a hint the player cannot see.
-        if (blockTutorial && Runtime.Input.PointerDown && !LevelUIManager.BlocksBoard) HideBlockTutorial();
+        if (blockTutorial && Runtime.Input.PointerDown && !LevelUIManager.BlocksBoard && !PowerUpManager.UnlockedPanelShown) HideBlockTutorial();
         if (done) return;
         if (!StepChainHasGone())
         {
@@ -205,7 +206,7 @@ public sealed class StartMovementTutorial : Component
         DisableAllMask();
         DisableAllTexts();
         hand?.SceneObject.SetActive(false);
-        if (blockTutorial) BlockHighlight.Set(grid, false);
+        if (blockTutorial) HighlightBlocks(false);
         blockTutorialTexts?.SetActive(false);
         done = true;
         Enabled = false;
@@ -248,13 +249,20 @@ public sealed class StartMovementTutorial : Component
 
     public void ShowBlockTutorial()
     {
-        BlockHighlight.Set(grid, true);
+        HighlightBlocks(true);
         blockTutorialTexts?.SetActive(true);
+    }
+
+    /// <summary>The blocks stand out of the dimmed board, outlined.</summary>
+    private void HighlightBlocks(bool enable)
+    {
+        PowerUpManager.Instance?.HighlighBlocksInTheLevel(enable);
+        BlockHighlight.Set(grid, enable);
     }
 
     public void HideBlockTutorial()
     {
-        BlockHighlight.Set(grid, false);
+        HighlightBlocks(false);
         blockTutorialTexts?.SetActive(false);
         blockTutorial = false;
         StartSequence(ArrangeForSwipeTutorial());

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Chainslide.Engine.Hosting;
+using Chainslide.Engine.UI;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tutorial;
 
 /// <summary>
-/// What a headless player does before a tutorial level's first swipe: taps the block hint away, then lets the
-/// first step come up, so the level's swipes reach the chains the steps free.
+/// What a headless player does before a level's first swipe: closes the panel announcing a new power-up, taps the
+/// block hint away, then lets the first step come up, so the level's swipes reach the chains the steps free.
 /// </summary>
 public static class TutorialPlayThrough
 {
@@ -15,6 +17,7 @@ public static class TutorialPlayThrough
 
     public static void GetReady(HeadlessHost host)
     {
+        CloseUnlockedPanel(host);
         var tutorial = StartMovementTutorial.Instance;
         if (tutorial == null || !tutorial.SceneObject.ActiveInHierarchy) return;
         if (tutorial.blockTutorial)
@@ -26,5 +29,16 @@ public static class TutorialPlayThrough
             host.Release();
         }
         host.AdvanceUntil(() => !tutorial.done || tutorial.currentSwipeTutorialIndex >= tutorial.swipeTutorialsDatas.Length, StepLimitSeconds);
+    }
+
+    private static void CloseUnlockedPanel(HeadlessHost host)
+    {
+        if (!PowerUpManager.UnlockedPanelShown) return;
+        var close = PowerUpManager.Instance!.powerUpUnloackedPanel!.GetComponentInChildren<Button>();
+        if (close == null) return;
+        // Pressed once it has popped in, as a player would, and waited for while it shrinks away.
+        host.AdvanceSeconds(PowerUpManager.UnlockedPanelInTime);
+        host.Click(close.RectTransform.ScreenPosition);
+        host.AdvanceUntil(() => !PowerUpManager.UnlockedPanelShown, StepLimitSeconds);
     }
 }

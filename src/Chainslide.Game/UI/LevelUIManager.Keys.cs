@@ -4,14 +4,16 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps;
 
 namespace Chainslide.Game.UI;
 
 /// <summary>
 /// Keys act only where a press would: each one clicks a button that is on screen and on top at its centre, so it
-/// goes through that button's handler and its guards. Esc opens or closes the pause screen; Enter presses the open
-/// screen's main button. In development mode F5 counts the level, or the current grid, as won (the level manager
-/// has the other developer keys).
+/// goes through that button's handler and its guards. Esc calls off a chosen power-up, else opens or closes the pause
+/// screen; Enter presses the open screen's main button; 1 to 4 press the power-up buttons (chain break, block break,
+/// black hole, magnet). In development mode F5 counts the level, or the current grid, as won (the level manager has
+/// the other developer keys).
 /// </summary>
 public sealed partial class LevelUIManager
 {
@@ -20,13 +22,28 @@ public sealed partial class LevelUIManager
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.Escape)) EscapePressed();
         if (input.GetKeyDown(Key.Enter)) EnterPressed();
+        PowerUpKeys(input);
         if (LevelManager.Instance is { developerControls: true }) DeveloperKeys(input);
     }
 
     private void EscapePressed()
     {
+        if (PowerUpManager.Instance is { Targeting: true } powerUps)
+        {
+            PressIfReachable(powerUps.canclePowerUpButton?.Owner);
+            return;
+        }
         if (playButton != null || uiShown || tweeningPause || PlayerInput.Instance is { powerUpInput: true }) return;
         PressIfReachable(PauseScreenOpen ? resumeButton : pauseButton);
+    }
+
+    private void PowerUpKeys(InputState input)
+    {
+        if (PowerUpManager.Instance is not { } powerUps) return;
+        if (input.GetKeyDown(Key.Digit1)) PressIfReachable(powerUps.chainBreakPowerUpButton);
+        if (input.GetKeyDown(Key.Digit2)) PressIfReachable(powerUps.blockBreakPowerUpButton);
+        if (input.GetKeyDown(Key.Digit3)) PressIfReachable(powerUps.blackHolePowerUpButton);
+        if (input.GetKeyDown(Key.Digit4)) PressIfReachable(powerUps.magnetPowerUpButton);
     }
 
     private void EnterPressed() => PressIfReachable(PrimaryButton());

@@ -5,6 +5,7 @@ using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.Content;
 using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Scenes;
 using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Level;
@@ -166,7 +167,8 @@ public class MovementTutorialTests
             done.Host.AdvanceSeconds(3);
             withoutHint = done.Runtime.Tweens.ActiveCount + done.Runtime.Sequences.RunningCount;
         }
-        using var run = LevelFlowRun.Start(levelFour);
+        // Level 4 also announces chain break; the panel is taken as seen, so the hint is the first thing shown.
+        using var run = LevelFlowRun.Start(levelFour, s => s.SetInt(PowerUpManager.UnlockedKey(0), 1));
         // A tap while the black panel still covers the level is not the player's answer to a hint not yet seen.
         Assert.True(LevelUIManager.BlocksBoard);
         run.Host.Press(new Vector2(540f, 960f));

@@ -21,6 +21,8 @@ internal sealed class PowerUpTutorialFixture
     {
         var managers = new SceneObject("Managers");
         Manager = managers.AddComponent<PowerUpManager>();
+        // Only its button fields are used here: its own set-up would switch the stand-ins off for want of a level.
+        Manager.Enabled = false;
         var canvas = new SceneObject("Controls") { LayerName = "UI" };
         canvas.AddComponent<Canvas>().SortOrder = HighlightCamera.ControlsSortOrder;
         for (var i = 0; i < 4; i++) Buttons[i] = StandInButton(canvas.Transform, i);

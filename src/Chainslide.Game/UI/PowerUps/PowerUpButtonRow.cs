@@ -1,0 +1,50 @@
+using System.Numerics;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.UI;
+
+namespace Chainslide.Game.UI.PowerUps;
+
+/// <summary>
+/// Keeps the power-up buttons a level offers side by side and centred along the bottom of the screen: a level
+/// that offers two shows two buttons in the middle, not two with gaps between them.
+/// </summary>
+public sealed class PowerUpButtonRow : Component
+{
+    /// <summary>Distance between the centres of neighbouring buttons, in canvas units.</summary>
+    public float spacing = 230f;
+
+    private int shownMask = -1;
+
+    protected override void LateUpdate()
+    {
+        var mask = ShownMask();
+        if (mask == shownMask) return;
+        shownMask = mask;
+        LayOut(mask);
+    }
+
+    private int ShownMask()
+    {
+        var mask = 0;
+        var children = Transform.ChildCount;
+        for (var i = 0; i < children; i++)
+        {
+            if (Transform.GetChild(i).Owner.ActiveSelf) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    private void LayOut(int mask)
+    {
+        var shown = System.Numerics.BitOperations.PopCount((uint)mask);
+        var x = -(shown - 1) * spacing / 2f;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            var rect = Transform.GetChild(i).Owner.GetComponent<RectTransform>();
+            if (rect == null) continue;
+            rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
+            x += spacing;
+        }
+    }
+}
