@@ -46,6 +46,17 @@ public sealed partial class ChainsCollector
     /// <summary>Drops the promise of a slot to a chain that will no longer ask for it.</summary>
     public void ReleaseKeptSlot(SceneObject chain) => slotsKeptFor.Remove(chain);
 
+    /// <summary>Whether a slot of the row has been given to the chain (reached or not).</summary>
+    public bool HasSlotGivenTo(SceneObject chain)
+    {
+        foreach (var slot in chainSlots)
+        {
+            if (ReferenceEquals(slot.chainInThisSlot, chain)) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>
     /// A chain a power-up takes gives back the slot it was given but has not reached. The last slot given is simply
     /// given again next; one further left leaves a gap that the row's packing closes, as for a cleared chain.

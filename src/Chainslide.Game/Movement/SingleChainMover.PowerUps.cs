@@ -25,14 +25,16 @@ public sealed partial class SingleChainMover
     public void StopForPowerUp()
     {
         CutEndBump();
-        var wasMoving = Tweener.IsTweening(Transform) || slotNotFound || arrivalPending || followingPiecesAhead;
+        var slotNotReached = !reachedSlot && ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(SceneObject);
+        var wasMoving = slotNotReached || Tweener.IsTweening(Transform) || slotNotFound || arrivalPending || followingPiecesAhead;
         if (!wasMoving) return;
         Tweener.Kill(Transform);
         juiceMove = null;
         squashZ = null;
         squashX = null;
         Transform.LocalScale = OwnScale();
-        if (!reachedSlot) ChainsCollector.Instance?.GiveBackSlot(SceneObject);
+        if (slotNotReached) ChainsCollector.Instance?.GiveBackSlot(SceneObject);
+        else ChainsCollector.Instance?.ReleaseKeptSlot(SceneObject);
         arrivalPending = false;
         slotNotFound = false;
         followingPiecesAhead = false;
