@@ -49,23 +49,25 @@ internal sealed record ParticlePreset(
     // bright motes spiralling in from outside, faster the nearer they get.
     private static ParticlePreset? BlackHolePreset(string effect) => effect switch
     {
-        "blackhole_core" => new(10, 26f, 0.7f, 1.0f, 0f, 0f, 1.2f, 0.9f, Vector3.Zero, 0f, false, false, 0f, 0.25f, false,
+        "blackhole_core" => new(14, 34f, 0.7f, 1.0f, 0f, 0f, 1.5f, 1.1f, Vector3.Zero, 0f, false, false, 0f, 0.4f, false,
             Flat: true, SteadyFade: true),
-        "blackhole_arms" => new(12, 60f, 0.8f, 1.1f, 0f, 0f, 0.5f, 0.2f, Vector3.Zero, 0f, false, false, 2.2f, 1.35f, false,
+        "blackhole_arms" => new(16, 70f, 0.8f, 1.1f, 0f, 0f, 0.55f, 0.2f, Vector3.Zero, 0f, false, false, 2.2f, 1.5f, false,
             Pull: 1.1f, Flat: true, Tighten: true),
-        "blackhole_rim" => new(30, 70f, 0.4f, 0.7f, 0f, 0f, 0.42f, 0.2f, Vector3.Zero, 0f, true, false, 3.4f, 1.05f, false,
-            Pull: 0.15f, Flat: true),
-        "blackhole_motes" => new(0, 45f, 0.9f, 1.2f, 0f, 0f, 0.2f, 0.04f, Vector3.Zero, 0f, true, false, 1.8f, 2.3f, false,
+        "blackhole_rim" => new(40, 110f, 0.4f, 0.7f, 0f, 0f, 0.55f, 0.25f, Vector3.Zero, 0f, true, false, 3.4f, 1.15f, false,
+            Pull: 0.1f, Flat: true),
+        "blackhole_edge" => new(24, 70f, 0.3f, 0.5f, 0f, 0f, 0.32f, 0.1f, Vector3.Zero, 0f, true, false, 5.5f, 0.62f, false,
+            Pull: 0.3f, Flat: true),
+        "blackhole_motes" => new(0, 50f, 0.9f, 1.2f, 0f, 0f, 0.24f, 0.04f, Vector3.Zero, 0f, true, false, 1.8f, 2.6f, false,
             Pull: 1.5f, Flat: true, Tighten: true),
         _ => null,
     };
 
-    // The exit portal: a bright ring turning on the ground, a hot centre, and sparks thrown out of it as they wheel.
+    // The exit portal: a bright ring turning on a deep pool, and sparks thrown out of its centre as they wheel.
     private static ParticlePreset? PortalPreset(string effect) => effect switch
     {
-        "portal_ring" => new(30, 60f, 0.45f, 0.7f, 0f, 0f, 0.34f, 0.16f, Vector3.Zero, 0f, true, false, -3.2f, 0.95f, false,
+        "portal_ring" => new(40, 90f, 0.45f, 0.7f, 0f, 0f, 0.3f, 0.14f, Vector3.Zero, 0f, true, false, -3.2f, 0.9f, false,
             Pull: 0f, Flat: true),
-        "portal_core" => new(6, 20f, 0.5f, 0.8f, 0f, 0f, 0.9f, 1.3f, Vector3.Zero, 0f, true, false, 0f, 0.15f, false,
+        "portal_base" => new(10, 30f, 0.6f, 0.9f, 0f, 0f, 1.3f, 1.0f, Vector3.Zero, 0f, false, false, 0f, 0.3f, false,
             Flat: true, SteadyFade: true),
         "portal_sparks" => new(8, 36f, 0.5f, 0.8f, 0f, 0f, 0.2f, 0.03f, new Vector3(0f, 1.2f, 0f), 1.2f, true, false, -2.2f, 0.25f, false,
             Pull: 0f, RadialSpeed: 2.6f),

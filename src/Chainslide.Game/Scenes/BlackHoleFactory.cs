@@ -21,9 +21,11 @@ public static class BlackHoleFactory
     public static readonly Color CoreColor = new(0.05f, 0.02f, 0.09f);
     public static readonly Color ArmsColor = new(0.2f, 0.07f, 0.32f);
     public static readonly Color RimColor = new(0.78f, 0.38f, 1f);
+    public static readonly Color EdgeColor = new(1f, 0.72f, 0.95f);
     public static readonly Color MotesColor = new(0.62f, 0.86f, 1f);
     public static readonly Color PortalColor = new(0.45f, 0.92f, 1f);
-    public static readonly Color PortalCoreColor = new(0.85f, 0.98f, 1f);
+    public static readonly Color PortalGlowColor = new(0.16f, 0.42f, 0.52f);
+    public static readonly Color PortalBaseColor = new(0.04f, 0.16f, 0.26f);
     public static readonly Color PortalSparksColor = new(1f, 0.86f, 0.45f);
 
     public static void Build(PowerUpManager manager)
@@ -33,31 +35,36 @@ public static class BlackHoleFactory
     }
 
     /// <summary>
-    /// The black hole: a dark core lying on the board, dark arms wheeling into it, a violet rim turning round it and
-    /// pale motes spiralling in. It waits, not playing, until a chain is touched; chains are parented to it.
+    /// The black hole: a dark core lying on the board, dark arms wheeling into it, a violet rim turning round it, a hot
+    /// edge where they vanish and pale motes spiralling in. It waits, not playing, until a chain is touched; chains are
+    /// parented to it and pulled into its centre. The flat layers lie just under a chain's links, on the board, so the
+    /// spinning chain stays in sight above the dark until it has shrunk away.
     /// </summary>
     private static ParticleEffect BuildBlackHole()
     {
-        var hole = NewEffect("Black Hole", null, "blackhole_core", CoreColor);
-        NewEffect("Black Hole Arms", hole.Transform, "blackhole_arms", ArmsColor);
-        NewEffect("Black Hole Rim", hole.Transform, "blackhole_rim", RimColor);
-        NewEffect("Black Hole Motes", hole.Transform, "blackhole_motes", MotesColor);
+        var hole = NewEffect("Black Hole", null, "blackhole_motes", MotesColor);
+        NewEffect("Black Hole Core", hole.Transform, "blackhole_core", CoreColor, -0.36f);
+        NewEffect("Black Hole Arms", hole.Transform, "blackhole_arms", ArmsColor, -0.34f);
+        NewEffect("Black Hole Rim", hole.Transform, "blackhole_rim", RimColor, -0.3f);
+        NewEffect("Black Hole Edge", hole.Transform, "blackhole_edge", EdgeColor, -0.28f);
         return hole;
     }
 
-    /// <summary>The black hole's exit portal: a bright ring turning on the ground with sparks thrown out of its hot centre.</summary>
+    /// <summary>The black hole's exit portal: a bright ring turning on a deep-blue pool, with sparks
+    /// thrown out of its centre.</summary>
     private static Template ExitPortalTemplate() => new("ExitPortal", parent =>
     {
-        var portal = NewEffect("ExitPortal", parent, "portal_glow", PortalColor);
-        NewEffect("Portal Ring", portal.Transform, "portal_ring", PortalColor);
-        NewEffect("Portal Core", portal.Transform, "portal_core", PortalCoreColor);
+        var portal = NewEffect("ExitPortal", parent, "portal_glow", PortalGlowColor);
+        NewEffect("Portal Ring", portal.Transform, "portal_ring", PortalColor, -0.3f);
+        NewEffect("Portal Base", portal.Transform, "portal_base", PortalBaseColor, -0.32f);
         NewEffect("Portal Sparks", portal.Transform, "portal_sparks", PortalSparksColor);
         return portal.SceneObject;
     });
 
-    private static ParticleEffect NewEffect(string name, Transform? parent, string preset, Color color)
+    private static ParticleEffect NewEffect(string name, Transform? parent, string preset, Color color, float height = 0f)
     {
         var obj = new SceneObject(name, parent) { LayerName = EffectsLayer };
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, height, 0f);
         // Set up while inactive, so the effect does not play the moment it is made.
         obj.SetActive(false);
         var effect = obj.AddComponent<ParticleEffect>();
