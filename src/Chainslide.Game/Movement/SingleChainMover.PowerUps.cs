@@ -19,13 +19,15 @@ public sealed partial class SingleChainMover
 
     /// <summary>
     /// Stops a chain that a power-up takes while it moves, and gives back a collector slot it was given but has not
-    /// reached. Does nothing to a chain at rest, on the board or in its slot, beyond settling a squash or bump still
-    /// playing. What becomes of the chain afterwards (<see cref="tweeing"/> included) is the power-up's to decide.
+    /// reached. Does nothing to a chain resting in its slot, and to one at rest on the board only settles a squash or
+    /// bump still playing. What becomes of the chain afterwards (<see cref="tweeing"/> included) is the power-up's to decide.
     /// </summary>
     public void StopForPowerUp()
     {
-        CutEndBump();
-        var slotNotReached = !reachedSlot && ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(SceneObject);
+        // Resting in its slot: its little landing bump plays out where it lies.
+        if (reachedSlot) return;
+        if (OnABoardLayer) CutEndBump();
+        var slotNotReached = ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(SceneObject);
         var wasMoving = slotNotReached || Tweener.IsTweening(Transform) || slotNotFound || arrivalPending || followingPiecesAhead;
         if (!wasMoving) return;
         Tweener.Kill(Transform);
