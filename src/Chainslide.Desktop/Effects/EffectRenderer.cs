@@ -55,10 +55,13 @@ internal sealed class EffectRenderer
                 if (p.Additive != additive || p.Confetti != confetti || !Layers.Contains(mask, p.Layer)) continue;
                 var t = p.Age / p.Life;
                 var size = p.SizeStart + (p.SizeEnd - p.SizeStart) * t;
-                var fade = confetti ? MathF.Min(1f, (1f - t) * 4f) : (1f - t) * MathF.Min(1f, t * 8f + 0.2f);
+                var fade = Fade(p, t, confetti);
                 var (s, c) = MathF.SinCos(p.Angle);
-                var ax = (right * c + up * s) * size * 0.5f;
-                var ay = (up * c - right * s) * size * 0.5f;
+                // A flat particle lies on the board, turned about the vertical; the rest face the camera.
+                var axisX = p.Flat ? Vector3.UnitX : right;
+                var axisY = p.Flat ? Vector3.UnitZ : up;
+                var ax = (axisX * c + axisY * s) * size * 0.5f;
+                var ay = (axisY * c - axisX * s) * size * 0.5f;
                 if (confetti) ay *= 0.35f + 0.65f * MathF.Abs(MathF.Cos(p.Angle * 1.7f));
                 Quad(p.Position, ax, ay, ColorConvert.ToRaylib(p.Color, fade));
                 drawn++;
@@ -67,6 +70,15 @@ internal sealed class EffectRenderer
         }
         Rlgl.SetTexture(0);
         if (drawn > 0) stats.Count(drawn * 2);
+    }
+
+    // Confetti stays solid until it falls away; a steady particle fades in and out quickly, so many of them overlap
+    // into an even patch; the rest flash in and fade over their life.
+    private static float Fade(in Particle p, float t, bool confetti)
+    {
+        if (confetti) return MathF.Min(1f, (1f - t) * 4f);
+        if (p.SteadyFade) return MathF.Min(1f, t * 6f) * MathF.Min(1f, (1f - t) * 4f);
+        return (1f - t) * MathF.Min(1f, t * 8f + 0.2f);
     }
 
     private static void Quad(Vector3 centre, Vector3 ax, Vector3 ay, Raylib_cs.Color color)

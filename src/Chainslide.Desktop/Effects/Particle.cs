@@ -17,8 +17,13 @@ internal struct Particle
     public float Spin;
     public float Drag;
     public float Swirl;
+    public float Pull;
+    public float StartRadius;
     public Chainslide.Engine.Color Color;
     public int Layer;
     public bool Additive;
     public bool Confetti;
+    public bool Flat;
+    public bool Tighten;
+    public bool SteadyFade;
 }

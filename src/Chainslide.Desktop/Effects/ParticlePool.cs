@@ -71,9 +71,10 @@ internal sealed class ParticlePool
         var dir = RandomDirection(preset.Upward);
         ref var p = ref particles[Count++];
         p.Centre = centre;
-        p.Position = centre + RandomDirection(false) * preset.SpawnRadius * scale * Next(0.3f, 1f);
-        if (preset.Swirl != 0f) p.Position = centre + RingPoint() * preset.SpawnRadius * scale;
+        p.Position = centre + SpawnOffset(preset) * preset.SpawnRadius * scale;
         p.Velocity = dir * Next(preset.SpeedMin, preset.SpeedMax) * scale;
+        if (preset.RadialSpeed != 0f) p.Velocity += Outward(p.Position - centre) * preset.RadialSpeed * scale;
+        p.StartRadius = Horizontal(p.Position - centre).Length();
         p.Gravity = preset.Gravity * scale;
         p.Age = 0f;
         p.Life = Next(preset.LifeMin, preset.LifeMax);
@@ -83,6 +84,10 @@ internal sealed class ParticlePool
         p.Spin = Next(-8f, 8f);
         p.Drag = preset.Drag;
         p.Swirl = preset.Swirl;
+        p.Pull = preset.Pull;
+        p.Flat = preset.Flat;
+        p.Tighten = preset.Tighten;
+        p.SteadyFade = preset.SteadyFade;
         p.Color = preset.Confetti && effect.Color == Chainslide.Engine.Color.White
             ? ConfettiColours[random.Next(ConfettiColours.Length)]
             : effect.Color;
@@ -112,14 +117,39 @@ internal sealed class ParticlePool
         }
     }
 
-    // Turns around the effect's centre (about its up axis) while drawing in, so swirls spiral.
+    // Turns around the effect's centre (about its up axis) while drawing in, so swirls spiral; a tightening swirl
+    // turns faster the nearer it is to the centre.
     private static Vector3 Orbit(in Particle p, float dt)
     {
         var offset = p.Position - p.Centre;
-        var (s, c) = MathF.SinCos(p.Swirl * dt);
+        var rate = p.Swirl;
+        if (p.Tighten)
+        {
+            var radius = MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z);
+            rate *= Math.Clamp(p.StartRadius / MathF.Max(radius, 0.05f), 1f, 5f);
+        }
+        var (s, c) = MathF.SinCos(rate * dt);
         var turned = new Vector3(offset.X * c - offset.Z * s, offset.Y, offset.X * s + offset.Z * c);
-        return p.Centre + turned * (1f - 0.9f * dt);
+        return p.Centre + turned * (1f - p.Pull * dt);
     }
+
+    // Swirls start on a ring, flat effects anywhere on a disc, the rest within a ball round the centre.
+    private Vector3 SpawnOffset(ParticlePreset preset)
+    {
+        if (preset.Swirl != 0f) return preset.Flat ? FlatRingPoint() : RingPoint();
+        if (preset.Flat) return DiscPoint();
+        return RandomDirection(false) * Next(0.3f, 1f);
+    }
+
+    private Vector3 Outward(Vector3 offset)
+    {
+        var flat = Horizontal(offset);
+        if (flat.LengthSquared() > 1e-8f) return Vector3.Normalize(flat);
+        var a = Next(0f, MathF.Tau);
+        return new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+    }
+
+    private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);
 
     private void ForgetDestroyed()
     {
@@ -142,6 +172,20 @@ internal sealed class ParticlePool
     {
         var a = Next(0f, MathF.Tau);
         return new Vector3(MathF.Cos(a), Next(-0.1f, 0.1f), MathF.Sin(a));
+    }
+
+    private Vector3 FlatRingPoint()
+    {
+        var a = Next(0f, MathF.Tau);
+        var r = Next(0.85f, 1.1f);
+        return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+    }
+
+    private Vector3 DiscPoint()
+    {
+        var a = Next(0f, MathF.Tau);
+        var r = MathF.Sqrt(Next(0f, 1f));
+        return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
     }
 
     private float Next(float min, float max) => min + (float)random.NextDouble() * (max - min);

@@ -29,6 +29,9 @@ public sealed class AllChainsContainer : Component
     public Template? chainBrokenDebris;
     public List<SceneObject> blackHoleChangedLayerChains = new();
 
+    // The layer every part of an offered chain had before the black hole lit it up, to put each back on its own.
+    private readonly Dictionary<SceneObject, int> blackHoleEarlierLayers = new();
+
     public static AllChainsContainer? Instance => SingleInstance<AllChainsContainer>.Instance;
 
     protected override void Awake() => SingleInstance<AllChainsContainer>.Register(this);
@@ -51,11 +54,16 @@ public sealed class AllChainsContainer : Component
         setOfSameColorChains.Add(new SetOfSameColorChain(chainPieceData.colorOfThisChain, new List<SceneObject> { chain }));
     }
 
-    /// <summary>Drops a chain from the registry (cleared, broken or taken); ignored once the level is frozen by a fail.</summary>
+    /// <summary>
+    /// Drops a chain from the registry (cleared, broken or taken), from the board's list too: a chain broken on the
+    /// board is gone from it, and kept there it would hold off the stuck-collector rule for good. Ignored once the
+    /// level is frozen by a fail.
+    /// </summary>
     public void RemoveThisChainFromTheList(SceneObject chain)
     {
         if (FinishManager.Finished) return;
         allChainsInThisLevel.Remove(chain);
+        allChainsInGrid.Remove(chain);
         var colour = ColorOf(chain);
         foreach (var group in setOfSameColorChains)
         {
@@ -88,12 +96,7 @@ public sealed class AllChainsContainer : Component
     /// A piece of a linked chain that goes to the bowl with its chain leaves the books whole, also when it never
     /// reached a slot (it was still waiting behind the others).
     /// </summary>
-    public void ChainLeftWithItsLinkedChain(SceneObject piece)
-    {
-        if (FinishManager.Finished) return;
-        allChainsInGrid.Remove(piece);
-        RemoveThisChainFromTheList(piece);
-    }
+    public void ChainLeftWithItsLinkedChain(SceneObject piece) => RemoveThisChainFromTheList(piece);
 
     /// <summary>The outcome check: a dead colour fails at once, a stuck collector fails 1.5 s later, an empty registry wins.</summary>
     public void CheckForFail()
@@ -120,31 +123,46 @@ public sealed class AllChainsContainer : Component
         allChainLinks.Clear();
     }
 
-    /// <summary>Lights up the board chains the black hole may take: singles always, linked chains only when they fit.</summary>
+    /// <summary>
+    /// Lights up the board chains the black hole may take: singles always, linked chains only when they fit into the
+    /// free collector slots. Only chains at rest on the board are offered: one still on its way out is no longer the
+    /// board's, though it stays listed here until it arrives.
+    /// </summary>
     public void ChangeLayerForBlackHoleChains()
     {
-        var collector = ChainsCollector.Instance;
-        var free = collector == null ? 0 : collector.chainSlots.Length - collector.currentSlotIndex;
+        var free = ChainsCollector.Instance?.FreeSlotCount ?? 0;
         blackHoleChangedLayerChains = new List<SceneObject>();
-        var blackHoleLayer = Layers.NameToLayer("BlackHoleChains");
+        var linkedChainsSeen = new List<ChainContainer>();
         foreach (var chain in allChainsInGrid)
         {
-            if (IsLinked(chain))
+            if (!IsLinked(chain))
             {
-                var linkedChain = chain.GetComponentInParent<ChainContainer>();
-                if (linkedChain != null && free >= linkedChain.chains.Count) linkedChain.ChangeToBlackHoleLayer();
+                if (IsAtRestOnTheBoard(chain)) OfferToBlackHole(chain);
                 continue;
             }
 
-            ChainLayers.SetLayerOfAllParts(chain, blackHoleLayer);
-            blackHoleChangedLayerChains.Add(chain);
+            var linkedChain = chain.GetComponentInParent<ChainContainer>();
+            if (linkedChain == null || linkedChainsSeen.Contains(linkedChain)) continue;
+            linkedChainsSeen.Add(linkedChain);
+            if (free >= linkedChain.chains.Count && AllPiecesAtRest(linkedChain)) linkedChain.ChangeToBlackHoleLayer();
         }
     }
 
+    /// <summary>Moves a chain piece or link model, all its parts, to the black hole's layer, noting where each part was.</summary>
+    public void OfferToBlackHole(SceneObject part)
+    {
+        ChainLayers.SetLayerOfAllParts(part, ChainLayers.BlackHoleChains, blackHoleEarlierLayers);
+        blackHoleChangedLayerChains.Add(part);
+    }
+
+    /// <summary>
+    /// Puts back what the black hole lit up: every part still on its layer returns to its own earlier layer, and the
+    /// list is emptied. A chain taken meanwhile, or moved on to the collector, is left where it is now.
+    /// </summary>
     public void DisableBlackHoleHighlight()
     {
-        var chainLayer = Layers.NameToLayer("Chain");
-        foreach (var chain in blackHoleChangedLayerChains) ChainLayers.SetLayerOfAllParts(chain, chainLayer);
+        ChainLayers.RestoreEarlierLayers(blackHoleEarlierLayers, ChainLayers.BlackHoleChains);
+        blackHoleChangedLayerChains.Clear();
     }
 
     public SetOfSameColorChain? GetSetOfChainsWithColor(string chainColor)
@@ -261,6 +279,18 @@ public sealed class AllChainsContainer : Component
     }
 
     private static bool IsLinked(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { linked: true };
+
+    private static bool IsAtRestOnTheBoard(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { AtRestOnTheBoard: true };
+
+    private static bool AllPiecesAtRest(ChainContainer linkedChain)
+    {
+        foreach (var piece in linkedChain.chains)
+        {
+            if (!IsAtRestOnTheBoard(piece)) return false;
+        }
+
+        return linkedChain.chains.Count > 0;
+    }
 
     private static string ColorOf(SceneObject chain) => chain.GetComponent<ChainPieceData>()?.colorOfThisChain ?? "";
 

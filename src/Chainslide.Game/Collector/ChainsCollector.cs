@@ -40,16 +40,20 @@ public sealed partial class ChainsCollector : Component
 
     protected override void Start() => bowl = Bowl.Instance;
 
-    /// <summary>Gives the next slot to the chain, or null when every slot is given. The slot is given whatever it held.</summary>
+    /// <summary>
+    /// Gives the next slot to the chain, or null when every slot is given (or kept for the black hole's chains). The
+    /// slot is given whatever it held.
+    /// </summary>
     public ChainSlot? GetAvailableSlotPosition(ChainPieceData chainPieceData)
     {
-        if (currentSlotIndex > chainSlots.Length - 1) return null;
+        if (currentSlotIndex > chainSlots.Length - 1 || MustWaitForKeptSlots(chainPieceData)) return null;
         var slot = chainSlots[currentSlotIndex];
         slot.slotOccupied = true;
         slot.colorOfChainInThisSlot = chainPieceData.colorOfThisChain;
         slot.chainInThisSlot = chainPieceData.SceneObject;
         chainPieceData.chainSlotIndex = currentSlotIndex;
         currentSlotIndex++;
+        TookKeptSlot(chainPieceData);
         return slot;
     }
 

@@ -263,12 +263,21 @@ public sealed partial class SingleChainMover : Component
         newPathPositions.Clear();
     }
 
-    /// <summary>Sends a chain straight from the black hole's exit into the collector.</summary>
+    /// <summary>
+    /// Sends a chain straight from the black hole's exit into the collector. With no slot to be had it waits at the
+    /// exit, still on its way, and asks again every 0.3 s like a chain waiting at the track's end.
+    /// </summary>
     public void MoveToChainCollector()
     {
         var slot = RequestSlot();
         linked = false;
-        if (slot == null) return;
+        leadAxis = PathOrientation.LookAheadForward;
+        if (slot == null)
+        {
+            WaitForSlot();
+            return;
+        }
+
         currentPath = new List<Vector3> { slot.Transform.Position };
         arrivalPending = true;
         Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(CompleteArrivalAtCollector);

@@ -30,7 +30,7 @@ public class ChainRegistryTests
         Assert.Null(registry.GetSetOfChainsWithColor("Blue"));
         Assert.Equal(new[] { "Red" }, registry.GetListOfAvailableChainColors());
         Assert.Equal(new[] { red1, red2 }, registry.allChainsInThisLevel);
-        Assert.Contains(blue, registry.allChainsInGrid);
+        Assert.Equal(new[] { red1, red2 }, registry.allChainsInGrid);
     }
 
     [Fact]

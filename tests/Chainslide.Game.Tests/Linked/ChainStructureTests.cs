@@ -134,6 +134,9 @@ public class ChainStructureTests
         var chain = board.PlaceLinkedChain("Red", 0, 1, 1, 1);
         board.Begin();
 
+        var before = new List<string>();
+        foreach (var renderer in chain.GetComponentsInChildren<MeshRenderer>()) before.Add(renderer.SceneObject.LayerName);
+
         chain.ChangeToBlackHoleLayer();
         chain.ChangeToBlackHoleLayer();
 
@@ -141,8 +144,9 @@ public class ChainStructureTests
         foreach (var renderer in chain.GetComponentsInChildren<MeshRenderer>())
             Assert.Equal("BlackHoleChains", renderer.SceneObject.LayerName);
         board.Registry.DisableBlackHoleHighlight();
-        foreach (var renderer in chain.GetComponentsInChildren<MeshRenderer>())
-            Assert.Equal("Chain", renderer.SceneObject.LayerName);
+        var after = new List<string>();
+        foreach (var renderer in chain.GetComponentsInChildren<MeshRenderer>()) after.Add(renderer.SceneObject.LayerName);
+        Assert.Equal(before, after);
     }
 
     [Fact]

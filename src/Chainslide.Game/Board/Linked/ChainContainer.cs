@@ -77,24 +77,26 @@ public sealed partial class ChainContainer : Component
     public static int GetChainInFrontOrBack(Transform currentChain, Transform nearbyChain) =>
         Vector3.Dot(currentChain.Forward, nearbyChain.Position - currentChain.Position) >= 0f ? 1 : -1;
 
-    /// <summary>Lights up the whole chain for the black hole's aim: every link model and every piece, all their parts.</summary>
+    /// <summary>
+    /// Lights up the whole chain for the black hole's aim: every link model and every piece, all their parts. The
+    /// registry notes where each part was, so the change is undone part by part.
+    /// </summary>
     public void ChangeToBlackHoleLayer()
     {
         var registry = AllChainsContainer.Instance;
-        var layer = Layers.NameToLayer("BlackHoleChains");
         foreach (var link in linkChains)
         {
             if (link.Transform.ChildCount == 0) continue;
-            var model = link.Transform.GetChild(0).Owner;
-            ChainLayers.SetLayerOfAllParts(model, layer);
-            registry?.blackHoleChangedLayerChains.Add(model);
+            Offer(registry, link.Transform.GetChild(0).Owner);
         }
 
-        foreach (var piece in chains)
-        {
-            ChainLayers.SetLayerOfAllParts(piece, layer);
-            registry?.blackHoleChangedLayerChains.Add(piece);
-        }
+        foreach (var piece in chains) Offer(registry, piece);
+    }
+
+    private static void Offer(AllChainsContainer? registry, SceneObject part)
+    {
+        if (registry != null) registry.OfferToBlackHole(part);
+        else ChainLayers.SetLayerOfAllParts(part, ChainLayers.BlackHoleChains);
     }
 
     /// <summary>Puts every piece and link of the chain, all their parts, on a layer.</summary>

@@ -100,6 +100,22 @@ public sealed partial class ChainLinkMover : Component
         chainInWay = false;
     }
 
+    /// <summary>
+    /// A power-up has stopped one of the pieces mid-move: its end of the move never comes, so once no piece is moving
+    /// any more the chain no longer counts as busy.
+    /// </summary>
+    public void PieceStoppedForPowerUp()
+    {
+        var container = Container;
+        if (container == null) return;
+        foreach (var piece in container.chains)
+        {
+            if (Tweener.IsTweening(piece.Transform)) return;
+        }
+
+        tweeing = false;
+    }
+
     /// <summary>The other end leads from now on.</summary>
     public void RearrangeChainList() => Container?.chains.Reverse();
 
