@@ -26,8 +26,8 @@ public sealed class GalleryScript
 {
     public const int Seed = 20261224;
 
-    /// <summary>The level won in the gallery (006, 0-based index 5); the one after it is played to a fail.</summary>
-    public const int WinLevelIndex = 5;
+    /// <summary>The level won in the gallery (007, 0-based index 6); the one after it is played to a fail.</summary>
+    public const int WinLevelIndex = 6;
 
     /// <summary>The coins a player at this point of the game would have, so the counters are not empty.</summary>
     public const int StartCoins = 260;

@@ -93,6 +93,12 @@ public sealed class PowerUpTutorial : Component
             Reveal();
             return;
         }
+        FlyIconToButton(icon, button);
+    }
+
+    // Its own method: the tweens' closures would otherwise be made on every frame's check, not only once.
+    private void FlyIconToButton(RectTransform icon, RectTransform button)
+    {
         move = Tweener.Float(0f, 1f, MoveSeconds, f => MoveIcon(icon, button, f))
             .SetDelay(MoveDelay).OnStart(() => iconStart = icon.AnchoredPosition).OnComplete(Reveal);
         // Both scales are read when the growth begins, so a button still popping in at the start is met at its full size.

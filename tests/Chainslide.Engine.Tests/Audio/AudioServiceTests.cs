@@ -1,8 +1,10 @@
 using Chainslide.Engine.Audio;
 using Chainslide.Engine.Storage;
+using Chainslide.Engine.Tests.Fixtures;
 
 namespace Chainslide.Engine.Tests.Audio;
 
+[Collection(AllocationMeasuring.Name)]
 public sealed class AudioServiceTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "chainslide-audio-" + Guid.NewGuid().ToString("N"));

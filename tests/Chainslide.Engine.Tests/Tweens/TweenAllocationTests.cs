@@ -2,9 +2,11 @@ using System.Numerics;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
+using Chainslide.Engine.Tests.Fixtures;
 
 namespace Chainslide.Engine.Tests.Tweens;
 
+[Collection(AllocationMeasuring.Name)]
 public class TweenAllocationTests
 {
     private sealed class Ticker : Component

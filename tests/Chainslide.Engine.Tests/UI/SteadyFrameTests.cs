@@ -1,8 +1,10 @@
 using System.Numerics;
 using Chainslide.Engine.UI;
+using Chainslide.Engine.Tests.Fixtures;
 
 namespace Chainslide.Engine.Tests.UI;
 
+[Collection(AllocationMeasuring.Name)]
 public class SteadyFrameTests
 {
     [Fact]

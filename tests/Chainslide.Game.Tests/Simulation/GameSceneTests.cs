@@ -32,13 +32,14 @@ public class GameSceneTests
     }
 
     [Theory]
-    [InlineData("004")]
-    [InlineData("027")] // two linked chains: their links follow their pieces every frame
-    public void ASteadyFrameAtRestAllocatesNothing(string name)
+    [InlineData("004", 1.0)]
+    [InlineData("006", 4.0)] // the power-up tutorial's hand points at the button it brought in
+    [InlineData("034", 1.0)] // two linked chains: their links follow their pieces every frame
+    public void ASteadyFrameAtRestAllocatesNothing(string name, double settleSeconds)
     {
         var (path, level) = Shipped(name);
         var sim = LevelSimulator.Open(path, level);
-        sim.Host.AdvanceSeconds(1);
+        sim.Host.AdvanceSeconds(settleSeconds);
         var before = GC.GetAllocatedBytesForCurrentThread();
         sim.Host.AdvanceFrames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
@@ -47,7 +48,7 @@ public class GameSceneTests
     [Fact]
     public void ALinkedChainIsSwipedByAnEndAlongItsAxisAndListedWithItsCells()
     {
-        var (path, level) = Shipped("023");
+        var (path, level) = Shipped("029");
         var sim = LevelSimulator.Open(path, level);
 
         Assert.Contains("middle piece", sim.RefusalOf(new BoardSwipe(1, 2, SwipeDirection.Down)));
