@@ -28,8 +28,9 @@ public static class HeadlessPlayer
         for (var i = 0; i < levels; i++)
         {
             var errors = new List<string>();
-            var swipes = SolutionFile.Read(Path.ChangeExtension(files[manager.currentLevelIndex], ".solution"), errors);
-            if (errors.Count > 0 || sim.Play(swipes, AfterWin.Stay).Outcome != "won")
+            // Swipes and power-up steps alike: the levels that need a power-up pay for it with their own coins.
+            var solution = SolutionFile.ReadSolution(Path.ChangeExtension(files[manager.currentLevelIndex], ".solution"), errors);
+            if (errors.Count > 0 || sim.Play(solution.Steps, AfterWin.Stay).Outcome != "won")
             {
                 Console.WriteLine($"unwon {manager.currentLevelIndex}");
                 return 3;
