@@ -155,9 +155,13 @@ public sealed partial class PowerUpManager : Component
 
     public void MagnetPowerUpCompleted() => PowerUpCompleted();
 
+    /// <summary>True once the level is decided and the buttons have been put away; nothing brings one back.</summary>
+    public bool ButtonsPutAway { get; private set; }
+
     /// <summary>The level is decided: any targeting is called off for free and the four buttons shrink away.</summary>
     public void DisablePowerUpButtons()
     {
+        ButtonsPutAway = true;
         CanclePowerUp();
         ShrinkAway(chainBreakPowerUpButton);
         ShrinkAway(blockBreakPowerUpButton);

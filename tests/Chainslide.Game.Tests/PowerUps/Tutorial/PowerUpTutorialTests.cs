@@ -37,6 +37,7 @@ public class PowerUpTutorialTests
         Assert.Equal(1, run.Stored(PowerUpTutorialFactory.Keys[index]));
         Assert.False(run.Tutorial.SceneObject.ActiveSelf);
         Assert.False(run.Tutorial.hand!.ActiveSelf);
+        Assert.False(run.Tutorial.buttonText!.ActiveInHierarchy, "the card naming the power-up stayed up after the press");
         Assert.Equal(otherPressableAfter, run.Buttons[other].Interactable);
         run.RunUntil(10);
         run.Click(other);
@@ -72,6 +73,27 @@ public class PowerUpTutorialTests
         // The fingertip rests on the button: a press there reaches the button, not the hand.
         run.Host.Click(hand.GetComponent<RectTransform>()!.ScreenPosition);
         Assert.Equal(1, run.Presses[1]);
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(2.45)]
+    [InlineData(3.0)]
+    public void Once_the_level_is_decided_the_tutorial_brings_no_button_back_and_takes_its_hand_and_card_away(double decidedAt)
+    {
+        var run = new PowerUpTutorialFixture(2).Start();
+        var tutorial = run.Tutorial!;
+
+        run.RunUntil(decidedAt);
+        run.Manager.DisablePowerUpButtons();
+        run.RunUntil(6);
+
+        Assert.False(run.Buttons[2].SceneObject.ActiveSelf, "a button came back after the buttons were put away");
+        Assert.False(tutorial.buttonText!.ActiveInHierarchy);
+        Assert.False(tutorial.hand!.ActiveInHierarchy);
+        Assert.False(tutorial.thisPowerUpIcon!.ActiveInHierarchy);
+        Assert.False(tutorial.SceneObject.ActiveSelf);
+        Assert.Equal(0, run.Stored(PowerUpTutorialFactory.Keys[2]));
     }
 
     [Fact]
