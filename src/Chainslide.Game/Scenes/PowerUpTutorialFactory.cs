@@ -6,6 +6,7 @@ using Chainslide.Engine.UI;
 using Chainslide.Game.Content;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
+using Chainslide.Game.UI.PowerUps;
 
 namespace Chainslide.Game.Scenes;
 
@@ -59,6 +60,7 @@ public static class PowerUpTutorialFactory
             return null;
         }
 
+        button.Transform.Parent?.Owner.GetComponent<PowerUpButtonRow>()?.KeepPlaceFor(button);
         var canvas = new SceneObject("Power Up Tutorial Canvas") { LayerName = "UI" };
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         // The card lives under the tutorial's own object, so it goes with the tutorial once the button is pressed.

@@ -65,7 +65,13 @@ public sealed class IntroductionLevelTests
         var tutorial = run.Find<PowerUpTutorial>()!;
         var other = tutorial.otherPowerUpButton!.GetComponent<Button>()!;
         Assert.False(other.Interactable);
+        // The row keeps the introduced button's place while it is away: the others stand still when it arrives.
+        var otherPlace = other.RectTransform.ScreenPosition;
+        Assert.True(host.AdvanceUntil(() => tutorial.Started, 1));
+        var landing = tutorial.thisPowerUpIcon!.GetComponent<RectTransform>()!;
         Assert.True(host.AdvanceUntil(() => tutorial.HandShown, 4), "the hand never pointed at the button");
+        Assert.Equal(otherPlace, other.RectTransform.ScreenPosition);
+        Assert.True(Vector2.Distance(landing.ScreenPosition, button.GetComponent<RectTransform>()!.ScreenPosition) < 1f, "the icon landed away from the button");
         PlaySwipes(run, "033");
 
         var completedBefore = run.Runtime.Log.Count(PowerUpManager.PowerUpCompletedLine);
