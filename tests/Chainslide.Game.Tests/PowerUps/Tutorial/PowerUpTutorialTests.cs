@@ -97,6 +97,21 @@ public class PowerUpTutorialTests
     }
 
     [Fact]
+    public void The_next_grid_sliding_in_as_the_icon_lands_still_brings_the_button_in()
+    {
+        var run = new PowerUpTutorialFixture(1).Start();
+        var finish = new Chainslide.Engine.Scene.SceneObject("Finish").AddComponent<Game.Board.FinishManager>();
+
+        run.RunUntil(2.3);
+        finish.switchingLevel = true;
+        run.RunUntil(2.6);
+        finish.switchingLevel = false;
+
+        Assert.True(run.Buttons[1].SceneObject.ActiveSelf, "a grid switch during the flight left the button away for the level");
+        Assert.True(run.Tutorial!.HandShown);
+    }
+
+    [Fact]
     public void While_the_unlocked_panel_is_up_the_flight_waits_and_the_button_stays_away()
     {
         var run = new PowerUpTutorialFixture(0, panelUp: true).Start();
