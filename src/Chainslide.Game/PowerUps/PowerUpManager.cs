@@ -82,6 +82,9 @@ public sealed partial class PowerUpManager : Component
     /// <summary>True while a targeting power-up (chain break, block break, black hole) is chosen or running.</summary>
     public bool Targeting => chainBreakPowerUp || blockBreakPowerUp || blackHolePowerUp;
 
+    /// <summary>True while a targeting power-up is chosen and has not yet acted on a touch.</summary>
+    public bool WaitingForTarget => inPowerUpMode && Targeting && !blackHoleTaking;
+
     protected override void Awake() => SingleInstance<PowerUpManager>.Register(this);
 
     /// <summary>Reads prices and offered buttons from the current ordinary level's record, also during its boss level.</summary>
@@ -132,9 +135,14 @@ public sealed partial class PowerUpManager : Component
         GameSounds.PowerUp();
     }
 
-    /// <summary>Leaves targeting without paying: nothing was taken at selection, so nothing is given back.</summary>
+    /// <summary>
+    /// Leaves targeting without paying: nothing was taken at selection, so nothing is given back. Only a power-up still
+    /// waiting for its target is called off: the cancel button takes a moment to shrink away, and a press on it then
+    /// must not stop a black hole that has taken its chain or a magnet bought meanwhile.
+    /// </summary>
     public void CanclePowerUp()
     {
+        if (!WaitingForTarget) return;
         inPowerUpMode = false;
         SetPowerUpInput(false);
         EnableOrDisableCancleButton(false);
@@ -147,10 +155,14 @@ public sealed partial class PowerUpManager : Component
 
     public void MagnetPowerUpCompleted() => PowerUpCompleted();
 
+    /// <summary>True once the level is decided and the buttons have been put away; nothing brings one back.</summary>
+    public bool ButtonsPutAway { get; private set; }
+
     /// <summary>The level is decided: any targeting is called off for free and the four buttons shrink away.</summary>
     public void DisablePowerUpButtons()
     {
-        if (Targeting) CanclePowerUp();
+        ButtonsPutAway = true;
+        CanclePowerUp();
         ShrinkAway(chainBreakPowerUpButton);
         ShrinkAway(blockBreakPowerUpButton);
         ShrinkAway(blackHolePowerUpButton);

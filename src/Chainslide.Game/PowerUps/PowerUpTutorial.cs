@@ -3,7 +3,6 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
-using Chainslide.Game.Board;
 using Chainslide.Game.Tutorial;
 
 namespace Chainslide.Game.PowerUps;
@@ -60,7 +59,11 @@ public sealed class PowerUpTutorial : Component
         StartTimelineOnceThePanelIsClosed();
     }
 
-    protected override void Update() => StartTimelineOnceThePanelIsClosed();
+    protected override void Update()
+    {
+        if (ButtonsPutAway()) EndWithTheLevel();
+        else StartTimelineOnceThePanelIsClosed();
+    }
 
     protected override void OnDestroy()
     {
@@ -77,6 +80,20 @@ public sealed class PowerUpTutorial : Component
         HandShown = false;
         // The chain-break level keeps the other power-up for later: it stays unpressable until the level is left.
         if (tutorialSettingsSaveStr != ChainBreakTutorialKey) SetPressable(otherPowerUpButton, true);
+        SceneObject.SetActive(false);
+    }
+
+    private static bool ButtonsPutAway() => PowerUpManager.Instance is { ButtonsPutAway: true };
+
+    // The level is decided: the flight, hand and card go with the buttons, and the tutorial counts as not done.
+    private void EndWithTheLevel()
+    {
+        move?.Kill();
+        grow?.Kill();
+        thisPowerUpIcon?.SetActive(false);
+        hand?.SetActive(false);
+        HandShown = false;
+        buttonText?.SetActive(false);
         SceneObject.SetActive(false);
     }
 
@@ -128,10 +145,10 @@ public sealed class PowerUpTutorial : Component
         var icon = RectOf(thisPowerUpIcon);
         var arrival = icon?.ScreenPosition ?? RectOf(thisPowerUpButton)?.ScreenPosition ?? Vector2.Zero;
         thisPowerUpIcon?.SetActive(false);
-        // A level that ended while the icon flew keeps its buttons away.
-        if (FinishManager.PlayFrozen)
+        // A level decided while the icon flew keeps its buttons away.
+        if (ButtonsPutAway())
         {
-            SceneObject.SetActive(false);
+            EndWithTheLevel();
             return;
         }
         thisPowerUpButton?.SetActive(true);

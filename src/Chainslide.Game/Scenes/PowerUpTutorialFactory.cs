@@ -6,6 +6,7 @@ using Chainslide.Engine.UI;
 using Chainslide.Game.Content;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
+using Chainslide.Game.UI.PowerUps;
 
 namespace Chainslide.Game.Scenes;
 
@@ -59,16 +60,18 @@ public static class PowerUpTutorialFactory
             return null;
         }
 
+        button.Transform.Parent?.Owner.GetComponent<PowerUpButtonRow>()?.KeepPlaceFor(button);
         var canvas = new SceneObject("Power Up Tutorial Canvas") { LayerName = "UI" };
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
-        var tutorial = new SceneObject("Power Up Tutorial", canvas.Transform).AddComponent<PowerUpTutorial>();
+        // The card lives under the tutorial's own object, so it goes with the tutorial once the button is pressed.
+        var tutorial = ScreenKit.FullScreen(canvas.Transform, "Power Up Tutorial").SceneObject.AddComponent<PowerUpTutorial>();
         tutorial.thisPowerUpButton = button;
         tutorial.otherPowerUpButton = OtherButton(buttons, record, index);
         tutorial.tutorialSettingsSaveStr = Keys[index];
         tutorial.unlockedPanel = manager.powerUpUnloackedPanel;
         tutorial.thisPowerUpIcon = BuildIcon(canvas.Transform, buttonRect);
         tutorial.hand = BuildHand(canvas.Transform);
-        tutorial.buttonText = BuildCard(canvas.Transform, buttonRect, index);
+        tutorial.buttonText = BuildCard(canvas.GetComponent<Canvas>()!, tutorial.Transform, buttonRect, index);
         return tutorial;
     }
 
@@ -154,11 +157,11 @@ public static class PowerUpTutorialFactory
     }
 
     /// <summary>A card above the button row naming the power-up and what it does; it takes no presses.</summary>
-    private static SceneObject BuildCard(Transform canvas, RectTransform button, int index)
+    private static SceneObject BuildCard(Canvas canvas, Transform parent, RectTransform button, int index)
     {
-        var card = ScreenKit.Card(canvas, "Power Up Text", CardSize, Vector2.Zero);
+        var card = ScreenKit.Card(parent, "Power Up Text", CardSize, Vector2.Zero);
         card.SetAnchors(new Vector2(0.5f, 0f));
-        var scale = canvas.Owner.GetComponent<Canvas>()!.ScaleFactor;
+        var scale = canvas.ScaleFactor;
         var buttonTop = (button.ScreenPosition.Y + button.ScreenSize.Y / 2f) / scale;
         card.AnchoredPosition = new Vector2(0f, buttonTop + CardGap + CardSize.Y / 2f);
         ScreenKit.Text(card.Transform, "Heading", "New: " + Names[index] + "!", 76f, ScreenKit.Calm.Face, new Vector2(860f, 88f), new Vector2(0f, 40f));

@@ -11,7 +11,7 @@ namespace Chainslide.Game.UI;
 /// <summary>
 /// Keys act only where a press would: each one clicks a button that is on screen and on top at its centre, so it
 /// goes through that button's handler and its guards. Esc calls off a chosen power-up, else opens or closes the pause
-/// screen; Enter presses the open screen's main button; 1 to 4 press the power-up buttons (chain break, block break,
+/// screen; Enter presses the open screen's main button (the unlocked panel's close control too); 1 to 4 press the power-up buttons (chain break, block break,
 /// black hole, magnet). In development mode F5 counts the level, or the current grid, as won (the level manager has
 /// the other developer keys).
 /// </summary>
@@ -52,10 +52,14 @@ public sealed partial class LevelUIManager
     private SceneObject? PrimaryButton()
     {
         if (playButton != null) return playButton;
+        if (PowerUpManager.UnlockedPanelShown) return UnlockedPanelCloseButton();
         if (uiShown && levelWon) return FirstShown(ProgressBar?.nextButton, ProgressBar?.bossLevelButton);
         if (uiShown) return IsBossLevel ? nextButton : retryButton;
         return ChainRemainingNoticeShown ? chainRemainingTexts : null;
     }
+
+    private static SceneObject? UnlockedPanelCloseButton() =>
+        PowerUpManager.Instance?.powerUpUnloackedPanel?.GetComponentInChildren<Button>()?.SceneObject;
 
     private LevelProgressBar? ProgressBar => levelCompleted?.GetComponentInChildren<LevelProgressBar>(true);
 

@@ -14,6 +14,13 @@ public sealed class PowerUpButtonRow : Component
     public float spacing = 230f;
 
     private int shownMask = -1;
+    private Transform? keptPlace;
+
+    /// <summary>
+    /// Keeps a place in the row for a button that is away for now (a power-up tutorial brings it in later), so the
+    /// others stand where they will stay and the button arrives where its icon lands.
+    /// </summary>
+    public void KeepPlaceFor(SceneObject button) => keptPlace = button.Transform;
 
     protected override void LateUpdate()
     {
@@ -29,7 +36,8 @@ public sealed class PowerUpButtonRow : Component
         var children = Transform.ChildCount;
         for (var i = 0; i < children; i++)
         {
-            if (Transform.GetChild(i).Owner.ActiveSelf) mask |= 1 << i;
+            var child = Transform.GetChild(i);
+            if (child.Owner.ActiveSelf || child == keptPlace) mask |= 1 << i;
         }
         return mask;
     }

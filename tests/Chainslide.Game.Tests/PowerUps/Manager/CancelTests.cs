@@ -73,4 +73,47 @@ public sealed class CancelTests
         Assert.True(pause.ActiveSelf && pause.Transform.LocalScale.X > 0.99f, "the pause button went missing");
         Assert.False(cancel.Owner.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCancelButtonStillShrinkingAfterATouchCallsOffNothingThatRuns(bool byKey)
+    {
+        using var game = PowerUpLevel.Start(coins: 1000);
+        var host = game.Run.Host;
+        var price = game.Manager.costOfBlackHolePowerUp;
+        var (chain, screen) = PowerUpLevel.ChainAt(4, 3);
+        game.Press(2);
+        host.AdvanceSeconds(0.6);
+        host.Click(screen);
+        Assert.True(game.Manager.BlackHoleTaking);
+
+        // The cancel button takes a quarter of a second to go: a press on it meanwhile finds the chain already taken.
+        if (byKey) game.Run.PressKey(Key.Escape);
+        else host.Click(game.Manager.canclePowerUpButton!.Owner.GetComponent<Engine.UI.RectTransform>()!.ScreenPosition);
+        Assert.True(game.Manager.inPowerUpMode && game.Manager.blackHolePowerUp && game.Input.powerUpInput);
+        game.Press(3);
+        Assert.False(game.Magnet.ActiveSelf, "a second power-up started while the black hole ran");
+
+        Assert.True(host.AdvanceUntil(() => !game.Manager.inPowerUpMode, 5));
+        Assert.Equal("ChainInCollectionPart", chain.LayerName);
+        Assert.Equal(1000 - price, game.Coins);
+    }
+
+    [Fact]
+    public void AMagnetBoughtWhileTheCancelButtonShrinksCannotBeCalledOff()
+    {
+        using var game = PowerUpLevel.Start(coins: 1000);
+        var host = game.Run.Host;
+        game.Press(0);
+        host.AdvanceSeconds(0.6);
+        var (_, screen) = PowerUpLevel.ChainAt(4, 3);
+        host.Click(screen);
+        Assert.False(game.Manager.inPowerUpMode);
+
+        game.Press(3);
+        Assert.True(game.Magnet.ActiveSelf);
+        host.Click(game.Manager.canclePowerUpButton!.Owner.GetComponent<Engine.UI.RectTransform>()!.ScreenPosition);
+        Assert.True(game.Manager.inPowerUpMode && game.Input.powerUpInput, "the running magnet was called off");
+    }
 }

@@ -27,15 +27,31 @@ public sealed class UnlockedPanelTests
         PointerSwipe.Drag(game.Run.Host, chain, SwipeDirection.Down);
         Assert.False(chain.GetComponent<Chainslide.Game.Movement.SingleChainMover>()!.tweeing, "a swipe under the panel moved a chain");
 
+        // Its close control pressed, then Enter for it as it shrinks: it closes once.
         var close = panel.GetComponentInChildren<Button>()!;
         game.Run.Host.Click(close.RectTransform.ScreenPosition);
-        game.Run.Host.Click(close.RectTransform.ScreenPosition);
+        game.Run.PressKey(Engine.Input.Key.Enter);
         game.Run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelOutTime + 0.05);
         Assert.False(panel.ActiveSelf);
+        Assert.False(Chainslide.Game.UI.LevelUIManager.Instance!.PauseScreenOpen);
 
         // The next play of a level announcing the same power-up shows nothing.
         using var again = game.Run.Restart(new GameStartOptions { LevelsFolder = game.LevelsFolder, SkipMenu = true });
         again.Host.AdvanceSeconds(1);
+        Assert.False(PowerUpManager.UnlockedPanelShown);
+    }
+
+    [Fact]
+    public void EnterClosesThePanelAsItsOwnControlWould()
+    {
+        using var game = PowerUpLevel.Start(coins: 0, record: r =>
+        {
+            r.unlockPowerUpInThisLevel = true;
+            r.unlockablePowerUpIndex = 0;
+        });
+        game.Run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelInTime);
+        game.Run.PressKey(Engine.Input.Key.Enter);
+        game.Run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelOutTime + 0.05);
         Assert.False(PowerUpManager.UnlockedPanelShown);
     }
 }

@@ -37,6 +37,7 @@ public class PowerUpTutorialTests
         Assert.Equal(1, run.Stored(PowerUpTutorialFactory.Keys[index]));
         Assert.False(run.Tutorial.SceneObject.ActiveSelf);
         Assert.False(run.Tutorial.hand!.ActiveSelf);
+        Assert.False(run.Tutorial.buttonText!.ActiveInHierarchy, "the card naming the power-up stayed up after the press");
         Assert.Equal(otherPressableAfter, run.Buttons[other].Interactable);
         run.RunUntil(10);
         run.Click(other);
@@ -72,6 +73,42 @@ public class PowerUpTutorialTests
         // The fingertip rests on the button: a press there reaches the button, not the hand.
         run.Host.Click(hand.GetComponent<RectTransform>()!.ScreenPosition);
         Assert.Equal(1, run.Presses[1]);
+    }
+
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(2.45)]
+    [InlineData(3.0)]
+    public void Once_the_level_is_decided_the_tutorial_brings_no_button_back_and_takes_its_hand_and_card_away(double decidedAt)
+    {
+        var run = new PowerUpTutorialFixture(2).Start();
+        var tutorial = run.Tutorial!;
+
+        run.RunUntil(decidedAt);
+        run.Manager.DisablePowerUpButtons();
+        run.RunUntil(6);
+
+        Assert.False(run.Buttons[2].SceneObject.ActiveSelf, "a button came back after the buttons were put away");
+        Assert.False(tutorial.buttonText!.ActiveInHierarchy);
+        Assert.False(tutorial.hand!.ActiveInHierarchy);
+        Assert.False(tutorial.thisPowerUpIcon!.ActiveInHierarchy);
+        Assert.False(tutorial.SceneObject.ActiveSelf);
+        Assert.Equal(0, run.Stored(PowerUpTutorialFactory.Keys[2]));
+    }
+
+    [Fact]
+    public void The_next_grid_sliding_in_as_the_icon_lands_still_brings_the_button_in()
+    {
+        var run = new PowerUpTutorialFixture(1).Start();
+        var finish = new Chainslide.Engine.Scene.SceneObject("Finish").AddComponent<Game.Board.FinishManager>();
+
+        run.RunUntil(2.3);
+        finish.switchingLevel = true;
+        run.RunUntil(2.6);
+        finish.switchingLevel = false;
+
+        Assert.True(run.Buttons[1].SceneObject.ActiveSelf, "a grid switch during the flight left the button away for the level");
+        Assert.True(run.Tutorial!.HandShown);
     }
 
     [Fact]
