@@ -145,4 +145,30 @@ public class MagnetFaultTests
         Assert.DoesNotContain(flying, scene.Registry.allChainsInGrid);
         Assert.Equal("Green Blue - - - - -", scene.Row());
     }
+
+    // The packing's slide to a new slot lasts 0.3 s, the power-up rearrangement's 0.2 s: a slide left running would
+    // carry the chain on to its old target after the rearrangement's move had ended.
+    [Fact]
+    public void A_chain_still_sliding_from_the_packing_ends_in_the_slot_the_power_up_rearrangement_gives_it()
+    {
+        var scene = MagnetScene.Create();
+        var row = RestInCollector(scene, "Green Pink Blue Red");
+        scene.Begin(row);
+        row[1].SetActive(false);
+        scene.Collector.RearrangeChainsInCollectionPart();
+        scene.Board.Host.AdvanceFrames(2);
+        Assert.False(TestBoard.Mover(row[2]).reachedSlot);
+
+        row[0].SetActive(false);
+        scene.Collector.RearrangeCollectionAfterBreakingPowerUp();
+        scene.Board.Host.AdvanceSeconds(1);
+
+        Assert.Equal("Blue Red - - - - -", scene.Row());
+        for (var k = 0; k < 2; k++)
+        {
+            var chain = row[k + 2];
+            Assert.True(Vector3.Distance(scene.Slots[k].Transform.Position, chain.Transform.Position) < 0.01f, $"{chain.Name} off slot {k}");
+            Assert.True(TestBoard.Mover(chain).reachedSlot);
+        }
+    }
 }
