@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Collector;
@@ -170,5 +171,26 @@ public class MagnetFaultTests
             Assert.True(Vector3.Distance(scene.Slots[k].Transform.Position, chain.Transform.Position) < 0.01f, $"{chain.Name} off slot {k}");
             Assert.True(TestBoard.Mover(chain).reachedSlot);
         }
+    }
+
+    // Each pull's lines start as new ones do, with no jitter: a reused line once carried its last pull's range over.
+    [Fact]
+    public void The_lines_of_a_second_run_start_still_like_new_ones()
+    {
+        var scene = MagnetScene.Create(rows: 2, coins: 200);
+        PlaceRows(scene, "Red Red Red", "Blue Blue Blue");
+        scene.Begin();
+        foreach (var color in new[] { "Red", "Blue" })
+        {
+            var first = scene.Registry.GetSetOfChainsWithColor(color)!.chainsInThisSet[0];
+            scene.BuyAndChoose(color);
+            scene.RunUntilPulled(first);
+            scene.Board.Host.Frame();
+            Assert.All(scene.Lines(), line => Assert.Equal(0f, line.GetComponent<LineRenderer>()!.TextureOffset.X));
+            scene.RunToTheEnd();
+            scene.Manager.inPowerUpMode = false;
+        }
+
+        Assert.Equal(3, scene.Lines().Count);
     }
 }
