@@ -193,4 +193,27 @@ public class MagnetFaultTests
 
         Assert.Equal(3, scene.Lines().Count);
     }
+
+    // A run that never found a colour to show once pulled the colour of the run before it, here from chains that came
+    // into play (as a next grid's do) after its flicker had passed.
+    [Fact]
+    public void A_run_that_showed_no_colour_pulls_nothing_even_when_its_last_runs_colour_comes_back()
+    {
+        var scene = MagnetScene.Create(coins: 200);
+        PlaceRows(scene, "Red Red Red");
+        scene.Begin();
+        scene.BuyAndChoose();
+        scene.RunToTheEnd();
+        Assert.Equal("Red", scene.Magnet.selectedColorName);
+        scene.Manager.inPowerUpMode = false;
+
+        scene.BuyAndChoose();
+        var late = scene.Board.PlaceChain(1, 1, 180, "Red");
+        scene.RunToTheEnd();
+
+        Assert.True(late.ActiveSelf);
+        Assert.Contains(late, scene.Registry.allChainsInThisLevel);
+        Assert.Equal(3, scene.BowlCopiesOf("Red"));
+        Assert.Equal(200 - MagnetScene.Price, scene.Coins.currentCoinCount);
+    }
 }
