@@ -175,14 +175,15 @@ public sealed partial class ChainsCollector
         else if (isLast) CheckForCombine();
     }
 
-    // Running tweens are left alone, except a flight still heading for the old slot: it would carry the chain back
-    // there after the slide. It is cut and its arrival runs when the slide ends, once, as after the compaction.
+    // Running tweens are left alone, except a move still heading for the old slot (a flight in, or the packing's
+    // longer slide): it would carry the chain back there after this slide. It is cut; a cut flight's arrival runs
+    // when this slide ends, once, as after the compaction.
     private void SpringIntoNewSlot(List<SceneObject> queue, int queuePosition)
     {
         var chain = queue[queuePosition];
         if (!TryGiveNewSlot(chain, out var mover, out var slot)) return;
         var flightCut = mover.FlightToSlotPending;
-        if (flightCut)
+        if (flightCut || !mover.reachedSlot)
         {
             Tweener.Kill(chain.Transform);
             mover.SpringBackToOwnScale(PowerUpMoveTime);

@@ -171,8 +171,12 @@ public sealed partial class MagnetRandomChainSelector
         electric.SceneObject.SetActive(true);
         electric.transformPointA = chain;
         electric.transformPointB = point;
+        // A reused line starts as a new one: no jitter range and no texture shift yet, and laid out at once so it
+        // never shows its last pull's points.
         electric.timer = 0f;
-        // A reused line still holds its last pull's points: it is laid out at once so it never shows them.
+        electric.randomness = 0f;
+        electric.mainTextureScale = Vector2.One;
+        electric.mainTextureOffset = Vector2.One;
         electric.Redraw();
         return electric;
     }

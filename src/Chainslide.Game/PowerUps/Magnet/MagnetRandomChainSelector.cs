@@ -48,7 +48,7 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The body's own look, shown again as the magnet flies in.</summary>
     public Material? bodyMaterial;
 
-    /// <summary>Set once the flicker has settled on <see cref="selectedColorName"/>; cleared by every activation.</summary>
+    /// <summary>Set once the flicker has settled on <see cref="selectedColorName"/>; both are cleared by every activation.</summary>
     public bool colorChosen;
 
     /// <summary>How many runs have handed control back to the power-up manager.</summary>
@@ -58,7 +58,9 @@ public sealed partial class MagnetRandomChainSelector : Component
 
     protected override void OnEnable()
     {
+        // Each run chooses afresh: one whose flicker shows no colour pulls nothing, not the colour of the run before.
         colorChosen = false;
+        selectedColorName = "";
         ShowHighlight();
         FlyIn();
     }

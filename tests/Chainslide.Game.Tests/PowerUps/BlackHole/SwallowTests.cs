@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board.Obstacles;
 using Chainslide.Game.Movement;
@@ -43,5 +44,44 @@ public class SwallowTests
         // The three reds clear as for any three swiped singles: off the books, two coins each.
         Assert.Empty(scene.Board.Registry.allChainsInThisLevel);
         Assert.Equal(BlackHoleBoard.StartCoins - BlackHoleBoard.Price + 3 * 2, scene.Coins.currentCoinCount);
+    }
+
+    [Fact]
+    public void A_single_chain_spins_into_the_hole_for_1_2_seconds_and_its_exit_ends_the_power_up()
+    {
+        var scene = BlackHoleBoard.Create();
+        var chain = scene.Board.PlaceChain(1, 1, 0, "Red");
+        scene.Begin();
+        var clock = scene.Board.Runtime.Clock;
+        var hole = scene.Manager.blackHoleEffect!.Transform;
+        scene.Choose();
+        scene.Board.Host.Press(scene.Board.ScreenPointOf(chain.Transform.Position));
+        Assert.Same(hole, chain.Transform.Parent);
+        var touched = clock.Time - clock.DeltaTime;
+        scene.Board.Host.Release();
+
+        var rotator = chain.GetComponent<ObstacleRotator>()!;
+        Assert.Equal(800f, rotator.rotateSpeed);
+        Assert.Equal(Vector3.UnitY, rotator.rotateDirection);
+        var before = chain.Transform.LocalRotation;
+        scene.Board.Host.Frame();
+        var step = chain.Transform.LocalRotation * Quaternion.Inverse(before);
+        Assert.Equal(800f / 60f, 2f * MathF.Acos(MathF.Abs(step.W)) * 180f / MathF.PI, 0.01f);
+        Assert.True(MathF.Abs(step.X) < 1e-4f && MathF.Abs(step.Z) < 1e-4f, "spins about its own up axis");
+
+        Vector3 lastLocal = default, lastScale = default;
+        Assert.True(scene.Board.Host.AdvanceUntil(() =>
+        {
+            if (chain.Transform.Parent == hole)
+            {
+                lastLocal = chain.Transform.LocalPosition;
+                lastScale = chain.Transform.LocalScale;
+            }
+            return chain.Transform.Parent != hole;
+        }, 3));
+        Assert.Equal(touched + 1.2, clock.Time, 1.5 / 60);
+        Assert.True(lastLocal.Length() < 0.05f && lastScale.Length() < 0.05f, "drawn into the centre, shrunk to nothing");
+        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.blackHolePowerUp || scene.Manager.BlackHoleTaking);
+        Assert.False(scene.HolePlaying || scene.PortalPlaying);
     }
 }

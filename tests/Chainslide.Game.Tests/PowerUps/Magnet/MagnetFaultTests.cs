@@ -1,4 +1,5 @@
 using System.Numerics;
+using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Collector;
@@ -144,5 +145,75 @@ public class MagnetFaultTests
         Assert.Single(scene.Registry.allChainsInCollectionArea, c => c == flying);
         Assert.DoesNotContain(flying, scene.Registry.allChainsInGrid);
         Assert.Equal("Green Blue - - - - -", scene.Row());
+    }
+
+    // The packing's slide to a new slot lasts 0.3 s, the power-up rearrangement's 0.2 s: a slide left running would
+    // carry the chain on to its old target after the rearrangement's move had ended.
+    [Fact]
+    public void A_chain_still_sliding_from_the_packing_ends_in_the_slot_the_power_up_rearrangement_gives_it()
+    {
+        var scene = MagnetScene.Create();
+        var row = RestInCollector(scene, "Green Pink Blue Red");
+        scene.Begin(row);
+        row[1].SetActive(false);
+        scene.Collector.RearrangeChainsInCollectionPart();
+        scene.Board.Host.AdvanceFrames(2);
+        Assert.False(TestBoard.Mover(row[2]).reachedSlot);
+
+        row[0].SetActive(false);
+        scene.Collector.RearrangeCollectionAfterBreakingPowerUp();
+        scene.Board.Host.AdvanceSeconds(1);
+
+        Assert.Equal("Blue Red - - - - -", scene.Row());
+        for (var k = 0; k < 2; k++)
+        {
+            var chain = row[k + 2];
+            Assert.True(Vector3.Distance(scene.Slots[k].Transform.Position, chain.Transform.Position) < 0.01f, $"{chain.Name} off slot {k}");
+            Assert.True(TestBoard.Mover(chain).reachedSlot);
+        }
+    }
+
+    // Each pull's lines start as new ones do, with no jitter: a reused line once carried its last pull's range over.
+    [Fact]
+    public void The_lines_of_a_second_run_start_still_like_new_ones()
+    {
+        var scene = MagnetScene.Create(rows: 2, coins: 200);
+        PlaceRows(scene, "Red Red Red", "Blue Blue Blue");
+        scene.Begin();
+        foreach (var color in new[] { "Red", "Blue" })
+        {
+            var first = scene.Registry.GetSetOfChainsWithColor(color)!.chainsInThisSet[0];
+            scene.BuyAndChoose(color);
+            scene.RunUntilPulled(first);
+            scene.Board.Host.Frame();
+            Assert.All(scene.Lines(), line => Assert.Equal(0f, line.GetComponent<LineRenderer>()!.TextureOffset.X));
+            scene.RunToTheEnd();
+            scene.Manager.inPowerUpMode = false;
+        }
+
+        Assert.Equal(3, scene.Lines().Count);
+    }
+
+    // A run that never found a colour to show once pulled the colour of the run before it, here from chains that came
+    // into play (as a next grid's do) after its flicker had passed.
+    [Fact]
+    public void A_run_that_showed_no_colour_pulls_nothing_even_when_its_last_runs_colour_comes_back()
+    {
+        var scene = MagnetScene.Create(coins: 200);
+        PlaceRows(scene, "Red Red Red");
+        scene.Begin();
+        scene.BuyAndChoose();
+        scene.RunToTheEnd();
+        Assert.Equal("Red", scene.Magnet.selectedColorName);
+        scene.Manager.inPowerUpMode = false;
+
+        scene.BuyAndChoose();
+        var late = scene.Board.PlaceChain(1, 1, 180, "Red");
+        scene.RunToTheEnd();
+
+        Assert.True(late.ActiveSelf);
+        Assert.Contains(late, scene.Registry.allChainsInThisLevel);
+        Assert.Equal(3, scene.BowlCopiesOf("Red"));
+        Assert.Equal(200 - MagnetScene.Price, scene.Coins.currentCoinCount);
     }
 }
