@@ -17,12 +17,13 @@ namespace Chainslide.Game.Gallery;
 
 /// <summary>
 /// A scripted visit of every screen for the screenshot gallery: the menu, a level from its start through a slide, a
-/// clear, the full bowl and the win screen, the pause screen on the way, then the next level played in the wrong
-/// order until it fails. Every move goes through the pointer as a finger's would, on fixed frames and a fixed seed,
-/// so two runs take the same pictures. The script yields once per frame: null for a plain frame, or the name of the
+/// clear, the full bowl and the win screen, the pause screen and chain-break targeting on the way, then the next level
+/// played in the wrong order until it fails; after that the power-ups' own screens in the levels that bring them in or
+/// need them. Every move goes through the pointer as a finger's would, on fixed frames and a fixed seed, so two runs
+/// take the same pictures. The script yields once per frame: null for a plain frame, or the name of the
 /// shot to save of the frame it asks for.
 /// </summary>
-public sealed class GalleryScript
+public sealed partial class GalleryScript
 {
     public const int Seed = 20261224;
 
@@ -40,9 +41,15 @@ public sealed class GalleryScript
     public const string Bowl = "bowl";
     public const string Win = "win";
     public const string Fail = "fail";
+    public const string ChainBreakTargeting = "chain-break";
+    public const string PowerUpUnlocked = "powerup-unlocked";
+    public const string PowerUpTutorialHand = "powerup-tutorial";
+    public const string BlackHole = "black-hole";
+    public const string Magnet = "magnet";
 
     /// <summary>Every shot, in the order the script takes them.</summary>
-    public static readonly IReadOnlyList<string> Shots = [Menu, LevelStart, Pause, Slide, Clear, Bowl, Win, Fail];
+    public static readonly IReadOnlyList<string> Shots =
+        [Menu, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Fail, PowerUpUnlocked, PowerUpTutorialHand, BlackHole, Magnet];
 
     private const float DragPixelsAt1920 = 60f;
     private const double RestLimit = 15;
@@ -109,6 +116,8 @@ public sealed class GalleryScript
         yield return Pause;
         foreach (var f in Click(Screens?.resumeButton, "the resume button")) yield return f;
         foreach (var f in Seconds(0.5)) yield return f;
+        foreach (var f in ChainBreakTargetingShot()) yield return f;
+        if (Failed) yield break;
 
         foreach (var f in PlayToWin()) yield return f;
         if (Failed) yield break;
@@ -122,6 +131,8 @@ public sealed class GalleryScript
         foreach (var f in PlayToFail()) yield return f;
         if (Failed) yield break;
         yield return Fail;
+
+        foreach (var f in PowerUpScreens()) yield return f;
     }
 
     private bool Failed => problems.Count > 0;

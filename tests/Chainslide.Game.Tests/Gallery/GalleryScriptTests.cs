@@ -1,6 +1,9 @@
 using Chainslide.Engine;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Gallery;
+using Chainslide.Game.Level;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.PowerUps.Magnet;
 using Chainslide.Game.Tests.Content;
 using Chainslide.Game.UI;
 
@@ -12,7 +15,11 @@ namespace Chainslide.Game.Tests.Gallery;
 /// </summary>
 public class GalleryScriptTests
 {
-    private sealed record ShotRecord(string Name, int Frame, string Scene, bool PauseOpen, bool Won, bool Failed, int Coins, string Pile);
+    private sealed record ShotRecord(string Name, int Frame, string Scene, bool PauseOpen, bool Won, bool Failed, int Coins, string Pile,
+        int Level, PowerUpState PowerUps);
+
+    /// <summary>What the power-ups show in a shot.</summary>
+    private sealed record PowerUpState(bool ChainBreakTargeting, bool UnlockedPanel, bool Hand, bool Swallowing, bool Pulling, bool InPowerUpMode);
 
     private static (List<ShotRecord> Shots, IReadOnlyList<string> Problems) Play()
     {
@@ -32,7 +39,7 @@ public class GalleryScriptTests
             var screens = LevelUIManager.Instance;
             shots.Add(new ShotRecord(shot, frame, runtime.Scenes.ActiveScene.Name, screens?.PauseScreenOpen ?? false,
                 screens is { uiShown: true, levelWon: true }, screens is { uiShown: true, levelWon: false },
-                CoinsManager.Instance?.currentCoinCount ?? 0, Pile()));
+                CoinsManager.Instance?.currentCoinCount ?? 0, Pile(), LevelManager.Instance?.currentLevelIndex ?? -1, StateOfPowerUps()));
         }
         return (shots, script.Problems);
     }
@@ -49,6 +56,16 @@ public class GalleryScriptTests
         return text.ToString();
     }
 
+    private static PowerUpState StateOfPowerUps()
+    {
+        var manager = PowerUpManager.Instance;
+        var hand = manager?.chainBreakPowerUpButton?.Transform.Find("Power Up Hand");
+        var magnet = manager?.magnetPowerUp?.GetComponent<MagnetRandomChainSelector>();
+        return new PowerUpState(manager is { chainBreakPowerUp: true }, PowerUpManager.UnlockedPanelShown,
+            hand is { Owner.ActiveInHierarchy: true }, manager is { BlackHoleTaking: true },
+            magnet is { colorChosen: true, SceneObject.ActiveSelf: true }, manager is { inPowerUpMode: true });
+    }
+
     [Fact]
     public void Every_shot_is_taken_in_order_on_the_screen_it_names_and_on_the_same_frame_twice()
     {
@@ -63,6 +80,20 @@ public class GalleryScriptTests
         Assert.True(byName[GalleryScript.Clear].Coins > GalleryScript.StartCoins);
         Assert.True(byName[GalleryScript.Win].Won);
         Assert.True(byName[GalleryScript.Fail].Failed);
+
+        // Targeting is shot in the winning level and called off for free before the first slide.
+        var targeting = byName[GalleryScript.ChainBreakTargeting];
+        Assert.Equal((GalleryScript.WinLevelIndex, true, true), (targeting.Level, targeting.PowerUps.ChainBreakTargeting, targeting.PowerUps.InPowerUpMode));
+        Assert.Equal(GalleryScript.StartCoins, targeting.Coins);
+        Assert.Equal(new PowerUpState(false, false, false, false, false, false), byName[GalleryScript.Slide].PowerUps);
+        var unlocked = byName[GalleryScript.PowerUpUnlocked];
+        Assert.Equal((GalleryScript.ChainBreakIntroLevelIndex, true, false), (unlocked.Level, unlocked.PowerUps.UnlockedPanel, unlocked.PowerUps.Hand));
+        var hand = byName[GalleryScript.PowerUpTutorialHand];
+        Assert.Equal((GalleryScript.ChainBreakIntroLevelIndex, false, true), (hand.Level, hand.PowerUps.UnlockedPanel, hand.PowerUps.Hand));
+        var blackHole = byName[GalleryScript.BlackHole];
+        Assert.Equal((GalleryScript.BlackHoleLevelIndex, true), (blackHole.Level, blackHole.PowerUps.Swallowing));
+        var magnet = byName[GalleryScript.Magnet];
+        Assert.Equal((GalleryScript.MagnetLevelIndex, true, true), (magnet.Level, magnet.PowerUps.Pulling, magnet.PowerUps.InPowerUpMode));
 
         var (again, _) = Play();
         Assert.Equal(shots, again);
