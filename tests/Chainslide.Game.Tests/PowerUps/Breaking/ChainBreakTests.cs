@@ -121,6 +121,29 @@ public class ChainBreakTests
     }
 
     [Fact]
+    public void Debris_of_the_last_chains_of_a_grid_stays_with_that_grid_when_the_next_one_slides_in()
+    {
+        var scene = BreakingBoard.Create(3, 3);
+        var board = scene.Board;
+        var level = new SceneObject(board.Runtime, "Level").AddComponent<LevelDataManager>();
+        level.multipleGrids = true;
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 0", level.Transform));
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 1", level.Transform));
+        var red = board.PlaceChain(1, 1, 0, "Red");
+        board.PlaceChain(0, 0, 0, "Red");
+        board.PlaceChain(2, 0, 0, "Red");
+        scene.Begin();
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(2.2);
+
+        Assert.Equal(1, level.currentGridLayoutIndex);
+        Assert.Equal(3, CountChildren(level.gridLayouts[0].Transform, "ChainBrokenDebris"));
+        Assert.Equal(0, CountChildren(level.gridLayouts[1].Transform, "ChainBrokenDebris"));
+    }
+
+    [Fact]
     public void A_linked_chain_breaks_whole_when_one_of_its_pieces_is_touched()
     {
         var scene = BreakingBoard.Create(3, 3);
@@ -157,6 +180,14 @@ public class ChainBreakTests
         board.Host.AdvanceSeconds(3);
         Assert.Equal(OutcomeReasons.StuckCollector, board.Finish.outcomeReason);
         Assert.True(board.Finish.finished);
+    }
+
+    private static int CountChildren(Transform parent, string name)
+    {
+        var n = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).Owner is { IsAlive: true } child && child.Name == name) n++;
+        return n;
     }
 
     private static List<SceneObject> BrokenChains(BreakingBoard scene)
