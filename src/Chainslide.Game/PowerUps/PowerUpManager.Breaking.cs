@@ -79,9 +79,8 @@ public sealed partial class PowerUpManager
         if (mover is { linked: true } && chain.Transform.Parent != null) chain.Transform.Parent.Owner.SetActive(false);
         chain.SetActive(false);
         ShowBrokenCopy(chain);
+        // Off every list, the board's too: a broken chain left there would hold off the stuck-collector fail.
         registry.RemoveThisChainFromTheList(chain);
-        // The registry's removal keeps the board list: a broken chain left there would hold off the stuck-collector fail.
-        registry.allChainsInGrid.Remove(chain);
     }
 
     private void ShowBrokenCopy(SceneObject chain)
