@@ -26,6 +26,7 @@ public sealed partial class PowerUpManager
         // The set shrinks as each chain leaves the books: walk a copy.
         var chains = new List<SceneObject>(group.chainsInThisSet);
         foreach (var chain in chains) BreakChainInPlay(chain, registry);
+        GiveBackSlotsOfBrokenChains(chains);
         PowerUpCompleted();
         CoinsManager.Instance?.ReduceCoins(costOfChainBreakPowerUp);
     }
@@ -81,6 +82,16 @@ public sealed partial class PowerUpManager
         ShowBrokenCopy(chain);
         // Off every list, the board's too: a broken chain left there would hold off the stuck-collector fail.
         registry.RemoveThisChainFromTheList(chain);
+    }
+
+    // The chains that rested in the row leave it now, once the flights cut short have given their slots back: the
+    // slots at the row's end are then given again, where the packing, which never lowers the next slot to give
+    // when nothing stands right of a gap, would leave them lost.
+    private static void GiveBackSlotsOfBrokenChains(List<SceneObject> chains)
+    {
+        var collector = ChainsCollector.Instance;
+        if (collector == null) return;
+        foreach (var chain in chains) collector.ReleaseSlotOf(chain);
     }
 
     private void ShowBrokenCopy(SceneObject chain)

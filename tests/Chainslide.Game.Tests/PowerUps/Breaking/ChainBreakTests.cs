@@ -57,6 +57,33 @@ public class ChainBreakTests
     }
 
     [Fact]
+    public void Breaking_the_last_chain_of_the_row_gives_its_slot_back()
+    {
+        var scene = BreakingBoard.Create(3, 3, collectorSlots: 3);
+        var board = scene.Board;
+        var blueInRow = board.PlaceChain(0, 2, 0, "Blue");
+        var redInRow = board.PlaceChain(2, 2, 0, "Red");
+        var red = board.PlaceChain(1, 1, 90, "Red");
+        board.PlaceChain(1, 0, 90, "Red");
+        var blue = board.PlaceChain(0, 0, 0, "Blue");
+        board.PlaceChain(2, 0, 0, "Blue");
+        scene.Begin();
+        scene.SendToCollector(blueInRow, TestBoard.Up);
+        scene.SendToCollector(redInRow, TestBoard.Up);
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(1.5);
+        Assert.Null(scene.Collector.chainSlots[1].chainInThisSlot);
+        Assert.Equal(1, scene.Collector.currentSlotIndex);
+
+        // Blue lands next to Blue, not in the last slot, and the row is not full.
+        scene.SendToCollector(blue, TestBoard.Up);
+        Assert.Same(blue, scene.Collector.chainSlots[1].chainInThisSlot);
+        Assert.Null(board.Finish.outcomeReason);
+    }
+
+    [Fact]
     public void A_broken_chain_glows_bursts_once_with_one_heavy_vibration_and_leaves_debris_in_its_colour()
     {
         var scene = BreakingBoard.Create(3, 3);
