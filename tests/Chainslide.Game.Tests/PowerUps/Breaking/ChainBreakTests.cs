@@ -84,6 +84,31 @@ public class ChainBreakTests
     }
 
     [Fact]
+    public void A_chain_broken_while_the_row_packs_still_lets_the_packed_run_clear()
+    {
+        var scene = BreakingBoard.Create(3, 3, collectorSlots: 7);
+        var board = scene.Board;
+        board.PlaceChain(0, 0, 90, "Red");
+        board.PlaceChain(1, 1, 90, "Red");
+        board.PlaceChain(2, 2, 0, "Yellow");
+        board.PlaceChain(0, 2, 0, "Yellow");
+        board.PlaceChain(1, 2, 0, "Yellow");
+        scene.Begin();
+        foreach (var colour in new[] { "Green", "Green", "Blue", "Blue", "Blue", "Green", "Red" }) scene.RestInCollector(colour);
+        var greens = new[] { 0, 1, 5 }.Select(i => scene.Collector.chainSlots[i].chainInThisSlot!).ToArray();
+
+        // The Blues clear; the packing then slides the last Green and the Red to the left.
+        scene.Collector.CheckForCombine();
+        Assert.True(board.Host.AdvanceUntil(() => scene.Collector.chainsNeedToBeRearranged.Count == 2, 1));
+        scene.TargetChains();
+        scene.PowerUps.UseChainBreakPowerUp("Red");
+
+        board.Host.AdvanceSeconds(3);
+        Assert.All(greens, green => Assert.DoesNotContain(green, scene.Registry.allChainsInThisLevel));
+        Assert.Equal(0, scene.Collector.currentSlotIndex);
+    }
+
+    [Fact]
     public void A_broken_chain_glows_bursts_once_with_one_heavy_vibration_and_leaves_debris_in_its_colour()
     {
         var scene = BreakingBoard.Create(3, 3);
