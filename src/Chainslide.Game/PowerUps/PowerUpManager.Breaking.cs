@@ -1,6 +1,7 @@
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
@@ -25,7 +26,10 @@ public sealed partial class PowerUpManager
         if (registry == null || group == null || group.chainsInThisSet.Count == 0) return;
         // The set shrinks as each chain leaves the books: walk a copy.
         var chains = new List<SceneObject>(group.chainsInThisSet);
-        foreach (var chain in chains) BreakChainInPlay(chain, registry);
+        var rowMoveCut = false;
+        foreach (var chain in chains) rowMoveCut |= BreakChainInPlay(chain, registry);
+        GiveBackSlotsOfBrokenChains(chains);
+        if (rowMoveCut) StartSequence(ScanTheRowOnceItHasPacked());
         PowerUpCompleted();
         CoinsManager.Instance?.ReduceCoins(costOfChainBreakPowerUp);
     }
@@ -68,10 +72,12 @@ public sealed partial class PowerUpManager
     private AllChainsContainer? Registry => allChainsContainer ??= AllChainsContainer.Instance;
 
     // A chain still moving is stopped first and its running moves are cut, so it never lands in a slot, never fills
-    // the row and is never counted in the collector again; then a broken copy takes its place.
-    private void BreakChainInPlay(SceneObject chain, AllChainsContainer registry)
+    // the row and is never counted in the collector again; then a broken copy takes its place. True when the cut move
+    // was heading for a slot of the row.
+    private bool BreakChainInPlay(SceneObject chain, AllChainsContainer registry)
     {
         var mover = chain.GetComponent<SingleChainMover>();
+        var rowMoveCut = mover is { reachedSlot: false } && ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(chain);
         mover?.StopForPowerUp();
         Tweener.Kill(chain.Transform);
         var collider = chain.GetComponent<Collider>();
@@ -79,9 +85,30 @@ public sealed partial class PowerUpManager
         if (mover is { linked: true } && chain.Transform.Parent != null) chain.Transform.Parent.Owner.SetActive(false);
         chain.SetActive(false);
         ShowBrokenCopy(chain);
+        // Off every list, the board's too: a broken chain left there would hold off the stuck-collector fail.
         registry.RemoveThisChainFromTheList(chain);
-        // The registry's removal keeps the board list: a broken chain left there would hold off the stuck-collector fail.
-        registry.allChainsInGrid.Remove(chain);
+        return rowMoveCut;
+    }
+
+    // The scan of the row runs when a chain lands or when the packing's last slide ends. A broken chain's cut move
+    // may have been that one, so the scan it owed runs once the others have slid into place (a frame after their
+    // slide's end: a scan meeting a chain still sliding stops at it).
+    private IEnumerator<Wait> ScanTheRowOnceItHasPacked()
+    {
+        yield return Wait.Seconds(ChainsCollector.CompactionMoveTime);
+        yield return Wait.NextFrame;
+        if (OutcomeDecided()) yield break;
+        ChainsCollector.Instance?.CheckForCombine();
+    }
+
+    // The chains that rested in the row leave it now, once the flights cut short have given their slots back: the
+    // slots at the row's end are then given again, where the packing, which never lowers the next slot to give
+    // when nothing stands right of a gap, would leave them lost.
+    private static void GiveBackSlotsOfBrokenChains(List<SceneObject> chains)
+    {
+        var collector = ChainsCollector.Instance;
+        if (collector == null) return;
+        foreach (var chain in chains) collector.ReleaseSlotOf(chain);
     }
 
     private void ShowBrokenCopy(SceneObject chain)

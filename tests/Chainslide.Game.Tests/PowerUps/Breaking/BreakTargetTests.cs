@@ -76,6 +76,40 @@ public class BreakTargetTests
         Assert.Same(blue, scene.Collector.chainSlots[1].chainInThisSlot);
     }
 
+    [Fact]
+    public void A_linked_chain_taken_half_in_the_collector_and_half_on_its_way_leaves_the_row_whole()
+    {
+        var scene = BreakingBoard.Create(3, 4, collectorSlots: 5);
+        var board = scene.Board;
+        var blueInRow = board.PlaceChain(1, 3, 0, "Blue");
+        var linked = board.PlaceLinkedChain("Green", 0, 0, 1, 0, 2, 0);
+        var green = board.PlaceChain(1, 2, 90, "Green");
+        var blue = board.PlaceChain(0, 2, 0, "Blue");
+        board.PlaceChain(2, 2, 0, "Blue");
+        scene.Begin();
+        scene.SendToCollector(blueInRow, TestBoard.Up);
+
+        board.Swipe(linked.chains[^1], TestBoard.Right);
+        Assert.True(board.Host.AdvanceUntil(() => linked.chains.Exists(piece => TestBoard.Mover(piece).reachedSlot), 4));
+        Assert.Contains(linked.chains, piece => !TestBoard.Mover(piece).reachedSlot);
+        scene.TargetChains();
+        scene.PressOn(green);
+
+        Assert.False(linked.SceneObject.ActiveSelf);
+        Assert.Equal(BreakingBoard.StartCoins - BreakingBoard.ChainBreakPrice, scene.Coins.currentCoinCount);
+        board.Host.AdvanceSeconds(3);
+        Assert.Null(scene.Registry.GetSetOfChainsWithColor("Green"));
+        Assert.All(linked.chains, piece => Assert.DoesNotContain(piece, scene.Registry.allChainsInCollectionArea));
+        Assert.Same(blueInRow, scene.Collector.chainSlots[0].chainInThisSlot);
+        for (var i = 1; i < 5; i++) Assert.Null(scene.Collector.chainSlots[i].chainInThisSlot);
+        Assert.Equal(1, scene.Collector.currentSlotIndex);
+        Assert.Null(board.Finish.outcomeReason);
+
+        // The row takes the next chain in the slot after the one left.
+        scene.SendToCollector(blue, TestBoard.Up);
+        Assert.Same(blue, scene.Collector.chainSlots[1].chainInThisSlot);
+    }
+
     [Theory]
     [InlineData("a block that cannot break")]
     [InlineData("a block already broken")]

@@ -57,6 +57,58 @@ public class ChainBreakTests
     }
 
     [Fact]
+    public void Breaking_the_last_chain_of_the_row_gives_its_slot_back()
+    {
+        var scene = BreakingBoard.Create(3, 3, collectorSlots: 3);
+        var board = scene.Board;
+        var blueInRow = board.PlaceChain(0, 2, 0, "Blue");
+        var redInRow = board.PlaceChain(2, 2, 0, "Red");
+        var red = board.PlaceChain(1, 1, 90, "Red");
+        board.PlaceChain(1, 0, 90, "Red");
+        var blue = board.PlaceChain(0, 0, 0, "Blue");
+        board.PlaceChain(2, 0, 0, "Blue");
+        scene.Begin();
+        scene.SendToCollector(blueInRow, TestBoard.Up);
+        scene.SendToCollector(redInRow, TestBoard.Up);
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(1.5);
+        Assert.Null(scene.Collector.chainSlots[1].chainInThisSlot);
+        Assert.Equal(1, scene.Collector.currentSlotIndex);
+
+        // Blue lands next to Blue, not in the last slot, and the row is not full.
+        scene.SendToCollector(blue, TestBoard.Up);
+        Assert.Same(blue, scene.Collector.chainSlots[1].chainInThisSlot);
+        Assert.Null(board.Finish.outcomeReason);
+    }
+
+    [Fact]
+    public void A_chain_broken_while_the_row_packs_still_lets_the_packed_run_clear()
+    {
+        var scene = BreakingBoard.Create(3, 3, collectorSlots: 7);
+        var board = scene.Board;
+        board.PlaceChain(0, 0, 90, "Red");
+        board.PlaceChain(1, 1, 90, "Red");
+        board.PlaceChain(2, 2, 0, "Yellow");
+        board.PlaceChain(0, 2, 0, "Yellow");
+        board.PlaceChain(1, 2, 0, "Yellow");
+        scene.Begin();
+        foreach (var colour in new[] { "Green", "Green", "Blue", "Blue", "Blue", "Green", "Red" }) scene.RestInCollector(colour);
+        var greens = new[] { 0, 1, 5 }.Select(i => scene.Collector.chainSlots[i].chainInThisSlot!).ToArray();
+
+        // The Blues clear; the packing then slides the last Green and the Red to the left.
+        scene.Collector.CheckForCombine();
+        Assert.True(board.Host.AdvanceUntil(() => scene.Collector.chainsNeedToBeRearranged.Count == 2, 1));
+        scene.TargetChains();
+        scene.PowerUps.UseChainBreakPowerUp("Red");
+
+        board.Host.AdvanceSeconds(3);
+        Assert.All(greens, green => Assert.DoesNotContain(green, scene.Registry.allChainsInThisLevel));
+        Assert.Equal(0, scene.Collector.currentSlotIndex);
+    }
+
+    [Fact]
     public void A_broken_chain_glows_bursts_once_with_one_heavy_vibration_and_leaves_debris_in_its_colour()
     {
         var scene = BreakingBoard.Create(3, 3);
@@ -121,6 +173,29 @@ public class ChainBreakTests
     }
 
     [Fact]
+    public void Debris_of_the_last_chains_of_a_grid_stays_with_that_grid_when_the_next_one_slides_in()
+    {
+        var scene = BreakingBoard.Create(3, 3);
+        var board = scene.Board;
+        var level = new SceneObject(board.Runtime, "Level").AddComponent<LevelDataManager>();
+        level.multipleGrids = true;
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 0", level.Transform));
+        level.gridLayouts.Add(new SceneObject(board.Runtime, "Grid Layout 1", level.Transform));
+        var red = board.PlaceChain(1, 1, 0, "Red");
+        board.PlaceChain(0, 0, 0, "Red");
+        board.PlaceChain(2, 0, 0, "Red");
+        scene.Begin();
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(2.2);
+
+        Assert.Equal(1, level.currentGridLayoutIndex);
+        Assert.Equal(3, CountChildren(level.gridLayouts[0].Transform, "ChainBrokenDebris"));
+        Assert.Equal(0, CountChildren(level.gridLayouts[1].Transform, "ChainBrokenDebris"));
+    }
+
+    [Fact]
     public void A_linked_chain_breaks_whole_when_one_of_its_pieces_is_touched()
     {
         var scene = BreakingBoard.Create(3, 3);
@@ -157,6 +232,14 @@ public class ChainBreakTests
         board.Host.AdvanceSeconds(3);
         Assert.Equal(OutcomeReasons.StuckCollector, board.Finish.outcomeReason);
         Assert.True(board.Finish.finished);
+    }
+
+    private static int CountChildren(Transform parent, string name)
+    {
+        var n = 0;
+        for (var i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i).Owner is { IsAlive: true } child && child.Name == name) n++;
+        return n;
     }
 
     private static List<SceneObject> BrokenChains(BreakingBoard scene)
