@@ -245,6 +245,9 @@ public sealed class LevelManager : Component
             {
                 currentLevelIndex = level;
                 currentBossLevelIndex = BossIndexOfLevel(level);
+                // The number shown follows the chosen level within the run of levels the player has reached.
+                var loops = Math.Max(0, currentLevelNumber - 1) / allLevels.Count;
+                currentLevelNumber = loops * allLevels.Count + level + 1;
             }
             else
             {

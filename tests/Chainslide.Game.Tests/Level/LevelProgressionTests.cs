@@ -197,6 +197,17 @@ public class LevelProgressionTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 14)] // a fresh player starting on level index 13 sees "Level 14"
+    [InlineData(45, 54)] // one who has played past the last level sees the same place in the run they are on
+    public void AChosenLevelShowsItsOwnNumberWithinTheRunThePlayerIsOn(int storedNumber, int shown)
+    {
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 13 },
+            seed: s => s.SetInt(NumberKey, storedNumber));
+        Assert.Equal(40, ShippedLevelCount);
+        Assert.Equal((13, shown), (run.Manager.currentLevelIndex, run.Manager.currentLevelNumber));
+    }
+
     [Fact]
     public void RetryKeepsTheIndicesAndStoresNothing()
     {

@@ -58,10 +58,10 @@ public sealed class SimulatePlaysOnTests : IDisposable
     public static TheoryData<int?, int?, string, AfterWin, string, string> WaysOn => new()
     {
         // level, boss level, solution, asked for, button pressed, level it leads to
-        { 9, null, "levels/010", AfterWin.Next, "skip", "level 2 (011)" },
+        { 9, null, "levels/010", AfterWin.Next, "skip", "level 11 (011)" },
         { 9, null, "levels/010", AfterWin.Boss, "boss", "boss level 1 (001)" },
         { null, 1, "boss/002", AfterWin.Next, "next", "level 2 (002)" },
-        { 3, null, "levels/004", AfterWin.Boss, "next", "level 2 (005)" },
+        { 3, null, "levels/004", AfterWin.Boss, "next", "level 5 (005)" },
     };
 
     [Theory]
