@@ -21,8 +21,7 @@ public sealed partial class ChainsCollector
             ShrinkLinkChainAway(slot);
             released = true;
         }
-        if (!released) return;
-        while (currentSlotIndex > 0 && chainSlots[currentSlotIndex - 1].chainInThisSlot == null) currentSlotIndex--;
+        if (released) HandBackTrailingSlots();
     }
 
     /// <summary>A chain that no longer stands in the row: hidden, or on its way to the magnet.</summary>

@@ -44,9 +44,14 @@ public sealed partial class ChainsCollector
     public void RearrangeChainsInCollectionPart()
     {
         chainsNeedToBeRearranged.Clear();
-        FreeSlotsOfHiddenChains();
+        var freed = FreeSlotsOfHiddenChains();
         var leadingFilled = QueueChainsRightOfFirstGap();
-        if (chainsNeedToBeRearranged.Count == 0) return;
+        if (chainsNeedToBeRearranged.Count == 0)
+        {
+            // Hidden chains at the end of the row leave no one to move, but their slots are to be given again.
+            if (freed) HandBackTrailingSlots();
+            return;
+        }
         currentSlotIndex = leadingFilled;
         var queue = TakeQueue();
         for (var i = 0; i < queue.Count; i++) SlideIntoNewSlot(queue, i);
@@ -98,14 +103,22 @@ public sealed partial class ChainsCollector
     // The moves keep their own copy: the next packing, 0.2 s on, refills the shared queue while they still run.
     private List<SceneObject> TakeQueue() => new(chainsNeedToBeRearranged);
 
-    private void FreeSlotsOfHiddenChains()
+    private bool FreeSlotsOfHiddenChains()
     {
+        var freed = false;
         foreach (var slot in chainSlots)
         {
             if (slot.chainInThisSlot == null || !HasLeftTheRow(slot.chainInThisSlot)) continue;
             slot.Free();
             ShrinkLinkChainAway(slot);
+            freed = true;
         }
+        return freed;
+    }
+
+    private void HandBackTrailingSlots()
+    {
+        while (currentSlotIndex > 0 && chainSlots[currentSlotIndex - 1].chainInThisSlot == null) currentSlotIndex--;
     }
 
     // Walks from the left: every chain at or after the first empty slot is taken out to be moved.

@@ -49,6 +49,19 @@ public class ChainsCollectorRearrangeTests
     }
 
     [Fact]
+    public void Hidden_chains_at_the_end_of_the_row_give_their_slots_back_to_the_next_chains()
+    {
+        var scene = TestCollector.Create(slots: 3);
+        var chains = scene.Place("Red", "Blue", "Green");
+        chains[1].SetActive(false);
+        chains[2].SetActive(false);
+        scene.Host.AdvanceSeconds(0.25);
+
+        Assert.Equal(1, scene.Collector.currentSlotIndex);
+        Assert.Equal("Red - -", scene.Row());
+    }
+
+    [Fact]
     public void The_slot_of_a_hidden_chain_is_freed_its_link_piece_shrinks_away_and_the_rest_slide_left()
     {
         var scene = TestCollector.Create(slots: 5);

@@ -28,14 +28,15 @@ public class CutFlightArrivalTests
     }
 
     // A piece left behind hidden in slot 0 (as the pieces of a cleared linked chain are): the next packing frees it.
-    private void LeaveHiddenPieceInFirstSlot()
+    private SceneObject LeaveHiddenPieceInFirstSlot(bool hide = true)
     {
         var leftover = new SceneObject("Leftover piece");
         var data = leftover.AddComponent<ChainPieceData>();
         data.colorOfThisChain = "Pink";
         leftover.AddComponent<SingleChainMover>();
         board.Collector!.GetAvailableSlotPosition(data);
-        leftover.SetActive(false);
+        leftover.SetActive(!hide);
+        return leftover;
     }
 
     private static bool Arrived(SceneObject chain) =>
@@ -83,12 +84,15 @@ public class CutFlightArrivalTests
     {
         var chain = board.PlaceLinkedChain("Red", 0, 1, 1, 1, 2, 1);
         var head = chain.chains[0];
-        LeaveHiddenPieceInFirstSlot();
+        // Hidden only once the pieces have their slots: a gap left earlier is handed out again before they ask.
+        var leftover = LeaveHiddenPieceInFirstSlot(hide: false);
         board.Begin();
 
         board.Swipe(head, TestBoard.Left);
+        Assert.True(board.Host.AdvanceUntil(() => TestBoard.Data(chain.chains[^1]).chainSlotIndex == 3, 6));
+        leftover.SetActive(false);
+        board.Registry.RemoveThisChainFromTheList(leftover);
         // Given slots 1-3 behind the hidden piece, the pieces are packed into slots 0-2 in flight.
-        Assert.True(board.Host.AdvanceUntil(() => TestBoard.Data(head).chainSlotIndex == 1, 6));
         Assert.True(board.Host.AdvanceUntil(() => chain.chainJumpedToBowl, 3));
         Assert.Equal(0, TestBoard.Data(head).chainSlotIndex);
         // Every piece ran its own arrival: the move is over and the input is free.
