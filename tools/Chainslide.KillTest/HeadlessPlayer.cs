@@ -3,6 +3,7 @@ using Chainslide.Engine.Storage;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
 using Chainslide.Game.Level;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Scenes;
 using Chainslide.Game.Simulation;
 using Chainslide.Game.UI;
@@ -30,7 +31,7 @@ public static class HeadlessPlayer
             var errors = new List<string>();
             // Swipes and power-up steps alike: the levels that need a power-up pay for it with their own coins.
             var solution = SolutionFile.ReadSolution(Path.ChangeExtension(files[manager.currentLevelIndex], ".solution"), errors);
-            if (errors.Count > 0 || sim.Play(solution.Steps, AfterWin.Stay).Outcome != "won")
+            if (errors.Count > 0 || PlayLevel(sim, solution, runtime.Settings) != "won")
             {
                 Console.WriteLine($"unwon {manager.currentLevelIndex}");
                 return 3;
@@ -47,6 +48,43 @@ public static class HeadlessPlayer
             Say("stored", runtime.Settings, 0);
         }
         return 0;
+    }
+
+    // A power-up's price is stored the moment it is paid, mid-level: each is announced as a save of its own, so a
+    // kill during that write is judged against the balance before and after it.
+    private static string PlayLevel(LevelSimulator sim, Solution solution, SettingsStore store)
+    {
+        var pending = new List<SolutionStep>();
+        foreach (var step in solution.Steps)
+        {
+            if (step.PowerUp is not { } powerUp)
+            {
+                pending.Add(step);
+                continue;
+            }
+            if (pending.Count > 0 && sim.Play(pending, AfterWin.Stay).Outcome != "playing") return "ended early";
+            pending.Clear();
+            var coins = CoinsManager.Instance!.currentCoinCount;
+            var after = Math.Max(0, coins - PriceOf(powerUp.Kind));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"saving {store.GetInt(LevelManager.LevelIndexKey)} {store.GetInt(LevelManager.LevelNumberKey)} {after}"));
+            var outcome = sim.Play(new[] { step }, AfterWin.Stay).Outcome;
+            Say("stored", store, 0);
+            if (outcome == "won") return outcome;
+        }
+        return sim.Play(pending, AfterWin.Stay).Outcome;
+    }
+
+    private static int PriceOf(PowerUpKind kind)
+    {
+        var manager = PowerUpManager.Instance!;
+        return kind switch
+        {
+            PowerUpKind.ChainBreak => manager.costOfChainBreakPowerUp,
+            PowerUpKind.BlockBreak => manager.costOfBlockBreakPowerUp,
+            PowerUpKind.BlackHole => manager.costOfBlackHolePowerUp,
+            _ => manager.costOfMagnetPowerUp,
+        };
     }
 
     private static void Say(string what, SettingsStore store, int warnings) =>
