@@ -42,13 +42,13 @@ public static class PowerUpTutorialFactory
     private static readonly Vector2 IconStart = new(0f, 160f);
     private static readonly Vector2 CardSize = new(940f, 210f);
     private const float CardGap = 60f;
-    private const float HandSize = 200f;
+    private const float HandSize = 180f;
 
     /// <summary>The fingertip of the upright hand sprite, on its unit square (y up).</summary>
     private static readonly Vector2 HandFingertip = new(0.11f, 0.9f);
 
-    /// <summary>Degrees the hand is turned (anticlockwise): its finger points down and a little left.</summary>
-    private const float HandTurn = 155f;
+    /// <summary>Degrees the hand is turned: its finger points down and to the left, and the hand stays below the card.</summary>
+    private const float HandTurn = 145f;
     private static readonly Color HandOutline = Color.FromHex("#2B2F3A");
     private static readonly Color GlowColor = Color.FromHex("#FFE27A");
 
