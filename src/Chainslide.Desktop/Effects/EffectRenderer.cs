@@ -29,18 +29,27 @@ internal sealed class EffectRenderer
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         var forward = camera.Transform.Forward;
-        DrawParticles(camera.CullingMask, right, up, additive: false);
-        Rlgl.SetBlendMode(BlendMode.Additive);
-        DrawParticles(camera.CullingMask, right, up, additive: true);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        DrawParticleLayer(camera.CullingMask, right, up, overlay: false);
+        // Overlay particles glow over the blocks and chains round them, so they go last and skip the depth test.
+        Rlgl.DisableDepthTest();
+        DrawParticleLayer(camera.CullingMask, right, up, overlay: true);
+        Rlgl.EnableDepthTest();
         DrawLines(camera.CullingMask, contents.Lines, forward);
         DrawTrails(camera.CullingMask, contents.Trails, forward);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawParticles(int mask, Vector3 right, Vector3 up, bool additive)
+    private void DrawParticleLayer(int mask, Vector3 right, Vector3 up, bool overlay)
+    {
+        DrawParticles(mask, right, up, additive: false, overlay);
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        DrawParticles(mask, right, up, additive: true, overlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    private void DrawParticles(int mask, Vector3 right, Vector3 up, bool additive, bool overlay)
     {
         var live = pool.Live;
         var drawn = 0;
@@ -52,7 +61,7 @@ internal sealed class EffectRenderer
             for (var i = 0; i < live.Length; i++)
             {
                 ref readonly var p = ref live[i];
-                if (p.Additive != additive || p.Confetti != confetti || !Layers.Contains(mask, p.Layer)) continue;
+                if (p.Additive != additive || p.Overlay != overlay || p.Confetti != confetti || !Layers.Contains(mask, p.Layer)) continue;
                 var t = p.Age / p.Life;
                 var size = p.SizeStart + (p.SizeEnd - p.SizeStart) * t;
                 var fade = Fade(p, t, confetti);

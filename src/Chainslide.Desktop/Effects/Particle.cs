@@ -26,4 +26,5 @@ internal struct Particle
     public bool Flat;
     public bool Tighten;
     public bool SteadyFade;
+    public bool Overlay;
 }

@@ -46,14 +46,15 @@ internal sealed class ParticlePool
         {
             state.SeenPlays = effect.PlayCount;
             var burst = effect.BurstCount > 0 ? effect.BurstCount : preset.Burst;
-            for (var i = 0; i < burst; i++) Spawn(effect, preset);
+            for (var i = 0; i < burst; i++) Spawn(effect, preset, state);
         }
         if (!effect.IsPlaying || preset.RatePerSecond <= 0f) return;
+        state.ArmAngle = (state.ArmAngle + preset.ArmTurn * dt) % MathF.Tau;
         state.Accumulator += preset.RatePerSecond * dt;
         while (state.Accumulator >= 1f)
         {
             state.Accumulator -= 1f;
-            Spawn(effect, preset);
+            Spawn(effect, preset, state);
         }
     }
 
@@ -63,7 +64,7 @@ internal sealed class ParticlePool
         return preset;
     }
 
-    private void Spawn(ParticleEffect effect, ParticlePreset preset)
+    private void Spawn(ParticleEffect effect, ParticlePreset preset, EmitterState state)
     {
         if (Count == Capacity) return;
         var scale = effect.Size * MaxComponent(effect.Transform.LossyScale);
@@ -71,7 +72,7 @@ internal sealed class ParticlePool
         var dir = RandomDirection(preset.Upward);
         ref var p = ref particles[Count++];
         p.Centre = centre;
-        p.Position = centre + SpawnOffset(preset) * preset.SpawnRadius * scale;
+        p.Position = centre + SpawnOffset(preset, state) * preset.SpawnRadius * scale;
         p.Velocity = dir * Next(preset.SpeedMin, preset.SpeedMax) * scale;
         if (preset.RadialSpeed != 0f) p.Velocity += Outward(p.Position - centre) * preset.RadialSpeed * scale;
         p.StartRadius = Horizontal(p.Position - centre).Length();
@@ -88,6 +89,7 @@ internal sealed class ParticlePool
         p.Flat = preset.Flat;
         p.Tighten = preset.Tighten;
         p.SteadyFade = preset.SteadyFade;
+        p.Overlay = preset.Overlay;
         p.Color = preset.Confetti && effect.Color == Chainslide.Engine.Color.White
             ? ConfettiColours[random.Next(ConfettiColours.Length)]
             : effect.Color;
@@ -133,10 +135,12 @@ internal sealed class ParticlePool
         return p.Centre + turned * (1f - p.Pull * dt);
     }
 
-    // Swirls start on a ring, flat effects anywhere on a disc, the rest within a ball round the centre.
-    private Vector3 SpawnOffset(ParticlePreset preset)
+    // Swirls start on a ring (at the turning points of their arms, when they have arms), flat effects anywhere on a
+    // disc, the rest within a ball round the centre.
+    private Vector3 SpawnOffset(ParticlePreset preset, EmitterState state)
     {
-        if (preset.Swirl != 0f) return preset.Flat ? FlatRingPoint() : RingPoint();
+        if (preset.Arms > 0) return ArmPoint(preset.Arms, state.ArmAngle);
+        if (preset.Swirl != 0f) return preset.Flat ? FlatRingPoint(preset.RingWidth) : RingPoint();
         if (preset.Flat) return DiscPoint();
         return RandomDirection(false) * Next(0.3f, 1f);
     }
@@ -174,10 +178,18 @@ internal sealed class ParticlePool
         return new Vector3(MathF.Cos(a), Next(-0.1f, 0.1f), MathF.Sin(a));
     }
 
-    private Vector3 FlatRingPoint()
+    private Vector3 FlatRingPoint(float width)
     {
         var a = Next(0f, MathF.Tau);
-        var r = Next(0.85f, 1.1f);
+        var r = 1f + Next(-0.6f, 0.4f) * width;
+        return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
+    }
+
+    // One of the arms' starting points on a flat ring, a little spread along it so each arm streams as a band.
+    private Vector3 ArmPoint(int arms, float armAngle)
+    {
+        var a = armAngle + random.Next(arms) * MathF.Tau / arms + Next(-0.09f, 0.09f);
+        var r = Next(0.96f, 1.04f);
         return new Vector3(MathF.Cos(a) * r, 0f, MathF.Sin(a) * r);
     }
 
@@ -196,5 +208,6 @@ internal sealed class ParticlePool
     {
         public int SeenPlays;
         public float Accumulator;
+        public float ArmAngle;
     }
 }

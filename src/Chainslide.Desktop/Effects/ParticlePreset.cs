@@ -5,7 +5,11 @@ namespace Chainslide.Desktop.Effects;
 /// <summary>
 /// How one named effect emits and moves its particles. A swirl turns particles about the effect's up axis while
 /// <see cref="Pull"/> draws them in (a negative pull pushes them out); <see cref="Tighten"/> turns them faster as they
-/// near the centre, like water into a drain. Flat particles lie on the board instead of facing the camera.
+/// near the centre, like water into a drain. Flat particles lie on the board instead of facing the camera. A swirl with
+/// <see cref="Arms"/> starts its particles at that many points of its ring, turning at <see cref="ArmTurn"/> radians a
+/// second, so they stream in as spiral arms. An overlay particle is drawn over the board's blocks and chains, as a glow
+/// is, instead of hiding behind them. <see cref="RingWidth"/> is how wide a flat swirl's starting ring is, as a share
+/// of its radius.
 /// </summary>
 internal sealed record ParticlePreset(
     int Burst,
@@ -27,7 +31,11 @@ internal sealed record ParticlePreset(
     bool Flat = false,
     bool Tighten = false,
     float RadialSpeed = 0f,
-    bool SteadyFade = false)
+    bool SteadyFade = false,
+    int Arms = 0,
+    float ArmTurn = 0f,
+    bool Overlay = false,
+    float RingWidth = 0.25f)
 {
     public static ParticlePreset For(string effect) => effect switch
     {
@@ -45,30 +53,39 @@ internal sealed record ParticlePreset(
     private static readonly ParticlePreset Sparks =
         new(24, 0f, 0.3f, 0.6f, 3f, 7f, 0.16f, 0.02f, new Vector3(0f, -6f, 0f), 1.5f, true, false, 0f, 0.05f, false);
 
-    // The black hole: a dark core lying on the board, dark arms wheeling into it, a glowing rim turning round it and
-    // bright motes spiralling in from outside, faster the nearer they get.
+    // The black hole, about one and a half cells across: a dark core on the board; over it a violet halo, a bright rim
+    // turning round it, three arms streaming into it, a hot edge where they vanish and pale motes spiralling in from
+    // outside, faster the nearer they get. The bright layers glow over the blocks beside the hole rather than behind them.
     private static ParticlePreset? BlackHolePreset(string effect) => effect switch
     {
-        "blackhole_core" => new(14, 34f, 0.7f, 1.0f, 0f, 0f, 1.5f, 1.1f, Vector3.Zero, 0f, false, false, 0f, 0.4f, false,
+        "blackhole_core" => new(24, 50f, 0.7f, 1.0f, 0f, 0f, 1.05f, 0.95f, Vector3.Zero, 0f, false, false, 0f, 0.4f, false,
             Flat: true, SteadyFade: true),
-        "blackhole_arms" => new(16, 70f, 0.8f, 1.1f, 0f, 0f, 0.55f, 0.2f, Vector3.Zero, 0f, false, false, 2.2f, 1.5f, false,
-            Pull: 1.1f, Flat: true, Tighten: true),
-        "blackhole_rim" => new(40, 110f, 0.4f, 0.7f, 0f, 0f, 0.55f, 0.25f, Vector3.Zero, 0f, true, false, 3.4f, 1.15f, false,
-            Pull: 0.1f, Flat: true),
-        "blackhole_edge" => new(24, 70f, 0.3f, 0.5f, 0f, 0f, 0.32f, 0.1f, Vector3.Zero, 0f, true, false, 5.5f, 0.62f, false,
-            Pull: 0.3f, Flat: true),
-        "blackhole_motes" => new(0, 50f, 0.9f, 1.2f, 0f, 0f, 0.24f, 0.04f, Vector3.Zero, 0f, true, false, 1.8f, 2.6f, false,
-            Pull: 1.5f, Flat: true, Tighten: true),
+        "blackhole_glow" => new(30, 56f, 0.6f, 0.9f, 0f, 0f, 1.2f, 1.0f, Vector3.Zero, 0f, true, false, 1.4f, 1.45f, false,
+            Pull: 0f, Flat: true, SteadyFade: true, Overlay: true),
+        "blackhole_rim" => new(100, 240f, 0.4f, 0.6f, 0f, 0f, 0.42f, 0.2f, Vector3.Zero, 0f, true, false, 3f, 1.5f, false,
+            Pull: 0.1f, Flat: true, Overlay: true, RingWidth: 0.12f),
+        "blackhole_arms" => new(0, 260f, 0.9f, 1.2f, 0f, 0f, 0.5f, 0.16f, Vector3.Zero, 0f, true, false, 2.4f, 1.42f, false,
+            Pull: 1.3f, Flat: true, Tighten: true, Arms: 3, ArmTurn: 1.6f, Overlay: true),
+        "blackhole_edge" => new(36, 110f, 0.3f, 0.5f, 0f, 0f, 0.24f, 0.08f, Vector3.Zero, 0f, true, false, 5.5f, 0.6f, false,
+            Pull: 0.3f, Flat: true, Overlay: true, RingWidth: 0.15f),
+        "blackhole_motes" => new(0, 50f, 0.9f, 1.2f, 0f, 0f, 0.22f, 0.04f, Vector3.Zero, 0f, true, false, 1.8f, 2.2f, false,
+            Pull: 1.4f, Flat: true, Tighten: true, Overlay: true),
         _ => null,
     };
 
-    // The exit portal: a bright ring turning on a deep pool, and sparks thrown out of its centre as they wheel.
+    // The exit portal: a thin, solid ring of saturated blue round a deep pool (both alpha-blended, so they read on the
+    // light ground beside the collector), a bright line turning the other way along the ring, pale specks wheeling
+    // in the pool and sparks thrown out as they wheel.
     private static ParticlePreset? PortalPreset(string effect) => effect switch
     {
-        "portal_ring" => new(40, 90f, 0.45f, 0.7f, 0f, 0f, 0.3f, 0.14f, Vector3.Zero, 0f, true, false, -3.2f, 0.9f, false,
-            Pull: 0f, Flat: true),
-        "portal_base" => new(10, 30f, 0.6f, 0.9f, 0f, 0f, 1.3f, 1.0f, Vector3.Zero, 0f, false, false, 0f, 0.3f, false,
+        "portal_base" => new(18, 50f, 0.6f, 0.9f, 0f, 0f, 1.1f, 0.95f, Vector3.Zero, 0f, false, false, 0f, 0.5f, false,
             Flat: true, SteadyFade: true),
+        "portal_ring" => new(80, 200f, 0.45f, 0.65f, 0f, 0f, 0.38f, 0.3f, Vector3.Zero, 0f, false, false, -3.2f, 0.95f, false,
+            Pull: 0f, Flat: true, SteadyFade: true, RingWidth: 0.08f),
+        "portal_shine" => new(60, 150f, 0.35f, 0.55f, 0f, 0f, 0.26f, 0.1f, Vector3.Zero, 0f, true, false, 4.2f, 0.95f, false,
+            Pull: 0f, Flat: true, RingWidth: 0.06f),
+        "portal_swirl" => new(20, 50f, 0.5f, 0.8f, 0f, 0f, 0.16f, 0.04f, Vector3.Zero, 0f, true, false, -4.5f, 0.6f, false,
+            Pull: 0.6f, Flat: true, Tighten: true),
         "portal_sparks" => new(8, 36f, 0.5f, 0.8f, 0f, 0f, 0.2f, 0.03f, new Vector3(0f, 1.2f, 0f), 1.2f, true, false, -2.2f, 0.25f, false,
             Pull: 0f, RadialSpeed: 2.6f),
         _ => null,

@@ -64,20 +64,39 @@ public static class BreakingTemplates
         return obj;
     });
 
+    /// <summary>How far, in degrees, each broken link may be turned from its place in the layout.</summary>
+    public const float DebrisTurn = 30f;
+
+    /// <summary>How far each broken link may be moved from its place in the layout, along the board.</summary>
+    public const float DebrisShift = 0.06f;
+
+    /// <summary>
+    /// The broken links a chain leaves behind. Each copy varies the layout, so no two broken cells look alike: it may
+    /// be mirrored, each bit is turned and moved a little, and one of the loose bits may be missing. The draws come from
+    /// the game's shared random source, the same number for every copy; nothing here touches a rule.
+    /// </summary>
     public static Template ChainDebrisTemplate() => new("ChainBrokenDebris", parent =>
     {
         var obj = new SceneObject("ChainBrokenDebris", parent);
         var colorChanger = obj.AddComponent<ChainDebrisColorChanger>();
-        foreach (var bit in DebrisBits)
+        var random = obj.Runtime.Random;
+        var mirror = random.Value < 0.5f ? -1f : 1f;
+        var missing = random.Range(0, DebrisBits.Length);
+        for (var i = 0; i < DebrisBits.Length; i++)
         {
+            var bit = DebrisBits[i];
+            var shift = new Vector3(random.Range(-DebrisShift, DebrisShift), 0f, random.Range(-DebrisShift, DebrisShift));
+            var yaw = mirror * bit.Yaw + random.Range(-DebrisTurn, DebrisTurn);
             var part = new SceneObject(obj.Runtime, "Debris Bit", obj.Transform);
-            part.Transform.LocalPosition = bit.Position - new Vector3(0f, DebrisDepth, 0f);
-            part.Transform.LocalRotation = EngineMath.Euler(0f, bit.Yaw, 0f);
+            part.Transform.LocalPosition = new Vector3(mirror * bit.Position.X, bit.Position.Y - DebrisDepth, bit.Position.Z) + shift;
+            part.Transform.LocalRotation = EngineMath.Euler(0f, yaw, 0f);
             part.Transform.LocalScale = bit.Scale;
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = bit.Mesh;
             renderer.CastShadows = false;
             colorChanger.mrs.Add(renderer);
+            // Only a loose bit is ever left out (in about half the copies), so every cell keeps its two opened links.
+            if (i == missing && bit.Mesh != "oval_link") part.SetActive(false);
         }
 
         return obj;

@@ -112,10 +112,13 @@ public static class PowerUpCanvasFactory
         return t;
     }
 
-    /// <summary>The cancel button takes the pause button's place at the top left while a power-up waits for its target.</summary>
+    /// <summary>
+    /// The cancel button takes the pause button's place at the top left while a power-up waits for its target: the
+    /// same size and shape, dark with a white cross where the pause button is light with a dark sign.
+    /// </summary>
     private static void BuildCancelButton(PowerUpManager manager, Transform canvas)
     {
-        var cancel = ScreenKit.IconButton(canvas, "CanclePowerUpButton", "cross", PowerUpLook.ColorsOf(PowerUpLook.Magnet), 150f,
+        var cancel = ScreenKit.IconButton(canvas, "CanclePowerUpButton", "cross", PowerUpLook.Cancel, 150f,
             new Vector2(LevelScreens.EdgeMargin + 75f, -LevelScreens.EdgeMargin - 75f), manager.CanclePowerUp, Color.White, out _);
         cancel.RectTransform.Pin(new Vector2(0f, 1f));
         cancel.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

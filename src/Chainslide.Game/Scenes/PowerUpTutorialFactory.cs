@@ -42,7 +42,13 @@ public static class PowerUpTutorialFactory
     private static readonly Vector2 IconStart = new(0f, 160f);
     private static readonly Vector2 CardSize = new(940f, 210f);
     private const float CardGap = 60f;
-    private const float HandSize = 200f;
+    private const float HandSize = 180f;
+
+    /// <summary>The fingertip of the upright hand sprite, on its unit square (y up).</summary>
+    private static readonly Vector2 HandFingertip = new(0.11f, 0.9f);
+
+    /// <summary>Degrees the hand is turned: its finger points down and to the left, and the hand stays below the card.</summary>
+    private const float HandTurn = 145f;
     private static readonly Color HandOutline = Color.FromHex("#2B2F3A");
     private static readonly Color GlowColor = Color.FromHex("#FFE27A");
 
@@ -142,15 +148,21 @@ public static class PowerUpTutorialFactory
         image.RaycastTarget = false;
     }
 
-    /// <summary>The pointing hand; its animation player sits on its pose, so the pop grows round the fingertip.</summary>
+    /// <summary>
+    /// The pointing hand; its animation player sits on its pose, so the pop grows round the fingertip. The hand is
+    /// turned to point down at the button from above and to the right: the buttons lie along the bottom edge, and
+    /// the price sits low on the button's face, so a hand reaching up would leave the screen and cover the price.
+    /// </summary>
     private static SceneObject BuildHand(Transform canvas)
     {
         var hand = ScreenKit.Element(canvas, "Power Up Hand", Vector2.Zero, Vector2.Zero);
         var pose = ScreenKit.Element(hand.Transform, "Pose", Vector2.Zero, Vector2.Zero);
-        // The fingertip sits on the hand's point.
-        var tip = new Vector2(0.12f, -0.9f) * (HandSize / 2f);
-        ScreenKit.Icon(pose.Transform, "Hand Outline", "pointer_hand_outline", HandOutline, HandSize, tip);
-        ScreenKit.Icon(pose.Transform, "Hand Face", "pointer_hand", Color.White, HandSize, tip);
+        var turn = ScreenKit.Element(pose.Transform, "Turn", Vector2.Zero, Vector2.Zero);
+        turn.Transform.LocalRotation = EngineMath.Euler(0f, 0f, HandTurn);
+        // The fingertip (the top of the upright sprite) sits on the hand's point.
+        var tip = -HandFingertip * (HandSize / 2f);
+        ScreenKit.Icon(turn.Transform, "Hand Outline", "pointer_hand_outline", HandOutline, HandSize, tip);
+        ScreenKit.Icon(turn.Transform, "Hand Face", "pointer_hand", Color.White, HandSize, tip);
         pose.SceneObject.AddComponent<AnimationPlayer>();
         hand.SceneObject.SetActive(false);
         return hand.SceneObject;

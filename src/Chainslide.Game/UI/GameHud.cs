@@ -59,7 +59,11 @@ public sealed class GameHud : Component
         return obj;
     });
 
-    // Top right, clear of the 40-unit edge margin: a coin icon and the balance beside it.
+    /// <summary>The coin pill's width: room for a five-digit balance at full size, and six at a slightly smaller one.</summary>
+    public const float CoinPillWidth = 330f;
+
+    // Top right, clear of the 40-unit edge margin: a coin icon and the balance beside it. The pill grows to the left
+    // from the edge, and the balance shrinks rather than run past the pill's rounded end.
     private static TextLabel AddCoinCounter(Transform canvas)
     {
         var bar = new SceneObject("CoinCounter", canvas);
@@ -71,7 +75,7 @@ public sealed class GameHud : Component
         rect.SetAnchors(new Vector2(1f, 1f));
         rect.Pivot = new Vector2(1f, 0.5f);
         rect.AnchoredPosition = new Vector2(-LevelScreens.EdgeMargin, -LevelScreens.EdgeMargin - 75f);
-        rect.SizeDelta = new Vector2(300f, 100f);
+        rect.SizeDelta = new Vector2(CoinPillWidth, 100f);
 
         var icon = new SceneObject("CoinIcon", bar.Transform).AddComponent<Image>();
         icon.Sprite = "coin";
@@ -87,11 +91,12 @@ public sealed class GameHud : Component
         text.Bold = true;
         text.Color = Color.White;
         text.Alignment = TextAlignment.Left;
+        text.ShrinkToFit = true;
         text.RaycastTarget = false;
         text.RectTransform.SetAnchors(new Vector2(0f, 0.5f));
         text.RectTransform.Pivot = new Vector2(0f, 0.5f);
         text.RectTransform.AnchoredPosition = new Vector2(110f, 0f);
-        text.RectTransform.SizeDelta = new Vector2(200f, 80f);
+        text.RectTransform.SizeDelta = new Vector2(CoinPillWidth - 110f - 30f, 80f);
         return text;
     }
 

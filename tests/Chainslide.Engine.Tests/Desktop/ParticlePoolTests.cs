@@ -71,6 +71,24 @@ public class ParticlePoolTests
     }
 
     [Fact]
+    public void A_swirl_with_arms_starts_its_particles_at_its_arms_and_the_black_hole_glows_over_the_board()
+    {
+        var effect = Effect("blackhole_arms");
+        effect.Loop = true;
+        effect.Play();
+        Step(effect);
+        Assert.True(pool.Count > 0);
+        // Three arms a third of a turn apart: every new particle starts near one of them (they have barely turned yet).
+        var first = MathF.Atan2(pool.Live[0].Position.Z, pool.Live[0].Position.X);
+        foreach (var p in pool.Live)
+        {
+            var turn = (MathF.Atan2(p.Position.Z, p.Position.X) - first) / (MathF.Tau / 3f);
+            Assert.True(MathF.Abs(turn - MathF.Round(turn)) < 0.12f, $"a particle starts {turn:F2} arm spacings from the first");
+            Assert.True(p.Overlay);
+        }
+    }
+
+    [Fact]
     public void A_full_pool_drops_new_particles_instead_of_growing()
     {
         var effect = Effect("sparks", burst: ParticlePool.Capacity + 500);

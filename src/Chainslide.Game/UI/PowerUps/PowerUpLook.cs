@@ -4,7 +4,7 @@ namespace Chainslide.Game.UI.PowerUps;
 
 /// <summary>
 /// How each power-up presents itself, by its index (0 chain break, 1 block break, 2 black hole, 3 magnet): its name,
-/// icon, button colours, the line of its unlocked panel and, for the three that wait for a touch, the hint shown then.
+/// icon, button colours (and the cancel button's), the line of its unlocked panel and, for the three that wait for a touch, the hint shown then.
 /// </summary>
 public static class PowerUpLook
 {
@@ -41,6 +41,12 @@ public static class PowerUpLook
         (Color.FromHex("#8E5BE8"), Color.FromHex("#6437B8")),
         (Color.FromHex("#E8413C"), Color.FromHex("#B12A26")),
     ];
+
+    /// <summary>
+    /// The cancel button's face and lip: the pause button's dark ink, so it reads as that button's counterpart and as
+    /// no power-up of its own, and stands out against the dimmed screen behind it.
+    /// </summary>
+    public static readonly (Color Face, Color Lip) Cancel = (Color.FromHex("#2B2F3A"), Color.FromHex("#14161C"));
 
     public static string Name(int index) => Names[index];
 
