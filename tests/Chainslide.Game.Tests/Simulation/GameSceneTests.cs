@@ -40,9 +40,26 @@ public class GameSceneTests
         var (path, level) = Shipped(name);
         var sim = LevelSimulator.Open(path, level);
         sim.Host.AdvanceSeconds(settleSeconds);
+        var perFrame = new long[120];
+        var collections = GC.CollectionCount(0);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        sim.Host.AdvanceFrames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            sim.Host.Frame();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, AllocationReport(allocated, perFrame, GC.CollectionCount(0) - collections));
+    }
+
+    // A rare failure is only worth something if it says where the bytes went: which frames, and whether a
+    // collection ran meanwhile.
+    private static string AllocationReport(long allocated, long[] perFrame, int collections)
+    {
+        var frames = perFrame.Select((bytes, frame) => (bytes, frame)).Where(f => f.bytes != 0).Select(f => $"frame {f.frame}: {f.bytes}");
+        return $"{allocated} bytes allocated ({string.Join(", ", frames)}); {collections} collections meanwhile, " +
+               $"thread {Environment.CurrentManagedThreadId}";
     }
 
     [Fact]
