@@ -25,7 +25,8 @@ public sealed partial class LevelUIManager
 
     public void Pause()
     {
-        if (tweeningPause || LevelChanging()) return;
+        // A final screen is never paused over: its own buttons are the only way on.
+        if (tweeningPause || uiShown || LevelChanging()) return;
         tweeningPause = true;
         if (PlayerInput.Instance is { } input) input.paused = true;
         OpenPauseScreen();

@@ -20,6 +20,9 @@ public sealed partial class LevelUIManager : Component
     public const float DimOpacity = 0.75f;
     public const string BossLevelLabel = "Boss Level";
 
+    // The faintest opacity a panel takes presses at (a fully transparent one lets them through).
+    private const float PressBlockingOpacity = 0.01f;
+
     public Image? levelUIBgPanel;
     public Image? wholeLevelBlackPanel;
     public Image? hapticsUI;
@@ -190,6 +193,9 @@ public sealed partial class LevelUIManager : Component
     {
         if (levelUIBgPanel != null)
         {
+            // Faintly there from the first moment, so the panel takes every press at once: a press begun on the pause
+            // or a power-up button before the screen opened ends off its button and clicks nothing.
+            levelUIBgPanel.Opacity = MathF.Max(levelUIBgPanel.Opacity, PressBlockingOpacity);
             levelUIBgPanel.SceneObject.SetActive(true);
             levelUIBgPanel.FadeTo(DimOpacity, 0.5f);
         }

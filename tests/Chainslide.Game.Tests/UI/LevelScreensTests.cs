@@ -93,6 +93,24 @@ public class LevelScreensTests
         Assert.False(Shown(ui.Screens.pauseButton));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_begun_before_a_final_screen_opens_clicks_nothing_under_it(bool win)
+    {
+        var ui = Create();
+        var pause = ui.Screens.pauseButton!.GetComponent<Button>()!.RectTransform.ScreenPosition;
+        ui.Host.Press(pause);
+        // The outcome lands between the press and the release, the release comes on the very next frame.
+        ui.Screens.ShowLevelFinalUI(win);
+        ui.Host.Release();
+        ui.Host.AdvanceSeconds(0.5);
+
+        Assert.False(ui.Screens.PauseScreenOpen);
+        Assert.False(ui.Input.paused);
+        Assert.True(ui.Screens.uiShown);
+    }
+
     [Fact]
     public void Pause_twice_opens_once_and_resume_closes_and_lets_the_board_play()
     {
