@@ -1,5 +1,6 @@
 using Chainslide.Engine.Input;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Storage;
 using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
@@ -231,10 +232,29 @@ public sealed class LevelManager : Component
         }
         currentBossLevelIndex = BossIndexOfLevel(currentLevelIndex);
         if (currentLevelNumber != 0) return;
+        if (!IsFirstRun(settings))
+        {
+            RepairLevelNumber();
+            return;
+        }
         currentLevelNumber = 1;
         if (!storeProgress) return;
         settings.SetInt(LevelNumberKey, 1);
         settings.SetInt(HapticFeedBacks.HapticsEnabledKey, 1);
+    }
+
+    // Only a store that holds none of the player's progress or choices is a new player; one that lost its level number
+    // (a damaged value the store dropped) keeps every choice it still has.
+    private static bool IsFirstRun(SettingsStore settings) =>
+        !settings.HasKey(LevelNumberKey) && !settings.HasKey(LevelIndexKey) && !settings.HasKey(BossLevelIndexKey) &&
+        !settings.HasKey(CoinsManager.CoinCountKey) && !settings.HasKey(HapticFeedBacks.HapticsEnabledKey);
+
+    // The level index is the best guide left to the number the player saw.
+    private void RepairLevelNumber()
+    {
+        currentLevelNumber = currentLevelIndex + 1;
+        Runtime.Log.Write($"Level: no stored level number; showing level {currentLevelNumber}, after the stored level index");
+        if (storeProgress) Runtime.Settings.SetInt(LevelNumberKey, currentLevelNumber);
     }
 
     private void ApplyStartChoice()

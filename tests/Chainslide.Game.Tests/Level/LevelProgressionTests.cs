@@ -17,6 +17,7 @@ public class LevelProgressionTests
     private const string IndexKey = LevelManager.LevelIndexKey;
     private const string NumberKey = LevelManager.LevelNumberKey;
     private const string BossKey = LevelManager.BossLevelIndexKey;
+    private const string CoinCountKey = CoinsManager.CoinCountKey;
 
     private static int ShippedLevelCount => LevelLibrary.LevelFiles(ContentPaths.LevelsFolder).Length;
 
@@ -38,6 +39,36 @@ public class LevelProgressionTests
         Assert.Equal(1, onDisk.GetInt(HapticFeedBacks.HapticsEnabledKey));
         Assert.False(onDisk.HasKey(IndexKey));
         Assert.Equal("Level 1", run.Find<LevelUIManager>()!.levelNumTexts[0].Text);
+    }
+
+    // A level number the store had to drop (a word, a fraction, cut off) is no first run: the player's vibration
+    // choice, coins and index stand, and the label follows the index.
+    [Theory]
+    [InlineData("\"six\"")]
+    [InlineData("6.5")]
+    [InlineData("null")]
+    public void ADamagedLevelNumberKeepsThePlayersChoicesAndFollowsTheIndex(string damaged)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "chainslide-flow-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "settings.json"),
+                $"{{\"CoinCount\": 250, \"HapticsEnabled\": 0, \"Level Index\": 5, \"Level Number\": {damaged}}}");
+            using (var run = LevelFlowRun.StartOn(folder))
+            {
+                Assert.Equal((5, 6), (run.Manager.currentLevelIndex, run.Manager.currentLevelNumber));
+                Assert.Equal(0, run.Settings.GetInt(HapticFeedBacks.HapticsEnabledKey));
+                Assert.Equal(250, run.Settings.GetInt(CoinCountKey));
+                Assert.Single(run.Runtime.Log.RecentLines, l => l.Contains("\"Level Number\"", StringComparison.Ordinal));
+            }
+            var onDisk = SettingsStore.Open(folder, new Log { ToConsole = false });
+            Assert.Equal((6, 0), (onDisk.GetInt(NumberKey), onDisk.GetInt(HapticFeedBacks.HapticsEnabledKey)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Theory]

@@ -58,7 +58,7 @@ public sealed class DamagedSettingsTests : IDisposable
             Assert.Contains("settings.json", Assert.Single(settingsLines), StringComparison.Ordinal);
         else Assert.Empty(settingsLines);
         foreach (var key in Stored.Keys)
-            Assert.Equal(kept.TryGetValue(key, out var value) ? value : DefaultOf(key), run.Settings.GetInt(key));
+            Assert.Equal(kept.TryGetValue(key, out var value) ? value : DefaultOf(key, kept), run.Settings.GetInt(key));
 
         var (index, coins) = PlayTheStoredLevelAndPressNext(run);
 
@@ -84,10 +84,12 @@ public sealed class DamagedSettingsTests : IDisposable
         {
             File.WriteAllBytes(SettingsPath, real[..length]);
             using var run = LevelFlowRun.StartOn(folder);
+            var kept = new Dictionary<string, int>();
+            foreach (var (key, value) in Stored)
+                if (length > NumberEnd(text, key, value)) kept[key] = value;
             foreach (var (key, value) in Stored)
             {
-                var numberEnd = text.IndexOf($"\"{key}\": {value}", StringComparison.Ordinal) + key.Length + 4 + $"{value}".Length;
-                var expected = length > numberEnd ? value : DefaultOf(key);
+                var expected = kept.ContainsKey(key) ? value : DefaultOf(key, kept);
                 Assert.True(expected == run.Settings.GetInt(key),
                     $"cut at {length} of {real.Length}: \"{key}\" reads {run.Settings.GetInt(key)}, expected {expected}");
             }
@@ -98,8 +100,16 @@ public sealed class DamagedSettingsTests : IDisposable
         }
     }
 
-    // A fresh store writes 1 for haptics and level number when it finds no level number; the rest read 0.
-    private static int DefaultOf(string key) => key is Haptics or Number ? 1 : 0;
+    private static int NumberEnd(string text, string key, int value) =>
+        text.IndexOf($"\"{key}\": {value}", StringComparison.Ordinal) + key.Length + 4 + $"{value}".Length;
+
+    // A store with none of the game's keys is a first run: level number 1 and haptics on are written. One that kept
+    // some gives a lost level number from the index and leaves a lost haptics switch off; the rest read 0.
+    private static int DefaultOf(string key, Dictionary<string, int> kept)
+    {
+        if (kept.Count == 0) return key is Haptics or Number ? 1 : 0;
+        return key == Number ? kept.GetValueOrDefault(Index) + 1 : 0;
+    }
 
     private (SettingsDisk? Disk, Dictionary<string, int> Kept, bool CannotSave) Damage(string damage)
     {
