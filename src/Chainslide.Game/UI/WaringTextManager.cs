@@ -21,6 +21,9 @@ public sealed class WaringTextManager : Component
 
     private RectTransform? warningRect;
 
+    // The start in canvas units: it keeps its place in the layout when the window is resized, where a pixel point would not.
+    private Vector2 startAnchored;
+
     public static WaringTextManager? Instance => SingleInstance<WaringTextManager>.Instance;
 
     protected override void Awake() => SingleInstance<WaringTextManager>.Register(this);
@@ -29,21 +32,33 @@ public sealed class WaringTextManager : Component
     {
         if (warningText == null) return;
         warningRect = warningText.RectTransform;
-        var screen = warningRect.ScreenPosition;
-        textStartPos = new Vector3(screen.X, screen.Y, 0f);
+        startAnchored = warningRect.AnchoredPosition;
+        NoteStartPoint();
     }
 
     public void ShowWarningText(string warning)
     {
         if (inTween || warningText == null) return;
-        warningRect ??= warningText.RectTransform;
+        if (warningRect == null)
+        {
+            warningRect = warningText.RectTransform;
+            startAnchored = warningRect.AnchoredPosition;
+        }
         inTween = true;
         warningText.Text = warning;
         warningText.Opacity = 1f;
-        warningRect.ScreenPosition = new Vector2(textStartPos.X, textStartPos.Y);
+        warningRect.AnchoredPosition = startAnchored;
+        NoteStartPoint();
         warningText.SceneObject.SetActive(true);
         warningText.FadeTo(0f, FadeTime).SetDelay(FadeDelay);
         warningRect.AnchorYTo(0f, RiseTime).OnComplete(HideWarning);
+    }
+
+    // The screen point a warning starts from in the window as it is now.
+    private void NoteStartPoint()
+    {
+        var screen = warningRect!.ScreenPosition;
+        textStartPos = new Vector3(screen.X, screen.Y, 0f);
     }
 
     private void HideWarning()

@@ -63,4 +63,21 @@ public class WaringTextManagerTests
         Assert.Equal(1f, label.Opacity);
         Assert.Equal(StartPoint, label.RectTransform.ScreenPosition);
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void After_a_resize_a_warning_starts_from_its_place_in_the_new_layout(int width, int height)
+    {
+        var startInLayout = label.RectTransform.AnchoredPosition;
+        host.Runtime.Screen.Width = width;
+        host.Runtime.Screen.Height = height;
+        host.Frame();
+
+        warnings.ShowWarningText("Not Enough Coins!");
+
+        Assert.Equal(startInLayout, label.RectTransform.AnchoredPosition);
+        Assert.Equal(StartPoint, label.RectTransform.ScreenPosition);
+        Assert.InRange(label.RectTransform.ScreenPosition.X, width / 2f - 1f, width / 2f + 1f);
+    }
 }
