@@ -3,24 +3,41 @@ using System.Numerics;
 namespace Chainslide.Desktop.Layout;
 
 /// <summary>
-/// Where the game's portrait viewport sits in the window, and the conversions between window pixels (top left, y down)
+/// Where the game's portrait column sits in the window, and the conversions between window pixels (top left, y down)
 /// and the engine's viewport pixels (bottom left, y up).
 /// </summary>
 public static class ViewportLayout
 {
-    /// <summary>The game's shape: 9 wide to 16 high.</summary>
+    /// <summary>The game's designed shape: 9 wide to 16 high.</summary>
     public const float PortraitAspect = 9f / 16f;
 
-    /// <summary>The largest 9:16 rectangle centred in the window; bars fill the rest. Empty for a window with no area.</summary>
-    public static PixelRect Fit(int windowWidth, int windowHeight, float aspect = PortraitAspect)
+    /// <summary>
+    /// The widest the column grows in a landscape window: the board then grows with the window's height, where a 9:16
+    /// column would leave it a third of the screen.
+    /// </summary>
+    public const float WidestAspect = 3f / 4f;
+
+    /// <summary>The narrowest the column gets: a tall phone's shape; a still narrower window has bars above and below.</summary>
+    public const float NarrowestAspect = 9f / 21f;
+
+    /// <summary>
+    /// The game's column in the window: the whole window when its shape lies between <see cref="NarrowestAspect"/> and
+    /// <see cref="WidestAspect"/>, else the largest rectangle of the nearer of the two, centred, with bars beside it.
+    /// So the top bar sits at the window's top at every portrait shape. Empty for a window with no area.
+    /// </summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, NarrowestAspect, WidestAspect);
+
+    /// <summary>The largest rectangle centred in the window whose shape lies between the two aspects (width over height).</summary>
+    public static PixelRect Fit(int windowWidth, int windowHeight, float narrowest, float widest)
     {
         if (windowWidth <= 0 || windowHeight <= 0) return default;
-        if (windowWidth > windowHeight * aspect)
+        if (windowWidth > windowHeight * widest)
         {
-            var width = Math.Max(1, (int)MathF.Round(windowHeight * aspect));
+            var width = Math.Max(1, (int)MathF.Round(windowHeight * widest));
             return new PixelRect((windowWidth - width) / 2, 0, width, windowHeight);
         }
-        var height = Math.Max(1, (int)MathF.Round(windowWidth / aspect));
+        if (windowWidth >= windowHeight * narrowest) return new PixelRect(0, 0, windowWidth, windowHeight);
+        var height = Math.Max(1, (int)MathF.Round(windowWidth / narrowest));
         return new PixelRect(0, (windowHeight - height) / 2, windowWidth, height);
     }
 

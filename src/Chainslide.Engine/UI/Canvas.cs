@@ -6,9 +6,10 @@ namespace Chainslide.Engine.UI;
 /// <summary>
 /// The root of an interface tree, drawn as a screen overlay that fills the viewport. Its elements are the
 /// <see cref="RectTransform"/>s below it; their positions and sizes are in canvas units of a
-/// <see cref="ReferenceResolution"/> (1080 × 1920, portrait) scaled to the viewport by matching its height, which for the
-/// game's 9:16 viewport also matches its width. On a wider viewport the canvas grows wider than 1080 units, on a narrower
-/// one narrower, so content anchored to the sides stays at the sides. A canvas is always a full-screen root: a canvas
+/// <see cref="ReferenceResolution"/> (1080 × 1920, portrait) scaled to the viewport by matching its height, or its width
+/// when the viewport is narrower than the reference's shape, so the reference rectangle always fits whole. On a wider
+/// viewport the canvas grows wider than 1080 units, on a narrower one taller than 1920, so content anchored to the
+/// sides, the top or the bottom stays there. A canvas is always a full-screen root: a canvas
 /// below another element is still laid out over the whole viewport.
 /// </summary>
 public sealed class Canvas : Component
@@ -31,14 +32,18 @@ public sealed class Canvas : Component
     /// <summary>Size in canvas units of a viewport at scale 1.</summary>
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
 
-    /// <summary>Viewport pixels per canvas unit: viewport height over the reference height (1 for a viewport with no area).</summary>
+    /// <summary>
+    /// Viewport pixels per canvas unit: the smaller of viewport height over reference height and viewport width over
+    /// reference width (1 for a viewport with no area).
+    /// </summary>
     public float ScaleFactor
     {
         get
         {
             var screen = Runtime.Screen;
-            if (!screen.HasArea || ReferenceResolution.Y <= 0f) return 1f;
-            return screen.Height / ReferenceResolution.Y;
+            var reference = ReferenceResolution;
+            if (!screen.HasArea || reference.X <= 0f || reference.Y <= 0f) return 1f;
+            return MathF.Min(screen.Height / reference.Y, screen.Width / reference.X);
         }
     }
 

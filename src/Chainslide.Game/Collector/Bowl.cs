@@ -37,6 +37,12 @@ public sealed class Bowl : Component
     public Transform? magnetPowerUpPos;
     public RectTransform? bowlPosInUI;
     public float zOffset;
+
+    /// <summary>
+    /// The nearest to the collector the bowl comes, in world Z (none by default; the game scene sets its place in the
+    /// layout): on a wide screen, where the board fills the height, its marker alone would lift it over the collector row.
+    /// </summary>
+    public float nearestZ = float.MaxValue;
     public CanvasButtonClickAndHold? canvasButtonClickAndHold;
 
     public static Bowl? Instance => SingleInstance<Bowl>.Instance;
@@ -60,7 +66,7 @@ public sealed class Bowl : Component
         var mover = Transform.Parent ?? Transform;
         var position = mover.Position;
         if (!FloorPointUnder(camera, bowlPosInUI.ScreenPosition, position.Y, out var floor)) return;
-        var z = floor.Z + zOffset;
+        var z = MathF.Min(floor.Z + zOffset, nearestZ);
         if (position.Z == z) return;
         mover.Position = new Vector3(position.X, position.Y, z);
         CarryPile(z - position.Z);

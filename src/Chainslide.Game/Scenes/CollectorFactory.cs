@@ -18,6 +18,11 @@ public static class CollectorFactory
     public const int DefaultSlotCount = 7;
     public const float DefaultSlotSpacing = 1.5f;
 
+    /// <summary>World width of the tray under a default row of slots.</summary>
+    public const float DefaultRowWidth = DefaultSlotCount * DefaultSlotSpacing + TrayOverhang;
+
+    private const float TrayOverhang = 0.4f;
+
     /// <summary>Inside of the bowl's rim (x, z): wide enough for the drop spread of ±2 by ±1.25 plus a grown copy.</summary>
     public static readonly Vector2 BowlInside = new(6f, 4.5f);
 
@@ -146,7 +151,7 @@ public static class CollectorFactory
         // level with the board's tiles so chains and their shadows sit the same in both places.
         var tray = new SceneObject("SlotTray", row);
         tray.Transform.LocalPosition = new Vector3((slotCount - 1) * spacing / 2f, -0.52f, 0f);
-        tray.Transform.LocalScale = new Vector3(slotCount * spacing + 0.4f, 0.14f, 2.2f);
+        tray.Transform.LocalScale = new Vector3(slotCount * spacing + TrayOverhang, 0.14f, 2.2f);
         Paint(tray, BoardPalette.Material("Slot Tray", BoardPalette.SlotTray));
         for (var i = 0; i < slotCount; i++)
         {

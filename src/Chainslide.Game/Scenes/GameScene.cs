@@ -42,7 +42,7 @@ public static class GameScene
     public static readonly float ContentBottomZ = CollectorZ - BowlGap - CollectorFactory.BowlInside.Y / 2f - FrameMargin;
 
     /// <summary>Share of the screen's height kept free at the top and at the bottom for the interface.</summary>
-    public const float InterfaceBand = 0.1f;
+    public const float InterfaceBand = 0.12f;
 
     /// <summary>The game's portrait shape, width over height.</summary>
     public const float PortraitAspect = 9f / 16f;
@@ -92,32 +92,50 @@ public static class GameScene
         var firstX = -(slots - 1) * CollectorFactory.DefaultSlotSpacing / 2f;
         var collector = CollectorFactory.BuildCollector(new Vector3(firstX, 0f, CollectorZ), slots);
         collector.bowl = CollectorFactory.BuildBowl(new Vector3(0f, BowlDepth, CollectorZ - BowlGap));
+        collector.bowl.nearestZ = CollectorZ - BowlGap;
     }
 
     /// <summary>
-    /// Shows exactly the record's width across the screen, with everything from the tallest grid's top ring down to
-    /// the bowl centred in the view.
+    /// Frames the level's content, from the tallest grid's top ring down to the bowl and across the widest grid's ring,
+    /// as large as the screen allows between the interface bands: on a portrait screen the width decides, on a wide one
+    /// the height. The record's width is an upper bound only: the board grows to use the column.
     /// </summary>
-    private static void FrameLevel(Runtime runtime, Camera camera, SceneObject levelCopy, float width)
+    private static void FrameLevel(Runtime runtime, Camera camera, SceneObject levelCopy, float recordWidth)
     {
         var board = levelCopy.GetComponent<LevelBoard>();
         var top = levelCopy.Transform.Position.Z + (board?.topRingZ ?? 0f) + FrameMargin;
+        var width = MathF.Min(recordWidth, ContentWidth(board));
+        var height = ContentHeight(top);
         CameraRig.Frame(camera, width, runtime.Screen.Aspect, top, ContentBottomZ);
-        // The fit keeps exactly this width across the screen whenever the window changes size.
-        CameraFovAdjuster.AttachTo(camera, width);
+        // The fit keeps the content in view whenever the window changes size or shape.
+        CameraFovAdjuster.AttachTo(camera, width, height);
+    }
+
+    /// <summary>World width of the widest grid's ring, or of the collector row or bowl when wider, with the frame's margin.</summary>
+    public static float ContentWidth(int columns) =>
+        MathF.Max(RingWidth(columns), CollectorFactory.DefaultRowWidth + 2f * FrameMargin);
+
+    // The ring, or the bowl when wider, with the frame's margin: what a level's own width must show.
+    private static float RingWidth(int columns) =>
+        MathF.Max((columns + 2) * BoardLayout.LevelSpacing, CollectorFactory.BowlInside.X) + 2f * FrameMargin;
+
+    /// <summary>The view height that shows everything from <paramref name="topZ"/> down to the bowl between the interface bands.</summary>
+    public static float ContentHeight(float topZ) => (topZ - ContentBottomZ) * CameraRig.DepthFactor / (1f - 2f * InterfaceBand);
+
+    private static float ContentWidth(LevelBoard? board)
+    {
+        var columns = 0;
+        if (board?.level != null)
+            foreach (var grid in board.level.Grids) columns = Math.Max(columns, grid.Columns);
+        return columns > 0 ? ContentWidth(columns) : float.MaxValue;
     }
 
     /// <summary>
     /// The least camera width that shows a grid whole: its ring and the bowl across the screen, and everything from
     /// its top ring down to the bowl between the interface bands.
     /// </summary>
-    public static float MinimumCameraWidth(GridLayoutData grid, float aspect = PortraitAspect)
-    {
-        var across = MathF.Max((grid.Columns + 2) * BoardLayout.LevelSpacing, CollectorFactory.BowlInside.X) + 2f * FrameMargin;
-        var top = grid.Rows * BoardLayout.LevelSpacing + FrameMargin;
-        var tall = (top - ContentBottomZ) * CameraRig.DepthFactor / (1f - 2f * InterfaceBand);
-        return MathF.Max(across, tall * aspect);
-    }
+    public static float MinimumCameraWidth(GridLayoutData grid, float aspect = PortraitAspect) =>
+        MathF.Max(RingWidth(grid.Columns), ContentHeight(grid.Rows * BoardLayout.LevelSpacing + FrameMargin) * aspect);
 
     private static void BuildPowerUps(PowerUpManager manager)
     {

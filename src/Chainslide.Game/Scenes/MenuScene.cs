@@ -7,13 +7,14 @@ using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
 using Chainslide.Game.Movement.Show;
 using Chainslide.Game.UI;
+using Chainslide.Game.UI.CameraFit;
 
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
 /// Builds scene 0, the menu: the game's title over its background, the level the player continues with and the
 /// play button, with the level screens manager for the black panel and the loading screen. Two shows play on the
-/// ground: loose links combining into one chain, and a chain snaking across the title.
+/// ground: loose links combining into one chain, and a chain snaking above the title.
 /// </summary>
 public static class MenuScene
 {
@@ -21,15 +22,23 @@ public static class MenuScene
     private const float ChainDepth = 1.7f;
     private const float LinkPitch = 1.15f;
 
-    /// <summary>The middle of the title on the ground, which the snake winds across.</summary>
-    private static readonly Vector3 TitleCentre = new(0f, 0.4f, 5.35f);
+    /// <summary>
+    /// The middle of the snake's figure of eight on the ground: in the clear band above the title, so its loops never
+    /// cross the title or the tagline.
+    /// </summary>
+    private static readonly Vector3 SnakeCentre = new(0f, 0.4f, 9.1f);
+
+    /// <summary>The ground's width across a portrait screen; the interface is laid out over this view.</summary>
+    private const float ViewWidth = 12f;
 
     private const int SnakeLength = 9;
 
     public static void Build(Runtime runtime)
     {
         var (bottom, top) = LevelBackdrops.For(0);
-        CameraRig.Create(null, 12f, Vector3.Zero, runtime.Screen.Aspect, bottom, top);
+        var camera = CameraRig.Create(null, ViewWidth, Vector3.Zero, runtime.Screen.Aspect, bottom, top);
+        // Scaled as the canvas is, at every window shape, so the shows keep their places beside the title and labels.
+        CameraFovAdjuster.AttachTo(camera, ViewWidth, ViewWidth / GameScene.PortraitAspect);
         BuildLight();
         BuildCombiningChain();
         BuildTitleSnake();
@@ -82,14 +91,14 @@ public static class MenuScene
         return new Vector3(x * 1.12f + 0.3f * MathF.Sin(i * 2.1f), 0f, ChainDepth + side * (1.15f + 0.35f * MathF.Sin(i * 1.3f)));
     }
 
-    /// <summary>A chain of links winding round a figure of eight across the title, its body following its head.</summary>
+    /// <summary>A chain of links winding round a figure of eight above the title, its body following its head.</summary>
     private static void BuildTitleSnake()
     {
         var head = new SceneObject("Title Snake");
         var path = head.AddComponent<FigureEightPath>();
-        path.centre = TitleCentre;
-        path.halfWidth = 5.6f;
-        path.halfHeight = 1.5f;
+        path.centre = SnakeCentre;
+        path.halfWidth = 4.8f;
+        path.halfHeight = 1.0f;
         path.period = 10f;
         head.Transform.Position = path.PointAt(0f);
         Link(head.Transform, "Head Link", ChainColors.PaletteAt(0), new Vector3(0.7f, 0.7f, 1f));

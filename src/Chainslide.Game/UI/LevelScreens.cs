@@ -88,6 +88,12 @@ public static class LevelScreens
         return component;
     }
 
+    /// <summary>
+    /// The level number's room in the top bar: centred, it keeps clear of the pause button on the left and of the coin
+    /// pill on the right on the narrowest canvas (1080 units), and a long title ("Boss Level") shrinks to it.
+    /// </summary>
+    public const float LevelTitleWidth = 300f;
+
     // Top left the pause button, in the middle the level number; the coin counter sits top right.
     private static void BuildPlayBar(LevelUIManager screens, Transform hud)
     {
@@ -97,7 +103,7 @@ public static class LevelScreens
         pause.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         screens.pauseButton = pause.SceneObject;
 
-        var level = ScreenKit.Text(hud, "LevelNumber", "Level 1", 64f, Color.White, new Vector2(420f, 100f), new Vector2(0f, -EdgeMargin - 75f));
+        var level = ScreenKit.Text(hud, "LevelNumber", "Level 1", 64f, Color.White, new Vector2(LevelTitleWidth, 100f), new Vector2(0f, -EdgeMargin - 75f));
         level.RectTransform.SetAnchors(new Vector2(0.5f, 1f));
         level.OutlineColor = Color.FromHex("#2B2F3A");
         level.OutlineWidth = 6f;

@@ -7,11 +7,13 @@ public class ViewportLayoutTests
 {
     [Theory]
     [InlineData(540, 960, 0, 0, 540, 960)]       // the window's own shape: no bars
-    [InlineData(1280, 1024, 352, 0, 576, 1024)]  // wide: bars left and right
-    [InlineData(1920, 1080, 656, 0, 608, 1080)]  // full screen on a landscape monitor
-    [InlineData(540, 1200, 0, 120, 540, 960)]    // tall: bars above and below
-    [InlineData(541, 960, 0, 0, 540, 960)]       // one pixel too wide still centres (odd pixel to the right)
-    public void Fit_centres_the_largest_portrait_rectangle(int w, int h, int x, int y, int vw, int vh)
+    [InlineData(400, 900, 0, 0, 400, 900)]       // a taller phone shape: the whole window, the top bar at its top
+    [InlineData(768, 1024, 0, 0, 768, 1024)]     // the widest column: the whole window
+    [InlineData(1280, 720, 370, 0, 540, 720)]    // landscape: a 3:4 column the window's full height, bars beside it
+    [InlineData(1920, 1080, 555, 0, 810, 1080)]  // full screen on a landscape monitor
+    [InlineData(360, 1200, 0, 180, 360, 840)]    // narrower than a tall phone: bars above and below
+    [InlineData(1281, 720, 370, 0, 540, 720)]    // one pixel more still centres (odd pixel to the right)
+    public void Fit_centres_the_column_and_fills_the_window_between_its_shapes(int w, int h, int x, int y, int vw, int vh)
     {
         Assert.Equal(new PixelRect(x, y, vw, vh), ViewportLayout.Fit(w, h));
     }
@@ -29,10 +31,10 @@ public class ViewportLayoutTests
     [Fact]
     public void Window_points_become_viewport_pixels_from_the_bottom_left_with_y_up()
     {
-        var viewport = ViewportLayout.Fit(1280, 1024); // x 352, width 576, height 1024
-        Assert.Equal(new Vector2(0f, 1024f), ViewportLayout.WindowToViewport(new Vector2(352f, 0f), viewport));
-        Assert.Equal(new Vector2(0f, 0f), ViewportLayout.WindowToViewport(new Vector2(352f, 1024f), viewport));
-        Assert.Equal(new Vector2(288f, 724f), ViewportLayout.WindowToViewport(new Vector2(640f, 300f), viewport));
+        var viewport = ViewportLayout.Fit(1280, 1024); // x 256, width 768, height 1024
+        Assert.Equal(new Vector2(0f, 1024f), ViewportLayout.WindowToViewport(new Vector2(256f, 0f), viewport));
+        Assert.Equal(new Vector2(0f, 0f), ViewportLayout.WindowToViewport(new Vector2(256f, 1024f), viewport));
+        Assert.Equal(new Vector2(384f, 724f), ViewportLayout.WindowToViewport(new Vector2(640f, 300f), viewport));
         // A point on the bar lies outside the viewport, left of it.
         Assert.True(ViewportLayout.WindowToViewport(new Vector2(100f, 500f), viewport).X < 0f);
     }
@@ -40,17 +42,17 @@ public class ViewportLayoutTests
     [Fact]
     public void Bars_above_and_below_shift_the_pointer_too()
     {
-        var viewport = ViewportLayout.Fit(540, 1200); // y 120, height 960
-        Assert.Equal(new Vector2(10f, 960f), ViewportLayout.WindowToViewport(new Vector2(10f, 120f), viewport));
-        Assert.Equal(new Vector2(10f, 0f), ViewportLayout.WindowToViewport(new Vector2(10f, 1080f), viewport));
+        var viewport = ViewportLayout.Fit(360, 1200); // y 180, height 840
+        Assert.Equal(new Vector2(10f, 840f), ViewportLayout.WindowToViewport(new Vector2(10f, 180f), viewport));
+        Assert.Equal(new Vector2(10f, 0f), ViewportLayout.WindowToViewport(new Vector2(10f, 1020f), viewport));
     }
 
     [Fact]
     public void Canvas_points_go_back_to_drawing_coordinates_and_gl_viewport_counts_from_the_bottom()
     {
         Assert.Equal(new Vector2(100f, 860f), ViewportLayout.ViewportToDraw(new Vector2(100f, 100f), 960));
-        var viewport = ViewportLayout.Fit(540, 1200);
-        Assert.Equal(new PixelRect(0, 120, 540, 960), ViewportLayout.ToGl(viewport, 1200));
+        var viewport = ViewportLayout.Fit(360, 1200);
+        Assert.Equal(new PixelRect(0, 180, 360, 840), ViewportLayout.ToGl(viewport, 1200));
         var offCentre = new PixelRect(10, 20, 90, 160);
         Assert.Equal(new PixelRect(10, 300 - 20 - 160, 90, 160), ViewportLayout.ToGl(offCentre, 300));
     }

@@ -43,4 +43,40 @@ public class LevelFramingTests
         Assert.Equal(1f - GameScene.InterfaceBand, top, 3);
         Assert.Equal(GameScene.InterfaceBand, bottom, 3);
     }
+
+    // The column of a 1280 × 720 window, a phone, and a taller phone: the largest shipped grid fills the column, its
+    // cells big enough for a chain of 40 px and more in the landscape one, with the ring and the bowl whole in view.
+    [Theory]
+    [InlineData(540, 720, 45f)]
+    [InlineData(540, 960, 45f)]
+    [InlineData(400, 900, 35f)]
+    public void TheLargestGridFillsTheColumnAtEveryShape(int width, int height, float leastCellPixels)
+    {
+        var files = LevelLibrary.LevelFiles(ContentPaths.LevelsFolder);
+        var largest = Array.FindIndex(files, f => LevelLoader.Load(f).Level!.Grids[0] is { Columns: 7, Rows: 7 });
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = largest });
+        run.Runtime.Screen.Width = width;
+        run.Runtime.Screen.Height = height;
+        run.Host.Frame();
+
+        var camera = Camera.Main!;
+        var grid = LevelLoader.Load(files[largest]).Level!.Grids[0];
+        const float spacing = 1.75f;
+        var ringLeft = camera.WorldToScreenPoint(new System.Numerics.Vector3(-(grid.Columns + 1) * spacing / 2f, 0f, 0f));
+        var ringRight = camera.WorldToScreenPoint(new System.Numerics.Vector3((grid.Columns + 1) * spacing / 2f, 0f, 0f));
+        Assert.True((ringRight.X - ringLeft.X) / (grid.Columns + 1) >= leastCellPixels,
+            $"cells of {(ringRight.X - ringLeft.X) / (grid.Columns + 1):0.0} px at {width} × {height}");
+        // The ring's outer cubes reach half a cell beyond their centres.
+        var halfCell = (ringRight.X - ringLeft.X) / (grid.Columns + 1) / 2f;
+        Assert.InRange(ringLeft.X - halfCell, 0f, width * 0.2f);
+        Assert.InRange(ringRight.X + halfCell, width * 0.8f, width);
+        var top = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, grid.Rows * spacing + GameScene.FrameMargin)).Y;
+        var bowl = Chainslide.Game.Collector.Bowl.Instance!.Transform.Position;
+        var bowlBottom = camera.WorldToScreenPoint(bowl - new System.Numerics.Vector3(0f, 0f, 2.25f)).Y;
+        var row = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, GameScene.CollectorZ - 1.1f)).Y;
+        var bowlTop = camera.WorldToScreenPoint(bowl + new System.Numerics.Vector3(0f, 0f, 2.25f)).Y;
+        Assert.InRange(top, height * 0.5f, height * (1f - GameScene.InterfaceBand) + 1f);
+        Assert.InRange(bowlBottom, 0f, height * 0.5f);
+        Assert.True(bowlTop <= row + 1f, $"the bowl's rim at {bowlTop:0} px reaches over the collector row at {row:0} px");
+    }
 }

@@ -6,8 +6,9 @@ namespace Chainslide.Game.UI.CameraFit;
 
 /// <summary>
 /// Fits the main camera every frame so that exactly <see cref="sceneWidth"/> world units span the screen's width,
-/// whatever the screen's shape; taller screens show more above and below. The overlay cameras then take the same size
-/// and the bowl is put back under its marker. A window with no area (minimised) keeps the last fit.
+/// whatever the screen's shape; taller screens show more above and below. When a <see cref="contentHeight"/> is set, a
+/// wide screen that would cut it shows that height instead (and more than the width across). The overlay cameras then
+/// take the same size and the bowl is put back under its marker. A window with no area (minimised) keeps the last fit.
 /// </summary>
 public sealed class CameraFovAdjuster : Component
 {
@@ -16,6 +17,9 @@ public sealed class CameraFovAdjuster : Component
     /// <summary>World units across the screen; the level set-up writes the level record's camera width here.</summary>
     public float sceneWidth = DefaultSceneWidth;
 
+    /// <summary>World units of the view's height that must stay in sight (0: only the width counts).</summary>
+    public float contentHeight;
+
     public Camera? _camera;
     public CameraFovChanger? cameraFovChanger;
 
@@ -23,12 +27,13 @@ public sealed class CameraFovAdjuster : Component
     /// Puts the fit on a camera's object, with the camera first in the list the overlay cameras copy, and adds the
     /// reflection probe that mirrors it.
     /// </summary>
-    public static CameraFovAdjuster AttachTo(Camera camera, float sceneWidth = DefaultSceneWidth)
+    public static CameraFovAdjuster AttachTo(Camera camera, float sceneWidth = DefaultSceneWidth, float contentHeight = 0f)
     {
         var changer = camera.SceneObject.GetComponent<CameraFovChanger>() ?? camera.SceneObject.AddComponent<CameraFovChanger>();
         if (changer.allChildCameras.Length == 0) changer.allChildCameras = [camera];
         var adjuster = camera.SceneObject.GetComponent<CameraFovAdjuster>() ?? camera.SceneObject.AddComponent<CameraFovAdjuster>();
         adjuster.sceneWidth = sceneWidth;
+        adjuster.contentHeight = contentHeight;
         adjuster._camera = camera;
         adjuster.cameraFovChanger = changer;
         adjuster.FitCamera();
@@ -52,7 +57,7 @@ public sealed class CameraFovAdjuster : Component
     {
         var screen = Runtime.Screen;
         if (_camera == null || !screen.HasArea || sceneWidth <= 0f) return;
-        _camera.OrthographicSize = SizeFor(sceneWidth, screen.Width, screen.Height);
+        _camera.OrthographicSize = MathF.Max(SizeFor(sceneWidth, screen.Width, screen.Height), contentHeight * 0.5f);
         cameraFovChanger?.ChangeChildCamFov();
         Bowl.Instance?.UpdateBowlPosition();
     }
