@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainslide.Engine;
+using Chainslide.Engine.Input;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -23,6 +24,12 @@ public sealed class Bowl : Component
     public const float TurnTime = 0.25f;
     public const float ShrinkTime = 0.15f;
 
+    /// <summary>A fill begun by a tap, a click or Enter sends the whole bowl within about this long.</summary>
+    public const float TapFillSeconds = 2.5f;
+
+    /// <summary>With nobody pressing, the bowl starts filling on its own this long after the sculpture has come in.</summary>
+    public const float IdleStartSeconds = 4f;
+
     /// <summary>Each chain lands within this distance of the sculpture's centre on every axis.</summary>
     public const float LandingSpread = 1f;
 
@@ -44,6 +51,12 @@ public sealed class Bowl : Component
     /// </summary>
     public float nearestZ = float.MaxValue;
     public CanvasButtonClickAndHold? canvasButtonClickAndHold;
+
+    /// <summary>The fill goes on by itself to the end: a tap, a click or Enter started it, or the wait ran out.</summary>
+    public bool fillingOnItsOwn;
+
+    private double readySince = -1;
+    private int lastSendFrame = -1;
 
     public static Bowl? Instance => SingleInstance<Bowl>.Instance;
 
@@ -87,14 +100,38 @@ public sealed class Bowl : Component
             canvasButtonClickAndHold.Enabled = true;
         }
         canFillSculpture = true;
+        readySince = Runtime.Clock.Time;
         // Every call turns the list round again: a win reported twice sends the chains in the order they came.
         allChainsInBowl.Reverse();
     }
 
-    /// <summary>Runs every frame the release button is held: one chain leaves per 0.1 s of holding.</summary>
+    /// <summary>Starts the fill that needs no holding (a tap, a click, Enter); the release button's hold still works beside it.</summary>
+    public void StartFilling()
+    {
+        if (canFillSculpture && !filledSculpture) fillingOnItsOwn = true;
+    }
+
+    protected override void Update()
+    {
+        if (!canFillSculpture || filledSculpture || fillingOnItsOwn) return;
+        if (canvasButtonClickAndHold is { pressed: true } || Runtime.Input.GetKeyDown(Key.Enter)) StartFilling();
+        else if (Runtime.Clock.Time - readySince >= IdleStartSeconds) StartFilling();
+    }
+
+    // After the hold button's own step: a frame it sent nothing for a held finger, the fill on its own goes on.
+    protected override void LateUpdate()
+    {
+        if (fillingOnItsOwn && canvasButtonClickAndHold is not { pressed: true }) FillSculpture();
+    }
+
+    /// <summary>
+    /// Runs every frame the release button is held, and every frame of a fill on its own: one chain leaves per 0.1 s
+    /// (faster for a fill on its own of a full bowl, so it ends within <see cref="TapFillSeconds"/>), never two in a frame.
+    /// </summary>
     public void FillSculpture()
     {
-        if (!canFillSculpture || filledSculpture) return;
+        if (!canFillSculpture || filledSculpture || lastSendFrame == Runtime.Clock.FrameCount) return;
+        lastSendFrame = Runtime.Clock.FrameCount;
         if (currentChainIndex >= allChainsInBowl.Count)
         {
             filledSculpture = true;
@@ -104,11 +141,17 @@ public sealed class Bowl : Component
             return;
         }
         currentTime += Runtime.Clock.DeltaTime;
-        if (currentTime < SendInterval) return;
+        if (currentTime < Interval()) return;
         currentTime = 0f;
         SendToSculpture(allChainsInBowl[currentChainIndex]);
         currentChainIndex++;
         HapticFeedBacks.Instance?.PlayLightViberation();
+    }
+
+    private float Interval()
+    {
+        if (!fillingOnItsOwn || canvasButtonClickAndHold is { pressed: true } || allChainsInBowl.Count == 0) return SendInterval;
+        return MathF.Min(SendInterval, TapFillSeconds / allChainsInBowl.Count);
     }
 
     private void SendToSculpture(SceneObject chain)

@@ -27,7 +27,9 @@ public class LevelSetUpTests
         Assert.Equal("Level " + file, board.SceneObject.Name);
         Assert.Same(run.Manager.CurrentSetUpRecord, bossIndex == null ? run.Manager.allLevelDatas[levelIndex] : run.Manager.allBossLevelDatas[1]);
         Assert.Equal(Vector3.Zero, board.Transform.Position);
-        Assert.Equal(level.Record.cameraSize, Camera.Main!.HalfWidth * 2f, 3);
+        // The board grows to use the screen: the record's width is the most the camera shows across.
+        var columns = level.Grids.Max(g => g.Columns);
+        Assert.Equal(MathF.Min(level.Record.cameraSize, GameScene.ContentWidth(columns)), Camera.Main!.HalfWidth * 2f, 3);
         var (bottom, top) = LevelBackdrops.For(level.Record.levelBgIndex);
         Assert.Equal((bottom, top), (Camera.Main.BackgroundColor, Camera.Main.BackgroundTopColor!.Value));
         Assert.Single(Levelntializer.Instance!.levelBgs, bg => bg.ActiveSelf);

@@ -104,50 +104,38 @@ public class SculptureFillTests
         Assert.True(scene.Manager.levelFinishCalled);
     }
 
-    [Fact]
-    public void Releasing_half_way_keeps_the_rest_in_the_bowl_until_held_again()
+    // No friction at the win: a tap on the button, Enter, or simply waiting sends the whole bowl on its own within a
+    // few seconds; holding still works as before.
+    [Theory]
+    [InlineData("tap", 8)]
+    [InlineData("tap", 60)]
+    [InlineData("enter", 8)]
+    [InlineData("wait", 8)]
+    public void A_tap_enter_or_a_wait_fills_the_whole_sculpture_on_its_own(string how, int chains)
     {
-        var scene = SculptureScene.Create(chains: 8);
+        var scene = SculptureScene.Create(chains: chains);
         scene.WinAndSlideIn();
-
-        scene.Hold(0.35);
-        var sent = scene.Bowl.currentChainIndex;
-        Assert.InRange(sent, 3, 4);
-        scene.Host.AdvanceSeconds(2);
-        Assert.Equal(sent, scene.Bowl.currentChainIndex);
-        Assert.False(scene.Bowl.filledSculpture);
-        Assert.False(scene.Manager.levelFinishCalled);
-        for (var i = sent; i < 8; i++) Assert.Equal(1f, scene.Bowl.allChainsInBowl[i].Transform.LocalScale.X);
-        // Chains land 0.1 s apart and each 0.09 s rise starts from where the last one is, so the steps may overlap.
-        var halfWay = scene.Fill;
-        Assert.InRange(halfWay, 0.4f + (sent - 1) * 0.025f, 0.4f + sent * 0.025f + 1e-5f);
-        scene.Host.AdvanceSeconds(1);
-        Assert.Equal(halfWay, scene.Fill);
-
-        scene.HoldUntilFilled();
         scene.Host.AdvanceSeconds(0.5);
-        Assert.Equal(0.6f, scene.Fill);
-    }
+        Assert.Equal(0, scene.Bowl.currentChainIndex);
 
-    [Fact]
-    public void A_release_just_as_the_bowl_empties_ends_the_level_on_the_next_hold()
-    {
-        var scene = SculptureScene.Create(chains: 3);
-        scene.WinAndSlideIn();
-        scene.Host.Press(scene.HoldButtonPoint);
-        Assert.True(scene.Host.AdvanceUntil(() => scene.Bowl.currentChainIndex == 3, 5));
-        scene.Host.Release();
+        switch (how)
+        {
+            case "tap":
+                scene.Host.Click(scene.HoldButtonPoint);
+                break;
+            case "enter":
+                scene.Host.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.Enter, true);
+                scene.Host.Frame();
+                scene.Host.Runtime.Input.FeedKey(Chainslide.Engine.Input.Key.Enter, false);
+                break;
+            default:
+                scene.Host.AdvanceSeconds(Bowl.IdleStartSeconds - 0.5);
+                break;
+        }
 
-        // The bowl is empty but nothing has ended it: the button and its hand stay for the one held frame it needs.
-        scene.Host.AdvanceSeconds(3);
-        Assert.False(scene.Bowl.filledSculpture);
-        Assert.True(scene.Bowl.canvasButtonClickAndHold!.SceneObject.ActiveSelf);
-        Assert.True(scene.Manager.handPressTutorial!.ActiveSelf);
-
-        scene.Host.Press(scene.HoldButtonPoint);
-        scene.Host.Frame();
-        scene.Host.Release();
-        scene.Host.AdvanceSeconds(0.2);
+        Assert.True(scene.Host.AdvanceUntil(() => scene.Bowl.filledSculpture, Bowl.TapFillSeconds + 0.5),
+            $"{scene.Bowl.currentChainIndex} of {chains} chains sent");
+        scene.Host.AdvanceSeconds(0.5);
         Assert.True(scene.Manager.levelFinishCalled);
         Assert.Equal(0.6f, scene.Fill);
     }
@@ -164,9 +152,8 @@ public class SculptureFillTests
 
         Assert.Equal(1, scene.Bowl.currentChainIndex);
         Assert.Equal(firstToLeave, scene.Bowl.allChainsInBowl[0].Name);
-        scene.Host.AdvanceSeconds(0.5);
+        scene.Host.AdvanceSeconds(0.35);
         Assert.Equal(0f, scene.Bowl.allChainsInBowl[0].Transform.LocalScale.X, 4);
-        Assert.Equal(1f, scene.Bowl.allChainsInBowl[1].Transform.LocalScale.X);
     }
 
     [Fact]
