@@ -92,7 +92,7 @@ public static class LevelScreens
     /// The level number's room in the top bar: centred, it keeps clear of the pause button on the left and of the coin
     /// pill on the right on the narrowest canvas (1080 units), and a long title ("Boss Level") shrinks to it.
     /// </summary>
-    public const float LevelTitleWidth = 300f;
+    public const float LevelTitleWidth = 260f;
 
     // Top left the pause button, in the middle the level number; the coin counter sits top right.
     private static void BuildPlayBar(LevelUIManager screens, Transform hud)
