@@ -1,6 +1,12 @@
+using System.Numerics;
 using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
+using Chainslide.Game.Content;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Fixtures;
 
 namespace Chainslide.Game.Tests.Collector;
@@ -32,6 +38,62 @@ public class OutcomeAfterScanTests
         Assert.Equal(OutcomeReasons.BoardCleared, scene.Finish.outcomeReason);
         Assert.False(scene.Finish.finished);
         Assert.Equal(1, scene.HapticCount(HapticImpact.Medium));
+    }
+
+    [Fact]
+    public void A_blue_sent_by_the_black_hole_behind_a_landing_linked_red_clears_and_the_reds_win_whenever_it_comes()
+    {
+        // Two Blues in slots 0-1, a linked Red chain swiped off the board, then the black hole on the last Blue: the
+        // hole keeps slot 2 for it, so the Reds take slots 3-5 and the Blue lands last, clearing its run.
+        var level = LevelTemplates.Rectangular(5, 5);
+        level.Record = level.Record with { teleportPowerUp = true };
+        level.Grids[0].Chains =
+        [
+            new ChainPlacement { Cell = new GridCell(0, 4), Heading = 0, Color = "Blue" },
+            new ChainPlacement { Cell = new GridCell(1, 4), Heading = 0, Color = "Blue" },
+            new ChainPlacement { Cell = new GridCell(4, 4), Heading = 0, Color = "Blue" },
+        ];
+        level.Grids[0].LinkedChains =
+            [new LinkedChainPlacement { Color = "Red", Cells = [new GridCell(0, 2), new GridCell(1, 2), new GridCell(2, 2)] }];
+        var wrong = new List<string>();
+        for (var tenths = 0; tenths <= 7; tenths++)
+        {
+            var reason = PlayBlackHoleAfter(level, tenths / 10.0);
+            if (reason != OutcomeReasons.BoardCleared) wrong.Add($"black hole {tenths / 10.0:0.0} s after the Reds: {reason}");
+        }
+
+        Assert.Empty(wrong);
+    }
+
+    private static string? PlayBlackHoleAfter(LevelFile level, double seconds)
+    {
+        using var sim = LevelSimulator.Open("linked-red.json", level, coins: 1000);
+        sim.WaitForRest();
+        Assert.True(sim.Swipe(new BoardSwipe(0, 4, SwipeDirection.Up)));
+        Assert.True(sim.Swipe(new BoardSwipe(1, 4, SwipeDirection.Up)));
+        sim.WaitForRest();
+        Assert.True(sim.Swipe(new BoardSwipe(0, 2, SwipeDirection.Left)));
+        sim.Host.AdvanceSeconds(seconds);
+        var manager = PowerUpManager.Instance!;
+        manager.BlackHolePowerUpSelected();
+        var lastBlue = ChainOn(new GridCell(4, 4));
+        var screen = Camera.Main!.WorldToScreenPoint(lastBlue.Transform.Position);
+        sim.Host.Press(new Vector2(screen.X, screen.Y));
+        sim.Host.Release();
+        Assert.True(manager.BlackHoleTaking);
+        sim.WaitForRest();
+        sim.Host.AdvanceSeconds(3);
+        return FinishManager.Instance!.outcomeReason;
+    }
+
+    private static SceneObject ChainOn(GridCell cell)
+    {
+        var at = BoardLayout.CellPosition(cell.Col, cell.Row, BoardLayout.LevelSpacing);
+        foreach (var chain in AllChainsContainer.Instance!.allChainsInGrid)
+        {
+            if (Vector3.Distance(chain.Transform.LocalPosition, at) < 0.01f) return chain;
+        }
+        throw new InvalidOperationException($"no chain on {cell.Col},{cell.Row}");
     }
 
     [Fact]
