@@ -15,8 +15,9 @@ public sealed partial class PowerUpManager
     /// </summary>
     public void StopForLoss()
     {
-        var stopped = StopMagnetForLoss() | StopBlackHoleForLoss();
-        if (!stopped) return;
+        var magnetStopped = StopMagnetForLoss();
+        var blackHoleStopped = StopBlackHoleForLoss();
+        if (!magnetStopped && !blackHoleStopped) return;
         inPowerUpMode = false;
         ClearTargetingFlags();
         SetPowerUpInput(false);
