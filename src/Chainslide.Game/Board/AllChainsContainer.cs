@@ -9,8 +9,8 @@ namespace Chainslide.Game.Board;
 
 /// <summary>
 /// The book of the grid's chains: every registered chain, those still on the board, those resting in the collector,
-/// grouped by colour. After every change in the collector its outcome check decides a dead colour, a stuck collector
-/// or a win.
+/// grouped by colour. After every scan of the collector its outcome check decides a dead colour, a stuck collector or
+/// a win, through the finish manager, which takes one decision per grid.
 /// </summary>
 public sealed class AllChainsContainer : Component
 {
@@ -98,19 +98,23 @@ public sealed class AllChainsContainer : Component
     /// </summary>
     public void ChainLeftWithItsLinkedChain(SceneObject piece) => RemoveThisChainFromTheList(piece);
 
-    /// <summary>The outcome check: a dead colour fails at once, a stuck collector fails 1.5 s later, an empty registry wins.</summary>
+    /// <summary>
+    /// The outcome check: a dead colour fails at once, a stuck collector fails 1.5 s later, an empty registry wins a
+    /// second later. A grid already decided is not checked again.
+    /// </summary>
     public void CheckForFail()
     {
+        if (FinishManager.Instance is { OutcomeDecided: true }) return;
         if (FailOnDeadColour()) return;
         if (FailOnStuckCollector()) return;
         if (!FinishManager.Finished) CheckForWin();
     }
 
-    /// <summary>Starts one win sequence per call while the registry is empty; it keeps no record of having done so.</summary>
+    /// <summary>An empty registry decides the grid won; the win is reported a second later, once.</summary>
     public void CheckForWin()
     {
         if (allChainsInThisLevel.Count != 0) return;
-        FinishManager.NoteOutcome(OutcomeReasons.BoardCleared);
+        if (FinishManager.Instance?.DecideWin() != true) return;
         StartSequence(Finish());
     }
 
@@ -211,9 +215,8 @@ public sealed class AllChainsContainer : Component
 
     private void FailWithChainsRemaining()
     {
-        FinishManager.NoteOutcome(OutcomeReasons.DeadColour);
         var finishManager = FinishManager.Instance;
-        if (finishManager != null) finishManager.finished = true;
+        if (finishManager == null || !finishManager.DecideLoss(OutcomeReasons.DeadColour)) return;
         foreach (var group in setOfSameColorChains)
         {
             if (group.chainsInThisSet.Count < 3) continue;
@@ -221,18 +224,21 @@ public sealed class AllChainsContainer : Component
         }
 
         foreach (var link in allChainLinks) ChainLayers.SetLayerOfAllParts(link, Layers.Default);
-        finishManager?.ChainRemainingFail();
+        finishManager.ChainRemainingFail();
     }
 
-    /// <summary>An empty board with chains resting in the collector that the scan left alone means they can never clear.</summary>
+    /// <summary>
+    /// An empty board with chains resting in the collector that can never clear. Not while the row still holds a run
+    /// of three: the scan that follows the row's packing clears it.
+    /// </summary>
     private bool FailOnStuckCollector()
     {
         if (allChainsInGrid.Count > 0 || allChainsInCollectionArea.Count == 0) return false;
         if (!CollectorCanFail()) return false;
         if (!AnyCollectorChainShown()) return false;
-        FinishManager.NoteOutcome(OutcomeReasons.StuckCollector);
+        if (ChainsCollector.Instance is { HoldsRunToClear: true }) return false;
         var finishManager = FinishManager.Instance;
-        if (finishManager != null) finishManager.finished = true;
+        if (finishManager == null || !finishManager.DecideLoss(OutcomeReasons.StuckCollector)) return true;
         StartSequence(FinishWithFail());
         return true;
     }

@@ -8,8 +8,11 @@ using Chainslide.Game.UI;
 namespace Chainslide.Game.Board;
 
 /// <summary>
-/// Holds the level's outcome flags and turns an outcome into the next step: the next grid, the sculpture, the boss
-/// screen or the fail screen. While either flag is set, swipes, power-up choices and the collector scan stand still.
+/// Holds the level's outcome flags and is the one place where a grid's outcome is decided and reported. A grid is
+/// decided once, won or lost, and reported once: a second decision or report, one that contradicts the decision, and
+/// any that comes while a level change is pending are dropped. A report turns the outcome into the next step: the next
+/// grid, the sculpture, the boss screen or the fail screen. While either flag is set, swipes, power-up choices and the
+/// collector scan stand still.
 /// </summary>
 public sealed class FinishManager : Component
 {
@@ -19,8 +22,21 @@ public sealed class FinishManager : Component
     /// <summary>A win is being turned into the next grid: further outcomes are ignored.</summary>
     public bool switchingLevel;
 
-    /// <summary>Why the level ended (see <see cref="OutcomeReasons"/>); the first reason noted stands, null while playing.</summary>
+    /// <summary>Why the grid ended (see <see cref="OutcomeReasons"/>); the first reason noted stands, null while playing.</summary>
     public string? outcomeReason;
+
+    private Decision decision;
+
+    // The end-of-level cues (sound, haptic, buttons away) have been given; the final step (screen or sculpture) taken.
+    private bool cuesGiven;
+    private bool finalStepTaken;
+
+    private enum Decision
+    {
+        None,
+        Won,
+        Lost,
+    }
 
     public static FinishManager? Instance => SingleInstance<FinishManager>.Instance;
 
@@ -35,51 +51,105 @@ public sealed class FinishManager : Component
 
     public static bool Finished => Instance is { finished: true };
 
+    /// <summary>Whether this grid's outcome, a win or a loss, has been decided.</summary>
+    public bool OutcomeDecided => decision != Decision.None;
+
+    /// <summary>Whether this grid has been decided as a win (its report may still be on its way).</summary>
+    public bool WinDecided => decision == Decision.Won;
+
     protected override void Awake() => SingleInstance<FinishManager>.Register(this);
 
+    /// <summary>
+    /// Decides the grid lost: play freezes at once and a power-up still running stops where it is. False, changing
+    /// nothing, when the grid is already decided, a grid switch is under way or a level change is pending; the caller
+    /// then reports nothing either.
+    /// </summary>
+    public bool DecideLoss(string reason)
+    {
+        if (!MayDecide()) return false;
+        outcomeReason ??= reason;
+        Decide(Decision.Lost);
+        return true;
+    }
+
+    /// <summary>Decides the grid won (its report follows a second later); false when it may not be decided now.</summary>
+    public bool DecideWin()
+    {
+        if (!MayDecide()) return false;
+        outcomeReason ??= OutcomeReasons.BoardCleared;
+        Decide(Decision.Won);
+        return true;
+    }
+
+    /// <summary>
+    /// Reports the outcome. Without a decision it decides first; a report that contradicts the decision, repeats the
+    /// final step, or comes during a grid switch or a pending level change is dropped.
+    /// </summary>
     public void Finish(bool win)
     {
-        if (switchingLevel) return;
-        if (!win)
-        {
-            // However the level was lost, the board stays as it is under the fail screen.
-            finished = true;
-            LevelUIManager.Instance?.ShowLevelFinalUI(false);
-            GameSounds.Fail();
-        }
-        else if (LevelManager.Instance is { bossLevel: true })
-        {
-            LevelUIManager.Instance?.ShowLevelFinalUI(true);
-            GameSounds.Win();
-        }
-        else if (HasFurtherGrid())
+        if (switchingLevel || finalStepTaken || LevelManager.LevelChangePending) return;
+        var wanted = win ? Decision.Won : Decision.Lost;
+        if (decision == Decision.None) Decide(wanted);
+        else if (decision != wanted) return;
+
+        if (win && !IsBossLevel && HasFurtherGrid())
         {
             switchingLevel = true;
             LevelDataManager.Instance!.SlideInNextGrid();
             return;
         }
-        else
-        {
-            SculptureManager.Instance?.SlideInSculpture();
-            GameSounds.Win();
-        }
 
-        EndOfLevelFeedback();
+        finalStepTaken = true;
+        if (!win) LevelUIManager.Instance?.ShowLevelFinalUI(false);
+        else if (IsBossLevel) LevelUIManager.Instance?.ShowLevelFinalUI(true);
+        else SculptureManager.Instance?.SlideInSculpture();
+        GiveEndOfLevelCues(win);
     }
 
-    /// <summary>A colour can no longer make three: the chains-remaining screen comes first, the fail screen later.</summary>
+    /// <summary>
+    /// A colour can no longer make three (decided as a loss beforehand): the chains-remaining notice comes first and
+    /// carries the cues; tapping it reports the loss and opens the fail screen.
+    /// </summary>
     public void ChainRemainingFail()
     {
+        if (decision != Decision.Lost || cuesGiven || finalStepTaken || LevelManager.LevelChangePending) return;
         LevelUIManager.Instance?.EnableChainRemainingFailUI();
-        GameSounds.Fail();
-        EndOfLevelFeedback();
+        GiveEndOfLevelCues(false);
     }
+
+    /// <summary>The next grid of the level is in play: it starts undecided, unfrozen and with no reason noted.</summary>
+    public void BeginNextGrid()
+    {
+        finished = false;
+        switchingLevel = false;
+        outcomeReason = null;
+        decision = Decision.None;
+        cuesGiven = false;
+        finalStepTaken = false;
+    }
+
+    private bool MayDecide() => decision == Decision.None && !switchingLevel && !LevelManager.LevelChangePending;
+
+    private void Decide(Decision outcome)
+    {
+        decision = outcome;
+        if (outcome != Decision.Lost) return;
+        // However the level was lost, the board stays as it is under the fail screen.
+        finished = true;
+        PowerUpManager.Instance?.StopForLoss();
+    }
+
+    private static bool IsBossLevel => LevelManager.Instance is { bossLevel: true };
 
     private static bool HasFurtherGrid() =>
         LevelDataManager.Instance is { multipleGrids: true } grids && grids.currentGridLayoutIndex < grids.gridLayouts.Count - 1;
 
-    private static void EndOfLevelFeedback()
+    private void GiveEndOfLevelCues(bool win)
     {
+        if (cuesGiven) return;
+        cuesGiven = true;
+        if (win) GameSounds.Win();
+        else GameSounds.Fail();
         HapticFeedBacks.Instance?.PlayMediumViberation();
         PowerUpManager.Instance?.DisablePowerUpButtons();
     }

@@ -15,7 +15,8 @@ namespace Chainslide.Game.Collector;
 /// <summary>
 /// The collector row below the board. It hands out slots strictly left to right, scans the row after every arrival
 /// (link pieces between same-coloured neighbours, the first run of three or more cleared into the bowl), packs the row
-/// to the left five times a second and declares a full row that cannot clear a loss.
+/// to the left five times a second, and after each scan hands the outcome to the registry's check, or loses at once
+/// with a full row that cannot clear.
 /// </summary>
 public sealed partial class ChainsCollector : Component
 {
@@ -93,25 +94,30 @@ public sealed partial class ChainsCollector : Component
     }
 
     /// <summary>
-    /// The match scan: walks the row from slot 1, building the first run of equal neighbours, and clears it. Slot 0 is
-    /// compared but never tested for arrival. A slot whose chain is still flying stops the scan outright.
+    /// The match scan: walks the row from slot 1, building the first run of equal neighbours, and clears it. A slot
+    /// whose chain is still flying, slot 0 included, stops the scan outright: no run clears before all of it has
+    /// arrived. A scan that runs to its end decides the outcome; one whose clear the room check stopped has lost.
     /// </summary>
     private void CheckForBreakingChain()
     {
+        if (chainSlots[0].slotOccupied && !HasArrived(chainSlots[0].chainInThisSlot))
+        {
+            Log.Info(ChainNotArrivedLine);
+            return;
+        }
         var count = chainSlots.Length;
         var startIndex = 0;
         var steps = 0;
         var found = false;
         var previousEqual = false;
         var previousColor = chainSlots[0].colorOfChainInThisSlot;
-        var scanEnded = false;
-        for (var i = 1; i < count && !scanEnded; i++)
+        var runEnd = -1;
+        for (var i = 1; i < count && runEnd < 0; i++)
         {
             var slot = chainSlots[i];
             if (!slot.slotOccupied)
             {
-                if (found) DestroyChainsOneByOne(startIndex, i);
-                scanEnded = true;
+                runEnd = i;
                 continue;
             }
             if (!HasArrived(slot.chainInThisSlot))
@@ -124,8 +130,7 @@ public sealed partial class ChainsCollector : Component
                 // A chain still missing a piece cannot clear yet, and no run reaches across it.
                 if (steps > 1)
                 {
-                    DestroyChainsOneByOne(startIndex, i);
-                    scanEnded = true;
+                    runEnd = i;
                     continue;
                 }
                 startIndex = 0;
@@ -143,8 +148,7 @@ public sealed partial class ChainsCollector : Component
             }
             else if (steps > 1)
             {
-                DestroyChainsOneByOne(startIndex, i);
-                scanEnded = true;
+                runEnd = i;
                 continue;
             }
             else
@@ -155,35 +159,59 @@ public sealed partial class ChainsCollector : Component
             previousColor = slot.colorOfChainInThisSlot;
             previousEqual = equal;
         }
-        if (!scanEnded && found) DestroyChainsOneByOne(startIndex, count);
-        if (FailWhenRowIsFull()) return;
-        AllChainsContainer.Instance?.CheckForFail();
+        if (found && !DestroyChainsOneByOne(startIndex, runEnd < 0 ? count : runEnd)) return;
+        DecideOutcomeAfterScan();
     }
 
-    // Every slot given and none freed by this scan: nothing can ever clear. The level is lost and frozen, so the
-    // outcome check has nothing left to decide.
-    private bool FailWhenRowIsFull()
+    /// <summary>
+    /// Whether the row holds three or more chains of one colour side by side once its gaps and hidden chains are
+    /// packed away: a run the scan after the next packing clears.
+    /// </summary>
+    public bool HoldsRunToClear
     {
-        if (currentSlotIndex <= chainSlots.Length - 1) return false;
-        FinishManager.NoteOutcome(OutcomeReasons.CollectorFull);
-        var finish = FinishManager.Instance;
-        if (finish == null) return false;
-        finish.Finish(false);
-        return true;
+        get
+        {
+            string? previous = null;
+            var run = 0;
+            foreach (var slot in chainSlots)
+            {
+                var chain = slot.chainInThisSlot;
+                if (chain == null || HasLeftTheRow(chain)) continue;
+                run = slot.colorOfChainInThisSlot == previous ? run + 1 : 1;
+                previous = slot.colorOfChainInThisSlot;
+                if (run >= 3) return true;
+            }
+            return false;
+        }
     }
 
-    /// <summary>Clears slots [startIndex, endIndex) in one frame: combo, coins, the jump to the bowl, the registry.</summary>
-    private void DestroyChainsOneByOne(int startIndex, int endIndex)
+    // The one place the collector hands over to the outcome: every slot given and none freed by this scan loses at
+    // once; otherwise the registry's check decides.
+    private void DecideOutcomeAfterScan()
+    {
+        if (currentSlotIndex <= chainSlots.Length - 1)
+        {
+            AllChainsContainer.Instance?.CheckForFail();
+            return;
+        }
+        if (FinishManager.Instance is { } finish && finish.DecideLoss(OutcomeReasons.CollectorFull)) finish.Finish(false);
+    }
+
+    /// <summary>
+    /// Clears slots [startIndex, endIndex) in one frame: combo, coins, the jump to the bowl, the registry. False when the
+    /// room check of a linked chain stopped it before anything was cleared: the level is then lost.
+    /// </summary>
+    private bool DestroyChainsOneByOne(int startIndex, int endIndex)
     {
         SetCanGetInput(false);
-        GameSounds.Cleared();
         comboShown = false;
         for (var k = startIndex; k < endIndex; k++)
         {
             var slot = chainSlots[k];
             var chain = slot.chainInThisSlot;
             var linkedChain = chain?.GetComponentInParent<ChainContainer>();
-            if (!destroyingChains && linkedChain != null && CheckForSlotsFail(linkedChain)) return;
+            if (!destroyingChains && linkedChain != null && CheckForSlotsFail(linkedChain)) return false;
+            if (!destroyingChains) GameSounds.Cleared();
             destroyingChains = true;
             if (chain != null) ClearChain(chain, linkedChain);
             slot.Free();
@@ -193,7 +221,7 @@ public sealed partial class ChainsCollector : Component
         }
         destroyingChains = false;
         SetCanGetInput(true);
-        AllChainsContainer.Instance?.CheckForFail();
+        return true;
     }
 
     private void ClearChain(SceneObject chain, ChainContainer? linkedChain)
@@ -240,10 +268,7 @@ public sealed partial class ChainsCollector : Component
         if (pieces.Count == 0) return false;
         var lowest = LowestSlotOf(chainContainer);
         if (lowest < 0 || chainSlots.Length >= lowest + pieces.Count) return false;
-        FinishManager.NoteOutcome(OutcomeReasons.LinkedChainTooLong);
-        StartSequence(LinkChainMoreThanSlotFail());
-        var finish = FinishManager.Instance;
-        if (finish != null) finish.finished = true;
+        if (FinishManager.Instance?.DecideLoss(OutcomeReasons.LinkedChainTooLong) == true) StartSequence(LinkChainMoreThanSlotFail());
         return true;
     }
 

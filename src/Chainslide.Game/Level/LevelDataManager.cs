@@ -82,11 +82,7 @@ public sealed class LevelDataManager : Component
     private static void ResumePlayOn(SceneObject grid)
     {
         grid.SetActive(true);
-        if (FinishManager.Instance is { } finish)
-        {
-            finish.finished = false;
-            finish.switchingLevel = false;
-        }
+        FinishManager.Instance?.BeginNextGrid();
         AllChainsContainer.Instance?.GetAllChainsInGrid();
     }
 

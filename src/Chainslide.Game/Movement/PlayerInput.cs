@@ -2,7 +2,6 @@ using System.Numerics;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
-using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps;
@@ -87,7 +86,6 @@ public sealed class PlayerInput : Component
         HandleSwipe();
         if (Runtime.Input.PointerDown) PickChainUnderPointer();
         if (!swipeRecorded || chainMoveInitializer == null) return;
-        GameSounds.Swipe();
         chainMoveInitializer.MoveChain(swipeDirection);
         chainMoveInitializer = null;
         LevelUIManager.Instance?.DisablePauseScreen();

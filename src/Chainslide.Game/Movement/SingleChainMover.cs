@@ -60,10 +60,14 @@ public sealed partial class SingleChainMover : Component
         EnableOrDisableTrailEffect(false);
     }
 
-    /// <summary>Moves the chain along its axis, forwards or backwards as the swipe leans; ignored while moving or linked.</summary>
+    /// <summary>
+    /// Moves the chain along its axis, forwards or backwards as the swipe leans; ignored while moving or linked. Only a
+    /// swipe the chain takes is heard.
+    /// </summary>
     public void Move(Vector3 movementInput)
     {
         if (linked || tweeing) return;
+        GameSounds.Swipe();
         CutEndBump();
         var forward = Transform.Forward;
         var goesBack = Vector3.Dot(movementInput, forward) < 0f;

@@ -42,6 +42,10 @@ public sealed partial class PowerUpManager
     // changes neither what is swallowed nor which piece ends the power-up.
     private List<SceneObject> piecesToSwallow = new();
 
+    // The pieces of the touched chain that have left the exit portal, and the sequence still pulling the rest in.
+    private int piecesOutOfThePortal;
+    private TimedSequence? pullingPieces;
+
     /// <summary>Whether a touch has been taken and its chain is still on its way through the black hole.</summary>
     public bool BlackHoleTaking => blackHoleTaking;
 
@@ -65,13 +69,14 @@ public sealed partial class PowerUpManager
 
         blackHoleTaking = true;
         piecesToSwallow = pieces;
+        piecesOutOfThePortal = 0;
         TakeOffTheBoard(pieces, linkedChain);
         PlayBlackHoleEffects(mover.Transform.Position);
         if (linkedChain != null)
         {
             linkedChain.Enabled = false;
             linkedChain.DisableAllLinkChains();
-            StartSequence(PullLinkedChainsOneByOne(linkedChain));
+            pullingPieces = StartSequence(PullLinkedChainsOneByOne(linkedChain));
         }
         else
         {
@@ -116,8 +121,10 @@ public sealed partial class PowerUpManager
         var data = chain.Owner.GetComponent<ChainPieceData>();
         if (data != null) chain.ScaleTo(data.chainOriginalScale, RegrowTime);
         singleChainMover.MoveToChainCollector();
+        piecesOutOfThePortal++;
         if (!end) return;
         blackHoleTaking = false;
+        pullingPieces = null;
         PowerUpCompleted();
         StopBlackHoleEffects();
     }

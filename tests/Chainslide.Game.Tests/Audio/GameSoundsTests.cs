@@ -40,6 +40,32 @@ public class GameSoundsTests
         Assert.Equal(heard, board.Runtime.Audio.Played);
     }
 
+    [Theory]
+    [InlineData("across its axis", 0)]
+    [InlineData("while it still slides", 1)]
+    public void A_swipe_the_chain_does_not_take_is_not_heard(string when, int swipesHeard)
+    {
+        var board = TestBoard.Create();
+        var chain = board.PlaceChain(1, 0, 0);
+        board.PlaceBlock(1, 2);
+        board.Begin();
+
+        if (when == "across its axis")
+        {
+            board.Swipe(chain, TestBoard.Right);
+        }
+        else
+        {
+            board.Swipe(chain, TestBoard.Up);
+            board.Host.AdvanceSeconds(0.15);
+            Assert.True(TestBoard.Mover(chain).tweeing);
+            board.Swipe(chain, TestBoard.Up);
+        }
+        board.SettleChain(chain);
+
+        Assert.Equal(swipesHeard, board.Runtime.Audio.Played.Count(c => c == SoundCue.Swipe));
+    }
+
     [Fact]
     public void A_cleared_run_chimes_once_and_the_coins_of_its_three_chains_ding_once()
     {

@@ -199,7 +199,7 @@ public class ChainRegistryTests
     }
 
     [Fact]
-    public void A_board_emptied_by_clearing_wins_one_second_later_once_per_check()
+    public void A_board_emptied_by_clearing_wins_one_second_later_however_often_it_is_checked()
     {
         var board = TestBoard.Create();
         board.Begin();
@@ -210,8 +210,11 @@ public class ChainRegistryTests
         Assert.Equal(0, board.HapticCount(HapticImpact.Medium));
         board.Host.AdvanceSeconds(0.1);
 
-        // No further grid: the sculpture slides in, once for each check.
-        Assert.Equal(2, board.HapticCount(HapticImpact.Medium));
+        // No further grid: the sculpture slides in once; the second check finds the grid decided.
+        Assert.Equal(1, board.HapticCount(HapticImpact.Medium));
+        board.Registry.CheckForFail();
+        board.Host.AdvanceSeconds(AllChainsContainer.WinDelay + 0.05);
+        Assert.Equal(1, board.HapticCount(HapticImpact.Medium));
         Assert.False(board.Finish.finished);
     }
 
@@ -232,7 +235,7 @@ public class ChainRegistryTests
         board.Host.AdvanceSeconds(AllChainsContainer.WinDelay + 0.05);
 
         Assert.Equal(switches, board.Finish.switchingLevel);
-        Assert.Equal(switches ? 0 : 2, board.HapticCount(HapticImpact.Medium));
+        Assert.Equal(switches ? 0 : 1, board.HapticCount(HapticImpact.Medium));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
@@ -62,12 +63,19 @@ public class ChainsCollectorScanTests
         Assert.Equal(coins, scene.Coins.currentCoinCount);
     }
 
-    [Fact]
-    public void A_run_whose_third_chain_is_still_flying_waits_for_its_arrival()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_run_with_a_chain_still_flying_waits_for_its_arrival_slot_0_included(int flyingSlot)
     {
-        var scene = TestCollector.Create(slots: 3);
-        scene.Place("Red", "Red");
-        var flying = scene.GiveSlot("Red");
+        var scene = TestCollector.Create(slots: 3, registry: true);
+        var chains = new SceneObject[3];
+        for (var i = 0; i < 3; i++)
+        {
+            chains[i] = scene.GiveSlot("Red");
+            if (i != flyingSlot) TestCollector.Mover(chains[i]).reachedSlot = true;
+        }
+        scene.Host.Frame();
 
         scene.Collector.CheckForCombine();
 
@@ -75,21 +83,14 @@ public class ChainsCollectorScanTests
         Assert.Equal(1, scene.Runtime.Log.Count(ChainsCollector.ChainNotArrivedLine));
         // The guard returns before the full-row test: no loss while a chain is on its way.
         Assert.Equal(0, scene.HapticCount(HapticImpact.Medium));
+        Assert.Equal(3, scene.Registry!.allChainsInThisLevel.Count);
 
-        scene.Arrive(flying);
+        // Its landing runs the scan that clears the run, with the flown chain in it.
+        scene.Registry.ChainMovedFromGridToCollector(chains[flyingSlot]);
+        scene.Arrive(chains[flyingSlot]);
         Assert.Equal("- - -", scene.Row());
-    }
-
-    [Fact]
-    public void Slot_0_is_compared_but_not_tested_for_arrival()
-    {
-        var scene = TestCollector.Create(slots: 4);
-        scene.GiveSlot("Red");
-        scene.Place("Red", "Red");
-
-        scene.Collector.CheckForCombine();
-
-        Assert.Equal("- - - -", scene.Row());
+        Assert.Empty(scene.Registry.allChainsInThisLevel);
+        Assert.Empty(scene.Registry.allChainsInCollectionArea);
     }
 
     [Fact]
@@ -134,7 +135,7 @@ public class ChainsCollectorScanTests
     }
 
     [Fact]
-    public void The_clearing_that_empties_the_level_reports_the_win_twice_once_from_the_clearing_and_once_from_the_scan()
+    public void The_clearing_that_empties_the_level_reports_the_win_once()
     {
         var scene = TestCollector.Create(slots: 3, registry: true);
         scene.Place("Red", "Red", "Red");
@@ -144,8 +145,8 @@ public class ChainsCollectorScanTests
         Assert.Empty(scene.Registry!.allChainsInThisLevel);
         scene.Host.AdvanceSeconds(1.05);
 
-        // Each win report ends in the level-end haptic.
-        Assert.Equal(2, scene.HapticCount(HapticImpact.Medium));
+        // The win report ends in the level-end haptic, once: the outcome is decided after the scan, not inside the clear.
+        Assert.Equal(1, scene.HapticCount(HapticImpact.Medium));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Chainslide.Game.Analytics;
 using Chainslide.Game.UI;
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Content;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
 using Chainslide.Game.Scenes;
@@ -52,6 +53,41 @@ public class LevelChangeGuardTests
         var sent = File.ReadAllLines(Path.Combine(run.DataFolder, LocalAnalytics.FileName));
         Assert.Equal(presses == "skip then boss" ? 1 : 0, sent.Count(l => l.Contains("\"mission_abandoned\"", StringComparison.Ordinal)));
         Assert.Equal(presses == "retry then next" ? 1 : 0, sent.Count(l => l.Contains("\"level_restart\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ALossDueDuringTheRestartDelayOpensNoScreenAndSendsNoEvent()
+    {
+        // Six chains that can never make three: the stuck collector is decided once the last lands, and reported
+        // 1.5 s later, which falls inside the half second before the restarted level loads.
+        var colours = "Red Blue Red Blue Red Blue".Split(' ');
+        var level = LevelTemplates.Rectangular(colours.Length, 2);
+        var chains = new List<ChainPlacement>();
+        for (var col = 0; col < colours.Length; col++)
+            chains.Add(new ChainPlacement { Cell = new GridCell(col, 1), Heading = 0, Color = colours[col] });
+        level.Grids[0].Chains = chains;
+        using var folder = new TempLevels(level);
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { LevelsFolder = folder.Path, SkipMenu = true });
+        run.WaitForRest();
+        for (var col = 0; col < colours.Length; col++)
+        {
+            Assert.True(run.Swipe(col, 1, SwipeDirection.Up));
+            run.Host.AdvanceSeconds(0.4);
+        }
+        var finish = FinishManager.Instance!;
+        Assert.True(run.Host.AdvanceUntil(() => finish.finished, 5));
+        Assert.Equal(OutcomeReasons.StuckCollector, finish.outcomeReason);
+        var screens = LevelUIManager.Instance!;
+
+        run.Host.AdvanceSeconds(AllChainsContainer.StuckCollectorFailDelay - 0.3);
+        screens.RestartSamelevel();
+        run.Host.AdvanceSeconds(0.4);
+
+        Assert.False(screens.uiShown);
+        run.WaitForLoad();
+        var sent = File.ReadAllLines(Path.Combine(run.DataFolder, LocalAnalytics.FileName));
+        Assert.Single(sent, l => l.Contains("\"level_restart\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(sent, l => l.Contains("\"level_fail\"", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -46,6 +46,23 @@ public class OutcomeReportTests
     }
 
     [Fact]
+    public void ALaterGridsLossGivesItsOwnReasonNotTheClearedGridsBeforeIt()
+    {
+        var full = "Red Green Blue Red Green Blue Red Green Blue".Split(' ');
+        var level = TopRow(["Red", "Red", "Red"]);
+        level.Grids = [level.Grids[0], TopRow(full).Grids[0]];
+        var swipes = new List<BoardSwipe>();
+        for (var col = 0; col < 3; col++) swipes.Add(new BoardSwipe(col, 1, SwipeDirection.Up));
+        for (var col = 0; col < 7; col++) swipes.Add(new BoardSwipe(col, 1, SwipeDirection.Up));
+
+        var report = LevelSimulator.Run("two-grids.json", level, swipes);
+
+        Assert.All(report.Swipes, s => Assert.True(s.ChainFound));
+        Assert.Equal("failed", report.Outcome);
+        Assert.Equal(OutcomeReasons.CollectorFull, report.Reason);
+    }
+
+    [Fact]
     public void ASwipeOnAnEmptyCellFindsNoChainAndChangesNothing()
     {
         var report = LevelSimulator.Run("row.json", TopRow(["Red", "Red", "Red"]), [new BoardSwipe(1, 0, SwipeDirection.Up)]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
@@ -71,13 +72,15 @@ public sealed partial class ChainLinkMover : Component
     /// <summary>
     /// Moves the chain with the swiped end piece leading. A swipe while the chain is busy, or on a piece that is not
     /// one of the two ends, is ignored: a middle piece leading would drive into the chain's own body. So is a swipe
-    /// while the chain still straightens along the grid: its settling tweens would drag pieces back mid-flight.
+    /// while the chain still straightens along the grid: its settling tweens would drag pieces back mid-flight. Only a
+    /// swipe the chain takes is heard.
     /// </summary>
     public void Move(Vector3 movementInput, Transform chainPieceTransform, bool reversed)
     {
         var container = Container;
         if (tweeing || IsArranging || container == null || container.chains.Count < 2) return;
         if (!container.IsEndPiece(chainPieceTransform.Owner)) return;
+        GameSounds.Swipe();
         if (container.chains[0] != chainPieceTransform.Owner) RearrangeChainList();
         reversedMove = reversed;
         var pieces = container.chains;

@@ -28,6 +28,24 @@ public sealed partial class MagnetRandomChainSelector
     // Line copies of earlier pulls, reused once their chain has dropped.
     private readonly List<Electric> linePool = new();
 
+    // This run's chains on their way to the tips, and how many of them it has taken out of play so far.
+    private readonly List<SceneObject> pulledChains = new();
+    private int chainsTaken;
+
+    /// <summary>
+    /// The level was lost during this run: the magnet and the chains it pulls stop where they are and it never hands
+    /// back. True when it had already taken a chain out of play.
+    /// </summary>
+    public bool StopWhereItIs()
+    {
+        StopAllSequences();
+        Tweener.Kill(Transform);
+        if (magnetMR != null) Tweener.Kill(magnetMR.Transform);
+        if (magnet != null) Tweener.Kill(magnet);
+        foreach (var chain in pulledChains) Tweener.Kill(chain.Transform);
+        return chainsTaken > 0;
+    }
+
     /// <summary>
     /// After 0.7 s every chain of the chosen colour, on the board or in the collector, is pulled along its own line to
     /// one of the tips in 0.8 s, turning as it goes; the last to arrive closes the collector's gaps and ends the run.
@@ -50,6 +68,7 @@ public sealed partial class MagnetRandomChainSelector
     /// <summary>Takes the chain out of play: it can no longer be swiped, leaves the books and its links vanish.</summary>
     public void GetRidOfChainsProperties(SceneObject chain)
     {
+        chainsTaken++;
         var initializer = chain.GetComponent<ChainMoveInitializer>();
         if (initializer != null) initializer.canMove = false;
         var registry = AllChainsContainer.Instance;
@@ -122,6 +141,7 @@ public sealed partial class MagnetRandomChainSelector
         var point = magnetPoints[Runtime.Random.Range(0, magnetPoints.Length)];
         var line = LineBetween(chain.Transform, point);
         TakeOutOfMotion(chain);
+        pulledChains.Add(chain);
         var magnetLayer = Layers.NameToLayer(MagnetLayerName);
         chain.Transform.MoveTo(point.Position, PullTime)
             .OnStart(() =>

@@ -61,6 +61,8 @@ public sealed partial class MagnetRandomChainSelector : Component
         // Each run chooses afresh: one whose flicker shows no colour pulls nothing, not the colour of the run before.
         colorChosen = false;
         selectedColorName = "";
+        chainsTaken = 0;
+        pulledChains.Clear();
         ShowHighlight();
         FlyIn();
     }

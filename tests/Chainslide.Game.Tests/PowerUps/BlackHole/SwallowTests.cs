@@ -47,6 +47,27 @@ public class SwallowTests
     }
 
     [Fact]
+    public void A_board_the_black_hole_empties_is_won_once_though_the_power_up_checks_again_a_second_later()
+    {
+        var scene = BlackHoleBoard.Create();
+        var first = scene.Board.PlaceChain(1, 0, 180, "Red");
+        var second = scene.Board.PlaceChain(1, 1, 180, "Red");
+        var last = scene.Board.PlaceChain(0, 1, 0, "Red");
+        scene.Begin();
+        scene.SendToCollector(first, TestBoard.Down);
+        scene.SendToCollector(second, TestBoard.Down);
+        var before = scene.Board.HapticCount(Chainslide.Engine.Haptics.HapticImpact.Medium);
+
+        scene.Choose();
+        scene.Touch(last);
+        scene.Board.Host.AdvanceSeconds(6);
+
+        Assert.Empty(scene.Board.Registry.allChainsInThisLevel);
+        // The level-end haptic comes with the one win report.
+        Assert.Equal(before + 1, scene.Board.HapticCount(Chainslide.Engine.Haptics.HapticImpact.Medium));
+    }
+
+    [Fact]
     public void A_single_chain_spins_into_the_hole_for_1_2_seconds_and_its_exit_ends_the_power_up()
     {
         var scene = BlackHoleBoard.Create();
