@@ -75,6 +75,7 @@ public sealed class DesktopHost
         var runtime = new Runtime();
         runtime.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         runtime.Log.OpenFile(dataFolder);
+        runtime.Log.Write(BuildVersion.LogHeader);
         runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
         var state = WindowStateFile.Load(dataFolder, runtime.Log.WriteWarning);
         var host = new DesktopHost(options, runtime, dataFolder, state);

@@ -39,8 +39,19 @@ public static class MenuCanvas
         var play = ScreenKit.RaisedButton(canvas, "PlayButton", PlayLabel, ScreenKit.Go, new Vector2(560f, 200f), new Vector2(0f, -380f),
             screens.PlayButton, "play");
         screens.playButton = play.SceneObject;
+        AddVersionLabel(canvas);
         LevelScreens.BuildFades(screens, parent);
         return screens;
+    }
+
+    // Small and pale in the bottom right corner: there for a fault report, out of the player's way.
+    private static void AddVersionLabel(Transform canvas)
+    {
+        var label = ScreenKit.Text(canvas, "Version", "v" + BuildVersion.Text, 36f, ScreenKit.SoftInk.WithAlpha(0.7f), new Vector2(360f, 50f), new Vector2(-56f, 56f));
+        label.Bold = false;
+        label.Alignment = TextAlignment.Right;
+        label.RectTransform.SetAnchors(new Vector2(1f, 0f));
+        label.RectTransform.Pivot = new Vector2(1f, 0f);
     }
 
     private static void AddTiles(Transform canvas)

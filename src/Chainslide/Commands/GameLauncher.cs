@@ -64,7 +64,7 @@ internal static class GameLauncher
     }
 
     private static string StartLine(string level, DesktopHostOptions options) =>
-        $"Chainslide: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
+        $"Chainslide {BuildVersion.Text}: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
         (options.Verbose ? "; every log line shown" : "; only warnings and errors shown (--verbose for all)");
 
     private const string UnplayableLevel = "This level cannot be played:";
