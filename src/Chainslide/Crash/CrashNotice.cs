@@ -32,7 +32,8 @@ internal static class CrashNotice
         $"The game stopped by a fault last time. Its crash report is {path}; please send it with a few words on what you were doing.";
 
     /// <summary>The menu's short notice about the report at <paramref name="path"/>.</summary>
-    public static string MenuText(string path) => $"The game stopped by a fault last time.\nA report was saved: {path}";
+    public static string MenuText(string path) =>
+        $"The game stopped by a fault last time.\nIts report is in {Path.GetDirectoryName(path)}\n{Path.GetFileName(path)}";
 
     private static string? NewestReport(string dataFolder)
     {

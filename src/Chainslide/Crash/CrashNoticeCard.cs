@@ -18,8 +18,8 @@ internal static class CrashNoticeCard
     {
         var root = new SceneObject("Crash Notice") { LayerName = "UI" };
         root.AddComponent<Canvas>().SortOrder = SortOrder;
-        var card = ScreenKit.Panel(root.Transform, "Card", new Color(0.17f, 0.19f, 0.25f, 0.92f), new Vector2(980f, 230f), new Vector2(0f, -700f), 40f);
-        var label = ScreenKit.Text(card.Transform, "Text", text, 44f, Color.White, new Vector2(900f, 190f), Vector2.Zero);
+        var card = ScreenKit.Panel(root.Transform, "Card", new Color(0.17f, 0.19f, 0.25f, 0.92f), new Vector2(980f, 270f), new Vector2(0f, -690f), 40f);
+        var label = ScreenKit.Text(card.Transform, "Text", text, 44f, Color.White, new Vector2(920f, 230f), Vector2.Zero);
         label.Bold = false;
         return root;
     }

@@ -10,6 +10,6 @@ internal sealed class TestCrashTrigger : Component
     protected override void Update()
     {
         if (--framesLeft > 0) return;
-        throw new InvalidOperationException($"Test crash asked for by {TestCrash.Variable}.");
+        throw new TestCrashException($"Test crash asked for by {TestCrash.Variable}.");
     }
 }
