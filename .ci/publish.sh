@@ -80,7 +80,7 @@ echo "publish: level 1 won by its recorded solution"
 
 # A test crash leaves a report and exit code 70; the next start says where, once.
 set +e
-CHAINSLIDE_TEST_CRASH=20 env -i HOME="$out/home" PATH="$out/empty-path" DISPLAY="$DISPLAY" CHAINSLIDE_TEST_CRASH=20 \
+env -i HOME="$out/home" PATH="$out/empty-path" DISPLAY="$DISPLAY" CHAINSLIDE_TEST_CRASH=20 \
   "$game/chainslide" --data-dir "$out/crash" >/dev/null 2>"$out/crash.err"
 code=$?
 set -e
