@@ -42,7 +42,7 @@ public sealed class CrashReportTests : IDisposable
         var text = File.ReadAllText(report);
         Assert.Contains($"Version: {BuildVersion.Text}", text);
         Assert.Contains("Level: level 2 (", text);
-        Assert.Contains("Chainslide.Crash.TestCrashException: Test crash", text);
+        Assert.Contains("System.InvalidOperationException: Test crash", text);
         Assert.Contains("at Chainslide.Engine.Runtime.RunFrame", text);
         Assert.Contains("Last log lines", text);
         Assert.Contains(BuildVersion.LogHeader, text);
