@@ -137,7 +137,7 @@ x.XSendEvent(d, window, 0, 0, ctypes.byref(event))
 x.XFlush(d)
 PY
 for _ in $(seq 1 100); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
-if kill -0 "$pid" 2>/dev/null; then kill "$pid"; wait "$pid" 2>/dev/null; fail "the game did not close within 10 s of one close request"; fi
+if kill -0 "$pid" 2>/dev/null; then kill "$pid"; wait "$pid" 2>/dev/null || true; fail "the game did not close within 10 s of one close request"; fi
 wait "$pid" || fail "the game did not end cleanly after the close request"
 echo "publish: the window closed on its close request"
 
