@@ -75,6 +75,7 @@ public sealed class DesktopHost
         var runtime = new Runtime();
         runtime.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         runtime.Log.OpenFile(dataFolder);
+        runtime.Log.Write(BuildVersion.LogHeader);
         runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
         var state = WindowStateFile.Load(dataFolder, runtime.Log.WriteWarning);
         var host = new DesktopHost(options, runtime, dataFolder, state);
@@ -126,9 +127,11 @@ public sealed class DesktopHost
         windowed = windowed with { Width = width, Height = height };
         if (windowed.FullScreen && options.Width == null && options.Height == null) Raylib.ToggleBorderlessWindowed();
         FrameRenderer? renderer = null;
+        var assetsLoaded = false;
         try
         {
             renderer = new FrameRenderer(assets, runtime.Log.WriteWarning);
+            assetsLoaded = true;
             setupScenes(runtime);
             script = options.Script?.Start(runtime);
             var (frames, allocated) = Loop(renderer);
@@ -137,7 +140,8 @@ public sealed class DesktopHost
                 runtime.Log.Announce(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
             return screenshotFailed ? 1 : 0;
         }
-        catch (Exception e) when (e is InvalidOperationException or FileNotFoundException)
+        // Once the assets are in, a fault is the game's own and goes on to the crash report.
+        catch (Exception e) when (!assetsLoaded && e is InvalidOperationException or FileNotFoundException)
         {
             runtime.Log.WriteError(e.Message);
             return 1;

@@ -7,9 +7,9 @@ namespace Chainslide.Game.Analytics;
 
 /// <summary>
 /// The game's own analytics layer: each event becomes one JSON line in <c>analytics.jsonl</c> in the game's data
-/// folder, with its name, its parameters and the UTC time it was sent. The folder is the one the running game keeps
-/// its settings in; a game whose settings live only in memory has no folder and writes nothing. A failed write costs
-/// that one event and a log line, never the game.
+/// folder, with its name, its parameters, the UTC time it was sent and the game's version. The folder is the one the
+/// running game keeps its settings in; a game whose settings live only in memory has no folder and writes nothing. A
+/// failed write costs that one event and a log line, never the game.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
@@ -57,6 +57,7 @@ public sealed class LocalAnalytics : IAnalyticsService
             json.WriteStartObject();
             json.WriteString("event", analyticsEvent.Name);
             json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("version", BuildVersion.Text);
             foreach (var (key, value) in analyticsEvent.Values) WriteValue(json, key, value);
             json.WriteEndObject();
         }

@@ -79,6 +79,7 @@ public sealed partial class LevelSimulator : IDisposable
         {
             Directory.CreateDirectory(dataFolder);
             host.Runtime.Log.OpenFile(dataFolder);
+            host.Runtime.Log.Write(BuildVersion.LogHeader);
             host.Runtime.Settings = SettingsStore.Open(dataFolder, host.Runtime.Log);
         }
         StartWithCoins(host, coins);

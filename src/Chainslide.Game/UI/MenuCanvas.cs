@@ -26,6 +26,7 @@ public static class MenuCanvas
         screens ??= new SceneObject("Level Screens", parent).AddComponent<LevelUIManager>();
         var canvas = LevelScreens.NewCanvas("Menu Canvas", 0, parent);
         AddTiles(canvas);
+        AddVersionLabel(canvas);
         ScreenKit.Icon(canvas, "TitleGlow", "glow", new Color(1f, 1f, 1f, 0.45f), 1100f, new Vector2(0f, 420f));
         var title = ScreenKit.Text(canvas, "Title", LevelScreens.GameTitle, 170f, ScreenKit.Ink, new Vector2(1000f, 240f), new Vector2(0f, 440f));
         title.OutlineColor = Color.White;
@@ -50,5 +51,15 @@ public static class MenuCanvas
             var image = ScreenKit.Panel(canvas, "Tile", Color.FromHex(tile.Color).WithAlpha(0.85f), new Vector2(tile.Size, tile.Size), new Vector2(tile.X, tile.Y), tile.Size * 0.24f);
             image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tile.Turn * EngineMath.Deg2Rad);
         }
+    }
+
+    // Small and pale in the bottom right corner: there for a fault report, out of the player's way.
+    private static void AddVersionLabel(Transform canvas)
+    {
+        var label = ScreenKit.Text(canvas, "Version", "v" + BuildVersion.Text, 36f, ScreenKit.SoftInk.WithAlpha(0.7f), new Vector2(360f, 50f), new Vector2(-56f, 56f));
+        label.Bold = false;
+        label.Alignment = TextAlignment.Right;
+        label.RectTransform.SetAnchors(new Vector2(1f, 0f));
+        label.RectTransform.Pivot = new Vector2(1f, 0f);
     }
 }

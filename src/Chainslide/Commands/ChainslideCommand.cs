@@ -1,10 +1,12 @@
 using System.CommandLine;
+using Chainslide.Crash;
 
 namespace Chainslide.Commands;
 
 /// <summary>
 /// The whole command line: builds the commands and runs one. A mistake on the command line is one line per
-/// fault in the game's own words and exit code 1; a fault while running is one line too, never a stack trace.
+/// fault in the game's own words and exit code 1; a fault while running writes a crash report to the data folder and
+/// says where in one line, never a stack trace on the console.
 /// </summary>
 internal static class ChainslideCommand
 {
@@ -12,7 +14,7 @@ internal static class ChainslideCommand
     public const int BadCommandLine = 1;
 
     /// <summary>Exit code for a fault that stopped the game while it ran.</summary>
-    public const int Stopped = 70;
+    public const int Stopped = CrashReporter.ExitCode;
 
     public static RootCommand Create()
     {
@@ -42,8 +44,16 @@ internal static class ChainslideCommand
         }
         catch (Exception e)
         {
-            errors.WriteLine($"chainslide: stopped by a fault: {e.Message.ReplaceLineEndings(" ")}");
-            return Stopped;
+            return CrashReporter.Stop(e, DataFolderOf(parse), args, errors);
         }
+    }
+
+    // The folder the command was given, else the player's own: where the next start will look for the report.
+    private static string DataFolderOf(ParseResult parse)
+    {
+        string? given = null;
+        foreach (var option in parse.CommandResult.Command.Options)
+            if (option.Name == "--data-dir" && option is Option<string?> dataDir) given = parse.GetValue(dataDir);
+        return new Desktop.HostOptions { DataDir = given }.ResolveDataDir();
     }
 }

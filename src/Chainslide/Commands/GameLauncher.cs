@@ -1,3 +1,4 @@
+using Chainslide.Crash;
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
@@ -16,6 +17,7 @@ internal static class GameLauncher
     public static void SetUp(Runtime runtime, DesktopHostOptions options)
     {
         SdkManager.DevelopmentMode = options.Development;
+        TestCrash.ArmFromEnvironment(runtime);
         if (options.LevelFile == null)
         {
             StartProgression(runtime, options, LevelFolders.FindLevelsFolder());
@@ -52,8 +54,20 @@ internal static class GameLauncher
         });
         // A menu whose play button leads to an empty board helps nobody: say why there is nothing to play.
         if (manager.allLevels.Count == 0)
+        {
             ShowProblem(runtime, $"No level to play: '{folder}' holds no playable level.",
                 NothingToPlay);
+            return;
+        }
+        TellAboutLastCrash(runtime, options.ResolveDataDir(), onMenu: !chosen);
+    }
+
+    // Once, on the start after a crash: a console line, and a short notice on the menu that goes with it.
+    private static void TellAboutLastCrash(Runtime runtime, string dataFolder, bool onMenu)
+    {
+        if (CrashNotice.TakeUntold(dataFolder) is not { } report) return;
+        runtime.Log.Announce(CrashNotice.Line(report));
+        if (onMenu) CrashNoticeCard.Build(CrashNotice.MenuText(report));
     }
 
     /// <summary>What makes a level file unplayable, or null when it can be played.</summary>
@@ -64,7 +78,7 @@ internal static class GameLauncher
     }
 
     private static string StartLine(string level, DesktopHostOptions options) =>
-        $"Chainslide: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
+        $"Chainslide {BuildVersion.Text}: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
         (options.Verbose ? "; every log line shown" : "; only warnings and errors shown (--verbose for all)");
 
     private const string UnplayableLevel = "This level cannot be played:";

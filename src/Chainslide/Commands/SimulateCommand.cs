@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Text.Json;
+using Chainslide.Crash;
 using Chainslide.Game.Analytics;
 using Chainslide.Game.Content;
 using Chainslide.Game.Scenes;
@@ -147,6 +148,7 @@ public static class SimulateCommand
             DeveloperControls = request.Development,
         };
         using var sim = LevelSimulator.OpenGame(start, dataFolder, solution.Seed, solution.Coins);
+        TestCrash.ArmFromEnvironment(sim.Runtime);
         return sim.Play(solution.Steps, request.AfterWin);
     }
 }

@@ -1,3 +1,4 @@
+using Chainslide.Engine;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Storage;
@@ -91,15 +92,15 @@ public sealed class LevelEventTests : IDisposable
         const string boss = "\"isTutorial\":false,\"missionType\":\"boss_level\",\"missionName\":";
         Assert.Equal(
         [
-            $$"""{"event":"game_start","time":"{{Time}}"}""",
-            $$"""{"event":"level_start","time":"{{Time}}","level":7,"attemptNumber":1,"score":null,{{level}},"isTutorial":null}""",
-            $$"""{"event":"level_complete","time":"{{Time}}","level":7,"attemptNumber":1,"score":0,"reward":null,{{level}},"isTutorial":null}""",
-            $$"""{"event":"level_fail","time":"{{Time}}","level":8,"attemptNumber":1,"score":0,{{level}}}""",
-            $$"""{"event":"level_restart","time":"{{Time}}","level":8,"attemptNumber":1,"score":null,{{level}}}""",
-            $$"""{"event":"mission_started","time":"{{Time}}",{{boss}}"2","missionId":"","missionAttempt":null,"additionalData":null}""",
-            $$"""{"event":"mission_completed","time":"{{Time}}",{{boss}}"2","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null,"reward":null}""",
-            $$"""{"event":"mission_failed","time":"{{Time}}",{{boss}}"3","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null,"terminationReason":null}""",
-            $$"""{"event":"mission_abandoned","time":"{{Time}}",{{boss}}"1","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null}""",
+            $$"""{"event":"game_start","time":"{{Time}}","version":"{{BuildVersion.Text}}"}""",
+            $$"""{"event":"level_start","time":"{{Time}}","version":"{{BuildVersion.Text}}","level":7,"attemptNumber":1,"score":null,{{level}},"isTutorial":null}""",
+            $$"""{"event":"level_complete","time":"{{Time}}","version":"{{BuildVersion.Text}}","level":7,"attemptNumber":1,"score":0,"reward":null,{{level}},"isTutorial":null}""",
+            $$"""{"event":"level_fail","time":"{{Time}}","version":"{{BuildVersion.Text}}","level":8,"attemptNumber":1,"score":0,{{level}}}""",
+            $$"""{"event":"level_restart","time":"{{Time}}","version":"{{BuildVersion.Text}}","level":8,"attemptNumber":1,"score":null,{{level}}}""",
+            $$"""{"event":"mission_started","time":"{{Time}}","version":"{{BuildVersion.Text}}",{{boss}}"2","missionId":"","missionAttempt":null,"additionalData":null}""",
+            $$"""{"event":"mission_completed","time":"{{Time}}","version":"{{BuildVersion.Text}}",{{boss}}"2","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null,"reward":null}""",
+            $$"""{"event":"mission_failed","time":"{{Time}}","version":"{{BuildVersion.Text}}",{{boss}}"3","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null,"terminationReason":null}""",
+            $$"""{"event":"mission_abandoned","time":"{{Time}}","version":"{{BuildVersion.Text}}",{{boss}}"1","missionId":"","userScore":0,"missionAttempt":null,"additionalData":null}""",
         ],
             File.ReadAllLines(AnalyticsFile));
         var eventLines = host.Runtime.Log.RecentLines.Where(l => l.Contains("Level_", StringComparison.Ordinal) || l.Contains("BossLevel", StringComparison.Ordinal));

@@ -1,3 +1,4 @@
+using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Analytics;
@@ -45,6 +46,7 @@ public class SceneFlowTests
         Assert.Contains(LevelScreens.GameTitle, texts);
         Assert.Contains("Level 14", texts);
         Assert.Contains(MenuCanvas.PlayLabel, texts);
+        Assert.Contains("v" + BuildVersion.Text, texts);
 
         var play = run.Find<LevelUIManager>()!.playButton!.GetComponent<Button>()!;
         run.Host.AdvanceSeconds(0.5);

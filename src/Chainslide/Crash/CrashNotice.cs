@@ -1,0 +1,51 @@
+namespace Chainslide.Crash;
+
+/// <summary>
+/// Tells the player once, on the start after a crash, that a report was written and where. The name of the newest
+/// report already told is kept in <see cref="SeenFileName"/> in the data folder; the reports themselves stay put.
+/// </summary>
+internal static class CrashNotice
+{
+    public const string SeenFileName = "crashes-told.txt";
+
+    /// <summary>The path of the newest crash report not told yet, marked as told; null when there is none.</summary>
+    public static string? TakeUntold(string dataFolder)
+    {
+        var newest = NewestReport(dataFolder);
+        if (newest == null) return null;
+        var seenPath = Path.Combine(dataFolder, SeenFileName);
+        try
+        {
+            if (File.Exists(seenPath) && string.CompareOrdinal(ReportOrder(File.ReadAllText(seenPath).Trim()), ReportOrder(newest)) >= 0)
+                return null;
+            File.WriteAllText(seenPath, Path.GetFileName(newest) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot keep the mark tells again next time, which is better than never.
+        }
+        return newest;
+    }
+
+    /// <summary>The console line and log line that tells about the report at <paramref name="path"/>.</summary>
+    public static string Line(string path) =>
+        $"The game stopped by a fault last time. Its crash report is {path}; please send it with a few words on what you were doing.";
+
+    /// <summary>The menu's short notice about the report at <paramref name="path"/>.</summary>
+    public static string MenuText(string path) =>
+        $"The game stopped by a fault last time.\nIts report is in {Path.GetDirectoryName(path)}\n{Path.GetFileName(path)}";
+
+    private static string? NewestReport(string dataFolder)
+    {
+        if (!Directory.Exists(dataFolder)) return null;
+        string? newest = null;
+        foreach (var path in Directory.EnumerateFiles(dataFolder, CrashReport.FilePrefix + "*" + CrashReport.FileSuffix))
+        {
+            if (newest == null || string.CompareOrdinal(ReportOrder(path), ReportOrder(newest)) > 0) newest = path;
+        }
+        return newest;
+    }
+
+    // "crash-20270103T101010Z-2" sorts after "crash-20270103T101010Z": the suffix only tells crashes in one second apart.
+    private static string ReportOrder(string path) => Path.GetFileNameWithoutExtension(path);
+}

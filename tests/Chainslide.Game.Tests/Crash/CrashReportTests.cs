@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using Chainslide.Commands;
+using Chainslide.Crash;
+using Chainslide.Engine;
+using Chainslide.Engine.Storage;
+using Chainslide.Game.Analytics;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Level;
+using Chainslide.Game.Tests.Analytics;
+using Chainslide.Game.Tests.Content;
+
+namespace Chainslide.Game.Tests.Crash;
+
+/// <summary>
+/// A fault that stops the game leaves a crash report in the data folder and the saved progress as it was; the next
+/// start tells about the report once.
+/// </summary>
+[Collection(SdkStateCollection.Name)]
+public sealed class CrashReportTests : IDisposable
+{
+    private readonly string dataFolder = Directory.CreateTempSubdirectory("chainslide-crash-").FullName;
+
+    public void Dispose()
+    {
+        SdkManager.DevelopmentMode = false;
+        Directory.Delete(dataFolder, recursive: true);
+    }
+
+    [Fact]
+    public void ACrashMidLevelWritesAReportAndLosesNoSavedProgress()
+    {
+        Assert.Equal(0, ChainslideCommand.Run(["simulate", "--level", "0", "--solution", Solution("001"), "--data-dir", dataFolder], Console.Error));
+        var saved = StoredProgress();
+        Assert.Equal((1, 2), (saved.Index, saved.Number));
+
+        // The real executable, faulting two seconds into level 2 (its solution takes longer than that).
+        var (exitCode, errors) = RunGame(["simulate", "--solution", Solution("002"), "--data-dir", dataFolder], crashAfterFrames: 120);
+
+        Assert.Equal(CrashReporter.ExitCode, exitCode);
+        var report = Assert.Single(Directory.GetFiles(dataFolder, "crash-*.txt"));
+        Assert.Contains($"a crash report was written to {report}", errors);
+        var text = File.ReadAllText(report);
+        Assert.Contains($"Version: {BuildVersion.Text}", text);
+        Assert.Contains("Level: level 2 (", text);
+        Assert.Contains("System.InvalidOperationException: Test crash", text);
+        Assert.Contains("at Chainslide.Engine.Runtime.RunFrame", text);
+        Assert.Contains("Last log lines", text);
+        Assert.Contains(BuildVersion.LogHeader, text);
+        Assert.Equal(saved, StoredProgress());
+        Assert.Empty(Directory.GetFiles(dataFolder, "settings.json.corrupt-*"));
+
+        Assert.Equal(report, CrashNotice.TakeUntold(dataFolder));
+        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+    }
+
+    [Fact]
+    public void TheNextStartTellsOnlyAboutTheNewestReportNotToldYet()
+    {
+        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+        Report("crash-20270101T100000Z.txt");
+        Report("crash-20270101T100000Z-2.txt");
+
+        Assert.EndsWith("crash-20270101T100000Z-2.txt", CrashNotice.TakeUntold(dataFolder));
+        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+        Report("crash-20270102T090000Z.txt");
+        Assert.EndsWith("crash-20270102T090000Z.txt", CrashNotice.TakeUntold(dataFolder));
+    }
+
+    [Fact]
+    public void AReportTheDataFolderCannotTakeGoesToTheTempFolderAndTwoInOneSecondBothStay()
+    {
+        var notAFolder = Path.Combine(dataFolder, "file");
+        File.WriteAllText(notAFolder, "");
+        var time = new DateTime(2027, 1, 3, 10, 11, 12, DateTimeKind.Utc);
+        var fault = new InvalidOperationException("boom");
+
+        var first = CrashReporter.Write(fault, null, dataFolder, [], time, out _);
+        var second = CrashReporter.Write(fault, null, dataFolder, [], time, out _);
+        var elsewhere = CrashReporter.Write(fault, null, notAFolder, [], time.AddDays(-400), out _);
+
+        Assert.Equal(Path.Combine(dataFolder, "crash-20270103T101112Z.txt"), first);
+        Assert.Equal(Path.Combine(dataFolder, "crash-20270103T101112Z-2.txt"), second);
+        Assert.NotNull(elsewhere);
+        try
+        {
+            Assert.Equal(Path.GetFullPath(Path.GetTempPath()), Path.GetFullPath(Path.GetDirectoryName(elsewhere)!) + Path.DirectorySeparatorChar);
+            Assert.Contains("System.InvalidOperationException: boom", File.ReadAllText(elsewhere));
+        }
+        finally
+        {
+            File.Delete(elsewhere);
+        }
+    }
+
+    [Fact]
+    public void TheGameCarriesTheVersionOfTheVersionFile()
+    {
+        var file = Path.Combine(ContentPaths.LevelsFolder, "..", "..", "VERSION");
+        Assert.Equal(File.ReadAllText(file).Trim(), BuildVersion.Text);
+    }
+
+    private static string Solution(string name) => Path.Combine(ContentPaths.LevelsFolder, name + ".solution");
+
+    private void Report(string name) => File.WriteAllText(Path.Combine(dataFolder, name), "Chainslide crash report\n");
+
+    private (int Index, int Number, int Coins) StoredProgress()
+    {
+        var store = SettingsStore.Open(dataFolder, new Log { ToConsole = false });
+        return (store.GetInt(LevelManager.LevelIndexKey), store.GetInt(LevelManager.LevelNumberKey), store.GetInt(CoinsManager.CoinCountKey));
+    }
+
+    private static (int ExitCode, string Errors) RunGame(string[] args, int crashAfterFrames)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "chainslide.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment[TestCrash.Variable] = crashAfterFrames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+        _ = output.Result;
+        return (game.ExitCode, errors);
+    }
+}
