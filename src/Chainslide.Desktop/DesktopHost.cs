@@ -79,7 +79,7 @@ public sealed class DesktopHost : IFrameBody
         var runtime = new Runtime();
         runtime.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         runtime.Log.OpenFile(dataFolder);
-        runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
+        runtime.Settings = OpenStore(options, dataFolder, runtime.Log);
         var state = WindowStateFile.Load(dataFolder, runtime.Log.WriteWarning);
         var host = new DesktopHost(options, runtime, dataFolder, state);
         using var rumble = ControllerRumble.TryStart(runtime.Log, () => runtime.Clock.Time);
@@ -97,6 +97,10 @@ public sealed class DesktopHost : IFrameBody
             runtime.Log.Close();
         }
     }
+
+    /// <summary>The settings store the run plays on: the saved game in the data folder, or a fresh one in memory.</summary>
+    internal static SettingsStore OpenStore(HostOptions options, string dataFolder, Log log) =>
+        options.UsesSavedGame ? SettingsStore.Open(dataFolder, log) : new SettingsStore();
 
     // The window library crashes rather than fails when it finds no display, so look first.
     private static bool DisplayAvailable() =>

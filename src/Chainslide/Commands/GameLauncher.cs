@@ -64,7 +64,9 @@ internal static class GameLauncher
     }
 
     private static string StartLine(string level, DesktopHostOptions options) =>
-        $"Chainslide: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
+        (options.UsesSavedGame
+            ? $"Chainslide: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}"
+            : $"Chainslide: playing {level} on its own; nothing is saved from it (the saved game in {options.ResolveDataDir()} is left as it was); chainslide.log there") +
         (options.Verbose ? "; every log line shown" : "; only warnings and errors shown (--verbose for all)");
 
     private const string UnplayableLevel = "This level cannot be played:";
