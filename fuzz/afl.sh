@@ -5,11 +5,22 @@
 # the game assembly, and runs afl-fuzz from the shipped levels and the saved corpus for about EXECS executions.
 # An input that crashes the loader, is refused with a bad fault line, or takes over 1 s is copied to
 # tests/Chainslide.Game.Tests/Content/FuzzFindings, where the tests and CI replay it. The queue is minimised
-# into fuzz/corpus (commit it when it grew). Work files stay in fuzz/.afl (or $AFL_WORK).
+# into fuzz/corpus (commit it when it grew). Work files stay in fuzz/.afl (or $AFL_WORK); a checkout under /tmp or
+# /var/tmp keeps them in ~/.cache/chainslide-afl instead, since afl-cmin refuses to work there.
 set -euo pipefail
 execs="${1:-1000000}"
 root="$(cd "$(dirname "$0")/.." && pwd)"
+
+# afl-cmin's own rule: no input, output, target or working folder under /tmp or /var/tmp.
+under_tmp() {
+  case "$(realpath -m "$1")" in /tmp* | /var/tmp*) return 0 ;; *) return 1 ;; esac
+}
+
 work="${AFL_WORK:-$root/fuzz/.afl}"
+if [ -z "${AFL_WORK:-}" ] && under_tmp "$work"; then
+  work="${XDG_CACHE_HOME:-$HOME/.cache}/chainslide-afl/$(printf '%s' "$root" | sha256sum | cut -c1-12)"
+  echo "afl.sh: the checkout is under a temporary folder, where afl-cmin will not work; work files go to $work"
+fi
 findings="$root/tests/Chainslide.Game.Tests/Content/FuzzFindings"
 corpus="$root/fuzz/corpus"
 sharpfuzz_version=2.3.0
@@ -77,8 +88,14 @@ save_corpus() {
   rm -rf "$work/queue" "$work/cmin" "$work/maps"
   mkdir -p "$work/queue"
   find "$work/out/default/queue" -maxdepth 1 -type f -size -"$corpus_file_limit"c -exec cp {} "$work/queue/" \;
-  afl-cmin -i "$work/queue" -o "$work/cmin" -t 1000 -- "$work/bin/Chainslide.Fuzz.Afl" > "$work/cmin.log" 2>&1 \
-    || { tail -n 20 "$work/cmin.log"; exit 1; }
+  if under_tmp "$work"; then
+    # The selection by branches below still keeps only inputs that add one; it is just slower on a large queue.
+    echo "afl.sh: skipping afl-cmin, which refuses to work under /tmp or /var/tmp ($work); set AFL_WORK elsewhere to minimise"
+    cp -r "$work/queue" "$work/cmin"
+  else
+    (cd "$work" && afl-cmin -i "$work/queue" -o "$work/cmin" -t 1000 -- "$work/bin/Chainslide.Fuzz.Afl") > "$work/cmin.log" 2>&1 \
+      || { tail -n 20 "$work/cmin.log"; exit 1; }
+  fi
   afl-showmap -i "$work/cmin" -o "$work/maps" -t 1000 -- "$work/bin/Chainslide.Fuzz.Afl" > "$work/showmap.log" 2>&1 \
     || { tail -n 20 "$work/showmap.log"; exit 1; }
   rm -rf "$corpus"

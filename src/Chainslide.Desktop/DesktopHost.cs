@@ -19,15 +19,19 @@ namespace Chainslide.Desktop;
 /// The desktop window: opens it, gives the engine the 9:16 viewport and the input, runs a frame of the runtime and
 /// draws it, until the window closes or the frame count runs out. Game and engine code never see the drawing library.
 /// </summary>
-public sealed class DesktopHost
+public sealed class DesktopHost : IFrameBody
 {
+    private const int WarmUpFrames = 30;
     private readonly HostOptions options;
     private readonly Runtime runtime;
     private readonly string dataFolder;
     private readonly StatsOverlay overlay = new();
     private readonly InputFeed input = new();
     private WindowState windowed;
-    private long nextFrameAt;
+    private FrameRenderer? renderer;
+    private PixelRect viewport;
+    private int frame;
+    private long allocatedAtWarmUp;
     private long gameAllocated;
     private bool screenshotFailed;
     private IEnumerator<string?>? script;
@@ -76,7 +80,7 @@ public sealed class DesktopHost
         runtime.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         runtime.Log.OpenFile(dataFolder);
         runtime.Log.Write(BuildVersion.LogHeader);
-        runtime.Settings = SettingsStore.Open(dataFolder, runtime.Log);
+        runtime.Settings = OpenStore(options, dataFolder, runtime.Log);
         var state = WindowStateFile.Load(dataFolder, runtime.Log.WriteWarning);
         var host = new DesktopHost(options, runtime, dataFolder, state);
         using var rumble = ControllerRumble.TryStart(runtime.Log, () => runtime.Clock.Time);
@@ -94,6 +98,10 @@ public sealed class DesktopHost
             runtime.Log.Close();
         }
     }
+
+    /// <summary>The settings store the run plays on: the saved game in the data folder, or a fresh one in memory.</summary>
+    internal static SettingsStore OpenStore(HostOptions options, string dataFolder, Log log) =>
+        options.UsesSavedGame ? SettingsStore.Open(dataFolder, log) : new SettingsStore();
 
     // The window library crashes rather than fails when it finds no display, so look first.
     private static bool DisplayAvailable() =>
@@ -155,42 +163,54 @@ public sealed class DesktopHost
     }
 
     // Returns the frames after warm-up and the bytes the loop allocated over them (the game's own included).
-    private (int Frames, long Allocated) Loop(FrameRenderer renderer)
+    private (int Frames, long Allocated) Loop(FrameRenderer frameRenderer)
     {
-        const int warmUp = 30;
-        var allocatedAtWarmUp = 0L;
+        renderer = frameRenderer;
         gameAllocated = 0L;
-        var frame = 0;
-        var last = Stopwatch.GetTimestamp();
-        while (!Raylib.WindowShouldClose())
-        {
-            if (options.Frames is { } limit && frame >= limit) break;
-            if (script != null && !script.MoveNext()) break;
-            if (frame == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            frame++;
-            var start = Stopwatch.GetTimestamp();
-            var dt = script != null ? ScriptedRun.FrameTime : (float)Stopwatch.GetElapsedTime(last, start).TotalSeconds;
-            last = start;
-            TrackWindowSize();
-            var viewport = CurrentViewport();
-            runtime.Screen.Width = viewport.Width;
-            runtime.Screen.Height = viewport.Height;
-            if (script == null) input.Capture(runtime.Input, viewport);
-            var beforeGame = GC.GetAllocatedBytesForCurrentThread();
-            runtime.RunFrame(frame == 1 ? 1f / 60f : dt);
-            if (frame > warmUp) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeGame;
-            HandleWindowKeys();
-            renderer.Update(runtime);
-            var updated = Stopwatch.GetTimestamp();
-            DrawFrame(renderer, viewport, frame);
-            var drawn = Stopwatch.GetTimestamp();
-            if (frame == options.Frames && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
-            if (script?.Current is { } shot) SaveScreenshot(options.Script!.PathOf(shot, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
-            Raylib.EndDrawing();
-            overlay.Record(dt, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated, drawn).TotalSeconds);
-            WaitForNextFrame(viewport);
-        }
-        return frame > warmUp ? (frame - warmUp, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) : (0, 0);
+        frame = 0;
+        new FrameLoop(new RaylibWindowEvents(), new SystemFrameTimer()).Run(this);
+        return frame > WarmUpFrames ? (frame - WarmUpFrames, GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) : (0, 0);
+    }
+
+    int IFrameBody.FrameRate => script != null || options.Uncapped ? 0 : runtime.Clock.TargetFrameRate;
+
+    bool IFrameBody.Frame(float measuredSeconds)
+    {
+        if (options.Frames is { } limit && frame >= limit) return false;
+        if (script != null && !script.MoveNext()) return false;
+        if (frame == WarmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        frame++;
+        var start = Stopwatch.GetTimestamp();
+        var dt = script != null ? ScriptedRun.FrameTime : measuredSeconds;
+        TrackWindowSize();
+        viewport = CurrentViewport();
+        runtime.Screen.Width = viewport.Width;
+        runtime.Screen.Height = viewport.Height;
+        if (script == null) input.Capture(runtime.Input, viewport);
+        var beforeGame = GC.GetAllocatedBytesForCurrentThread();
+        runtime.RunFrame(dt);
+        if (frame > WarmUpFrames) gameAllocated += GC.GetAllocatedBytesForCurrentThread() - beforeGame;
+        HandleWindowKeys();
+        renderer!.Update(runtime);
+        var updated = Stopwatch.GetTimestamp();
+        DrawFrame(renderer, viewport, frame);
+        var drawn = Stopwatch.GetTimestamp();
+        if (frame == options.Frames && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+        if (script?.Current is { } shot) SaveScreenshot(options.Script!.PathOf(shot, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        Raylib.EndDrawing();
+        overlay.Record(dt, Stopwatch.GetElapsedTime(start, updated).TotalSeconds, Stopwatch.GetElapsedTime(updated, drawn).TotalSeconds);
+        return true;
+    }
+
+    // A scripted run feeds its own input; the player's would only disturb it.
+    void IFrameBody.AfterPoll()
+    {
+        if (script == null) input.Capture(runtime.Input, viewport);
+    }
+
+    void IFrameBody.FocusLost()
+    {
+        if (script == null) runtime.Window.NoteFocusLost();
     }
 
     // A window closed by the player has no frame left to read, so the screenshot is of the scene drawn once more.
@@ -232,36 +252,6 @@ public sealed class DesktopHost
 
     // Borderless full screen keeps the desktop's video mode, so switching is quick and the window size comes back.
     private static void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
-
-    /// <summary>
-    /// Waits out the rest of the frame at the game's frame rate, polling the window's events about every millisecond
-    /// meanwhile: the window library keeps only the latest mouse state per poll, so a click must not fall between polls.
-    /// </summary>
-    private void WaitForNextFrame(PixelRect viewport)
-    {
-        if (script != null) return;
-        input.Capture(runtime.Input, viewport);
-        var rate = options.Uncapped ? 0 : runtime.Clock.TargetFrameRate;
-        if (rate <= 0) return;
-        var period = Stopwatch.Frequency / rate;
-        var now = Stopwatch.GetTimestamp();
-        // A frame that ran late starts the schedule afresh instead of hurrying the frames after it.
-        nextFrameAt = nextFrameAt + period < now ? now : nextFrameAt + period;
-        var sleepMargin = Stopwatch.Frequency * 3 / 2000;
-        while (nextFrameAt - Stopwatch.GetTimestamp() > sleepMargin)
-        {
-            Thread.Sleep(1);
-            PollInput(viewport);
-        }
-        while (Stopwatch.GetTimestamp() < nextFrameAt) Thread.SpinWait(64);
-        PollInput(viewport);
-    }
-
-    private void PollInput(PixelRect viewport)
-    {
-        Raylib.PollInputEvents();
-        input.Capture(runtime.Input, viewport);
-    }
 
     private void SaveScreenshot(string path)
     {

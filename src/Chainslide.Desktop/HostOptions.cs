@@ -51,6 +51,12 @@ public sealed record HostOptions
     /// <summary>A level file to play instead of the built-in progression; read by the game's scene set-up.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>
+    /// Whether the run reads and writes the player's saved game in the data folder. A level file played on its own does
+    /// neither: it plays on a fresh store in memory, so nothing it earns or shows moves the player's progress.
+    /// </summary>
+    public bool UsesSavedGame => LevelFile == null;
+
     /// <summary>The data folder to use: the option, else $XDG_DATA_HOME/chainslide, else ~/.local/share/chainslide.</summary>
     public string ResolveDataDir() => DataDir ?? DefaultDataDir(Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));

@@ -4,14 +4,18 @@ namespace Chainslide.Engine;
 /// Log lines, each with a level. Every line goes to chainslide.log in the data folder once it is set; the console
 /// shows only lines at or above <see cref="ConsoleLevel"/> (warnings and errors unless the player asks for more), and
 /// the lines written with <see cref="Announce"/>. The most recent lines are kept in memory so tests and tools can read them.
+/// A log file that cannot be written (a full disk, a folder made read-only, a file taken away) never stops the game:
+/// the console says so once, the lines are still kept in memory, and writing is tried again with every line.
 /// </summary>
 public sealed class Log
 {
     private const int KeptLines = 512;
     private readonly Queue<string> recent = new();
-    private readonly TextWriter? console;
-    private readonly TextWriter? problems;
-    private StreamWriter? file;
+    private TextWriter? console;
+    private TextWriter? problems;
+    private Stream? file;
+    private string? filePath;
+    private bool fileFailing;
 
     /// <summary>A log whose console lines go to the process's standard output and error streams.</summary>
     public Log()
@@ -23,6 +27,13 @@ public sealed class Log
     {
         this.console = console;
         this.problems = problems;
+    }
+
+    /// <summary>Sends the console's lines to the given writers from now on (routine lines, then problems).</summary>
+    public void SendConsoleTo(TextWriter routine, TextWriter problemLines)
+    {
+        console = routine;
+        problems = problemLines;
     }
 
     /// <summary>Whether lines go to the console at all (off in tests and headless tools that print JSON).</summary>
@@ -96,14 +107,42 @@ public sealed class Log
             LogLevel.Error => "ERROR ",
             _ => "",
         };
-        try
+        lock (recent)
         {
-            lock (recent) file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag}{message}");
+            if (file == null) return;
+            // Each line is written whole at once, with nothing held back in a buffer: a line the disk refused is
+            // gone, never written again when the file closes.
+            var bytes = System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {tag}{message}{Environment.NewLine}");
+            try
+            {
+                file.Write(bytes);
+                if (fileFailing) FileWorksAgain();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                FileFailed(e);
+            }
         }
-        catch (IOException)
-        {
-            // A full disk must not stop the game; the line is still kept in memory.
-        }
+    }
+
+    // Said once per run of failures, on the console and in memory: the file is what cannot take it.
+    private void FileFailed(Exception e)
+    {
+        if (fileFailing) return;
+        fileFailing = true;
+        TellConsole(LogLevel.Warning, $"Cannot write the log file '{filePath}': {e.Message}; the game plays on and tries again with every line");
+    }
+
+    private void FileWorksAgain()
+    {
+        fileFailing = false;
+        TellConsole(LogLevel.Info, $"The log file '{filePath}' can be written again; the lines in between are missing from it");
+    }
+
+    private void TellConsole(LogLevel level, string message)
+    {
+        Keep(message);
+        if (ToConsole && level >= ConsoleLevel) WriteToConsole(level, message);
     }
 
     /// <summary>True when a line equal to <paramref name="message"/> is among the recent lines.</summary>
@@ -125,27 +164,52 @@ public sealed class Log
     /// <summary>Starts appending to chainslide.log in <paramref name="dataFolder"/>.</summary>
     public void OpenFile(string dataFolder)
     {
+        var path = Path.Combine(dataFolder, "chainslide.log");
         try
         {
             Directory.CreateDirectory(dataFolder);
-            lock (recent)
+            var stream = new FileStream(path, new FileStreamOptions
             {
-                file?.Dispose();
-                file = new StreamWriter(Path.Combine(dataFolder, "chainslide.log"), append: true) { AutoFlush = true };
-            }
+                Mode = FileMode.Append,
+                Access = FileAccess.Write,
+                Share = FileShare.ReadWrite,
+                BufferSize = 0,
+            });
+            WriteTo(stream, path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Cannot write the log file in '{dataFolder}': {e.Message}");
+            TellConsole(LogLevel.Warning, $"Cannot write the log file in '{dataFolder}': {e.Message}");
+        }
+    }
+
+    /// <summary>Sends the file's lines to <paramref name="stream"/> from now on, named <paramref name="path"/> in messages.</summary>
+    internal void WriteTo(Stream stream, string path)
+    {
+        lock (recent)
+        {
+            CloseFile();
+            file = stream;
+            filePath = path;
+            fileFailing = false;
         }
     }
 
     public void Close()
     {
-        lock (recent)
+        lock (recent) CloseFile();
+    }
+
+    private void CloseFile()
+    {
+        try
         {
             file?.Dispose();
-            file = null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            FileFailed(e);
+        }
+        file = null;
     }
 }

@@ -1,5 +1,6 @@
 using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
+using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Input;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Rendering;
@@ -46,6 +47,9 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public CanvasSystem Canvases { get; }
     public InputState Input { get; } = new();
+
+    /// <summary>What the host says about its window: the player leaving it.</summary>
+    public WindowSignals Window { get; } = new();
     public Screen Screen { get; } = new();
     public Log Log { get; } = new();
     public RandomSource Random { get; }
@@ -74,6 +78,7 @@ public sealed class Runtime
         {
             Clock.BeginFrame(deltaTime);
             Input.BeginFrame();
+            Window.BeginFrame();
             Canvases.ProcessPointer();
             Scenes.Step();
             Components.RunStarts();

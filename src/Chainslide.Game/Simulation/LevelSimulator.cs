@@ -40,6 +40,9 @@ public sealed partial class LevelSimulator : IDisposable
     private readonly string? levelsFolder;
     private readonly string? bossFolder;
 
+    // True when the run's progress goes to a store on disk, so the report says whether it could be saved.
+    private bool storesOnDisk;
+
     private LevelSimulator(HeadlessHost host, string? levelsFolder, string? bossFolder)
     {
         Host = host;
@@ -70,11 +73,18 @@ public sealed partial class LevelSimulator : IDisposable
     /// Starts the game as a player has it, straight in the game scene: the progress stored in
     /// <paramref name="dataFolder"/> (which also gets the log, the settings and the level events the game writes), or an
     /// empty store in memory when it is null; <paramref name="start"/> may pick the level or boss level. Coins, when
-    /// given, replace the stored balance.
+    /// given, replace the stored balance. With <paramref name="console"/>, the warnings and errors the window would print
+    /// (progress that cannot be saved among them) are written there too.
     /// </summary>
-    public static LevelSimulator OpenGame(GameStartOptions start, string? dataFolder, int? seed = null, int? coins = null)
+    public static LevelSimulator OpenGame(GameStartOptions start, string? dataFolder, int? seed = null, int? coins = null,
+        TextWriter? console = null)
     {
         var host = NewHost(seed);
+        if (console != null)
+        {
+            host.Runtime.Log.SendConsoleTo(console, console);
+            host.Runtime.Log.ToConsole = true;
+        }
         if (dataFolder != null)
         {
             Directory.CreateDirectory(dataFolder);
@@ -86,7 +96,7 @@ public sealed partial class LevelSimulator : IDisposable
         var levels = start.LevelsFolder ?? LevelFolders.FindLevelsFolder();
         var bosses = start.BossFolder ?? LevelFolders.FindBossFolder();
         GameBootstrap.Start(host.Runtime, start with { LevelsFolder = levels, BossFolder = bosses, SkipMenu = true });
-        var sim = new LevelSimulator(host, levels, bosses);
+        var sim = new LevelSimulator(host, levels, bosses) { storesOnDisk = dataFolder != null };
         sim.GetReady();
         return sim;
     }
@@ -117,9 +127,16 @@ public sealed partial class LevelSimulator : IDisposable
     /// <summary>
     /// Runs the steps in order, each swipe and power-up once the game has come to rest after the one before, and reports
     /// how the level stands at the end with the coins after every step; a won level is then played on as
-    /// <paramref name="afterWin"/> says, and the report names the button pressed and the level it led to.
+    /// <paramref name="afterWin"/> says, and the report names the button pressed and the level it led to. A run on a
+    /// store on disk also says whether the progress it ends with is saved there.
     /// </summary>
     public SimulationReport Play(IReadOnlyList<SolutionStep> steps, AfterWin afterWin)
+    {
+        var report = PlaySteps(steps, afterWin);
+        return storesOnDisk ? report with { Saved = !Runtime.Settings.SaveFailing } : report;
+    }
+
+    private SimulationReport PlaySteps(IReadOnlyList<SolutionStep> steps, AfterWin afterWin)
     {
         var level = CurrentLevel();
         WaitForRest();

@@ -36,6 +36,13 @@ public sealed record SimulationReport
     public PowerUpTutorialRecord? PowerUpTutorial { get; init; }
 
     [JsonPropertyName("seconds")] public double Seconds { get; init; }
+
+    /// <summary>
+    /// Whether the progress the run ends with is in the data folder's store; false when it could not be written there.
+    /// Left out for a level file played on its own, which stores nothing.
+    /// </summary>
+    [JsonPropertyName("saved"), JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public bool? Saved { get; init; }
 }
 
 /// <summary>

@@ -21,6 +21,7 @@ public sealed partial class LevelUIManager
     {
         var input = Runtime.Input;
         if (input.GetKeyDown(Key.Escape)) EscapePressed();
+        PauseWhenLeft();
         if (input.GetKeyDown(Key.Enter)) EnterPressed();
         PowerUpKeys(input);
         if (LevelManager.Instance is { developerControls: true }) DeveloperKeys(input);

@@ -78,7 +78,9 @@ internal static class GameLauncher
     }
 
     private static string StartLine(string level, DesktopHostOptions options) =>
-        $"Chainslide {BuildVersion.Text}: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}" +
+        (options.UsesSavedGame
+            ? $"Chainslide {BuildVersion.Text}: playing {level}; settings and chainslide.log in {options.ResolveDataDir()}"
+            : $"Chainslide {BuildVersion.Text}: playing {level} on its own; nothing is saved from it (the saved game in {options.ResolveDataDir()} is left as it was); chainslide.log there") +
         (options.Verbose ? "; every log line shown" : "; only warnings and errors shown (--verbose for all)");
 
     private const string UnplayableLevel = "This level cannot be played:";

@@ -9,7 +9,7 @@ internal static class PlayCommand
 {
     public static Command Create(HostOptions options, Action<Runtime, Desktop.HostOptions> setupScenes)
     {
-        var levelFile = new Option<string?>("--level-file") { Description = "Play this level file instead of the built-in progression." }.NotEmptyPath();
+        var levelFile = new Option<string?>("--level-file") { Description = "Play this level file on its own instead of the built-in progression; nothing is saved from it." }.NotEmptyPath();
         var command = new Command("play", "Play the game in a window.");
         options.AddTo(command);
         command.Options.Add(levelFile);

@@ -64,7 +64,7 @@ public static class SimulateCommand
         command.SetAction(parse => Run(new Request(
             parse.GetValue(levelFile), parse.GetValue(swipes) ?? [], parse.GetValue(solution), parse.GetValue(dataDir),
             parse.GetValue(level), parse.GetValue(boss), parse.GetValue(development), ReadAfterWin(parse.GetValue(afterWin)),
-            parse.GetValue(seed), parse.GetValue(coins))));
+            parse.GetValue(seed), parse.GetValue(coins)), parse.InvocationConfiguration.Output, parse.InvocationConfiguration.Error));
         return command;
     }
 
@@ -75,7 +75,8 @@ public static class SimulateCommand
         _ => AfterWin.Next,
     };
 
-    private static int Run(Request request)
+    // The report alone goes to the output, so tools can read it; every problem goes to the error stream.
+    private static int Run(Request request, TextWriter output, TextWriter problems)
     {
         var errors = new List<string>();
         var solution = request.Solution != null ? SolutionFile.ReadSolution(request.Solution, errors) : new Solution([]);
@@ -105,14 +106,14 @@ public static class SimulateCommand
         }
         if (errors.Count > 0)
         {
-            foreach (var e in errors) Console.Error.WriteLine(e);
+            foreach (var e in errors) problems.WriteLine(e);
             return 2;
         }
         SdkManager.DevelopmentMode = request.Development;
         var report = file != null
             ? LevelSimulator.Run(request.LevelFile!, file, solution, request.AfterWin)
-            : PlayTheGame(request, solution);
-        Console.WriteLine(JsonSerializer.Serialize(report, ReportJson));
+            : PlayTheGame(request, solution, problems);
+        output.WriteLine(JsonSerializer.Serialize(report, ReportJson));
         return 0;
     }
 
@@ -137,7 +138,7 @@ public static class SimulateCommand
         return BoardSwipe.Parse(text, out error) is { } swipe ? swipe : null;
     }
 
-    private static SimulationReport PlayTheGame(Request request, Solution solution)
+    private static SimulationReport PlayTheGame(Request request, Solution solution, TextWriter problems)
     {
         var dataFolder = DataFolderOf(request);
         var start = new GameStartOptions
@@ -147,7 +148,7 @@ public static class SimulateCommand
             SkipMenu = true,
             DeveloperControls = request.Development,
         };
-        using var sim = LevelSimulator.OpenGame(start, dataFolder, solution.Seed, solution.Coins);
+        using var sim = LevelSimulator.OpenGame(start, dataFolder, solution.Seed, solution.Coins, problems);
         TestCrash.ArmFromEnvironment(sim.Runtime);
         return sim.Play(solution.Steps, request.AfterWin);
     }

@@ -1,3 +1,5 @@
+using Chainslide.Engine.Tests.Fixtures;
+
 namespace Chainslide.Engine.Tests.Desktop;
 
 public class LogConsoleTests : IDisposable
@@ -63,6 +65,45 @@ public class LogConsoleTests : IDisposable
         var lines = File.ReadAllLines(Path.Combine(folder, "chainslide.log"));
         Assert.EndsWith(" Chain Did Not Reached Slot", lines[0]);
         Assert.Contains(" WARNING Pool with tag", lines[1]);
+    }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_is_said_once_and_never_stops_the_game()
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, "chainslide.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var log = OpenLog(LogLevel.Warning);
+
+        log.Write("routine");
+        log.WriteWarning("careful");
+        log.Close();
+
+        var said = problems.ToString().ReplaceLineEndings("\n").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, said.Length);
+        Assert.StartsWith($"Cannot write the log file '{path}': ", said[0]);
+        Assert.Equal("careful", said[1]);
+        Assert.True(log.Contains("routine") && log.Contains("careful"));
+    }
+
+    [Fact]
+    public void Lines_reach_the_log_file_again_once_the_disk_has_room()
+    {
+        var disk = new FillingDisk { Full = true };
+        var log = new Log(console, problems) { ConsoleLevel = LogLevel.Warning };
+        log.WriteTo(disk, "data/chainslide.log");
+
+        log.Write("lost 1");
+        log.Write("lost 2");
+        disk.Full = false;
+        log.Write("kept");
+        disk.Full = true;
+        log.Write("lost 3");
+        log.Close();
+
+        Assert.Equal(2, problems.ToString().Split("Cannot write the log file 'data/chainslide.log': No space left on device").Length - 1);
+        Assert.DoesNotContain("lost", disk.Text);
+        Assert.EndsWith(" kept" + Environment.NewLine, disk.Text);
     }
 
     private Log OpenLog(LogLevel consoleLevel)
