@@ -193,7 +193,7 @@ public sealed class LevelsToolTests : IDisposable
 
         Assert.Equal(broken, File.ReadAllText(Path.Combine(levels, "002.json")));
         Assert.Contains("002.json: no \"bosslevelIndex\": number to rewrite; left as it was", errors.ToString());
-        Assert.Equal(1, LevelsTool.Renumber(folder, null, output, errors));
+        Assert.Equal(1, LevelsTool.Renumber(LooseFolder(), null, output, errors));
         Assert.Contains("give --boss-count", errors.ToString());
     }
 
@@ -203,7 +203,7 @@ public sealed class LevelsToolTests : IDisposable
         var levels = LevelFolderBesideBosses(bossLevels: 2);
         var text = LevelLoader.ToJson(LevelTemplates.Rectangular(3, 3)).Replace("\"bosslevelIndex\": 0", "\"bosslevelIndex\": 2");
         var inLevels = Path.Combine(levels, "001.json");
-        var alone = Path.Combine(folder, "alone.json");
+        var alone = Path.Combine(LooseFolder(), "alone.json");
         File.WriteAllText(inLevels, text);
         File.WriteAllText(alone, text);
 
@@ -212,6 +212,9 @@ public sealed class LevelsToolTests : IDisposable
         // Without boss levels beside it, a level file on its own is only held to the general range.
         Assert.Equal(0, LevelsTool.Validate([alone], output, errors));
     }
+
+    // A folder whose parent is this test's own, so no "boss" folder in the system's temp folder is ever beside it.
+    private string LooseFolder() => Directory.CreateDirectory(Path.Combine(folder, "loose")).FullName;
 
     private string LevelFolderBesideBosses(int bossLevels)
     {
