@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Scenes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -46,6 +47,7 @@ public class PhysicsBenchmarks
         host = new HeadlessHost();
         fedHost = new HeadlessHost();
         raw = new World();
+        GameLayers.Register();
         mask = Layers.Mask("GridCube");
         skipInside = result => result.Lambda > 0;
         for (var x = 0; x < Side; x++)
