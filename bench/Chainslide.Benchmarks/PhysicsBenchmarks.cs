@@ -47,7 +47,7 @@ public class PhysicsBenchmarks
         host = new HeadlessHost();
         fedHost = new HeadlessHost();
         raw = new World();
-        GameLayers.Register();
+        GameRegistrations.Register();
         mask = Layers.Mask("GridCube");
         skipInside = result => result.Lambda > 0;
         for (var x = 0; x < Side; x++)
