@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Chainslide.Engine.Tweens;
 
 /// <summary>
@@ -139,6 +141,16 @@ public sealed class Tween
         begun = false;
         IsActive = true;
         if (!Queued) runner.Add(this);
+    }
+
+    /// <summary>
+    /// As <see cref="Restart"/>, towards a new end: a position, scale or Euler rotation in degrees, as the tween was
+    /// made with. A tween of another kind (a punch, a path, a value) refuses with an exception.
+    /// </summary>
+    public void RestartTo(Vector3 end)
+    {
+        if (!driver.Retarget(end)) throw new InvalidOperationException("this kind of tween has no single end value to change");
+        Restart();
     }
 
     internal bool Targets(object target) => ReferenceEquals(driver.Target, target);

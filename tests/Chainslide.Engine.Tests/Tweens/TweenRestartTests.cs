@@ -53,4 +53,22 @@ public class TweenRestartTests
         Assert.Equal(5, completions); // one every 90 frames: the restart waits for the next step, as a new tween would
         Assert.Equal(1, host.Runtime.Tweens.ActiveCount);
     }
+
+    [Fact]
+    public void RestartToTurnsOrMovesTowardsTheNewEndAndAPunchRefuses()
+    {
+        var host = new HeadlessHost();
+        var t = new SceneObject("x").Transform;
+        var turn = t.RotateTo(new Vector3(0f, 90f, 0f), 0.2f);
+        var move = t.MoveTo(new Vector3(1f, 0f, 0f), 0.2f);
+        host.AdvanceSeconds(0.5);
+
+        turn.RestartTo(new Vector3(0f, 180f, 0f));
+        move.RestartTo(new Vector3(0f, 0f, 3f));
+        host.AdvanceSeconds(0.5);
+
+        Assert.Equal(180f, t.EulerAngles.Y, 2);
+        Assert.Equal(new Vector3(0f, 0f, 3f), t.Position);
+        Assert.Throws<InvalidOperationException>(() => t.PunchScale(Vector3.One, 0.2f).RestartTo(Vector3.One));
+    }
 }
