@@ -16,7 +16,7 @@ namespace Chainslide.Benchmarks;
 /// <summary>
 /// Short ray casts (2 and 3 units, the game's blocker and next-cube rays) and 0.5 snap-sphere overlaps on a board of
 /// 2,500 box colliders (50 × 50 cells, 1.75 apart, half-size 0.4), made through the engine and, beside them, the same
-/// queries made straight on a Jitter2 world holding the same boxes. The engine should reach at least 80% of the raw
+/// queries made straight on a Jitter2 world holding the same boxes. The engine should reach at least 90% of the raw
 /// rate. Each benchmark runs a batch of <see cref="QueryCount"/> queries.
 /// The engine checks every collider's transform before a query unless the scene reports transform changes to the
 /// physics world; the "ChangeFeed" cases show the cost with that report wired (nothing moves between queries here).

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Chainslide.Engine.Scene;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -9,6 +10,9 @@ internal sealed class BoxProxy(Collider collider, JVector size) : BoxShape(size)
 {
     public readonly Collider Collider = collider;
 
+    // Half the box's world size, for the exact sphere test of overlap queries.
+    public readonly Vector3 HalfSize = (Vector3)size * 0.5f;
+
     // Kept beside the collider so a query reads the layer with one hop less.
     public readonly SceneObject Owner = collider.SceneObject;
 }
@@ -17,6 +21,9 @@ internal sealed class BoxProxy(Collider collider, JVector size) : BoxShape(size)
 internal sealed class SphereProxy(Collider collider, float radius) : SphereShape(radius)
 {
     public readonly Collider Collider = collider;
+
+    // The sphere's world radius, for the exact sphere test of overlap queries.
+    public readonly float WorldRadius = radius;
 
     // Kept beside the collider so a query reads the layer with one hop less.
     public readonly SceneObject Owner = collider.SceneObject;

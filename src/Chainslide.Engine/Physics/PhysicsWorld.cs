@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in box);
         var start = results.Count;
-        if (radius > 0) CollectTouching(SupportPrimitives.CreateSphere(radius), centre, layerMask, results, start);
+        if (radius > 0) CollectTouching(centre, radius, layerMask, results, start);
         else CollectContaining(centre, layerMask, results, start);
         return results.Count - start;
     }
@@ -113,14 +113,44 @@ public sealed partial class PhysicsWorld
         WriteBackBodies();
     }
 
-    private void CollectTouching(in SupportPrimitives.Sphere sphere, Vector3 centre, int layerMask, List<Collider> results, int start)
+    // Boxes and spheres of static colliders, nearly every candidate, are tested exactly in closed form; only shapes
+    // placed inside a rigid body's compound go through the general convex test.
+    private void CollectTouching(Vector3 centre, float radius, int layerMask, List<Collider> results, int start)
     {
+        var radiusSquared = radius * radius;
         foreach (var candidate in candidates)
         {
-            var collider = ColliderOf(candidate, out var owner);
-            if (collider == null || !InMask(owner!, layerMask)) continue;
-            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, collider);
+            switch (candidate)
+            {
+                case BoxProxy box:
+                    if (InMask(box.Owner, layerMask) && BoxTouches(box, centre, radiusSquared))
+                        InsertInCreationOrder(results, start, box.Collider);
+                    break;
+                case SphereProxy sphere:
+                    if (InMask(sphere.Owner, layerMask) && SphereTouches(sphere, centre, radius))
+                        InsertInCreationOrder(results, start, sphere.Collider);
+                    break;
+                case OffsetProxy offset:
+                    if (InMask(offset.Owner, layerMask) && Touches(SupportPrimitives.CreateSphere(radius), offset, centre))
+                        InsertInCreationOrder(results, start, offset.Collider);
+                    break;
+            }
         }
+    }
+
+    // The sphere touches the box when the box's point nearest its centre lies within its radius.
+    private static bool BoxTouches(BoxProxy box, Vector3 centre, float radiusSquared)
+    {
+        var body = box.RigidBody;
+        var local = Vector3.Transform(centre - (Vector3)body.Position, Quaternion.Conjugate((Quaternion)body.Orientation));
+        var nearest = Vector3.Clamp(local, -box.HalfSize, box.HalfSize);
+        return Vector3.DistanceSquared(local, nearest) <= radiusSquared;
+    }
+
+    private static bool SphereTouches(SphereProxy sphere, Vector3 centre, float radius)
+    {
+        var reach = sphere.WorldRadius + radius;
+        return Vector3.DistanceSquared(centre, (Vector3)sphere.RigidBody.Position) <= reach * reach;
     }
 
     // A sphere of radius 0 is a point, which the physics library cannot build a shape for: test the point instead.
