@@ -74,13 +74,18 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (world == null || !(radius >= 0) || !float.IsFinite(radius) || !IsFinite(centre)) return 0;
         Sync();
-        candidates.Clear();
         var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
+        var start = results.Count;
+        if (radius > 0)
+        {
+            var touching = new OverlapSink(centre, radius, layerMask, results, start);
+            world.DynamicTree.Query(ref touching, in box);
+            return results.Count - start;
+        }
+        candidates.Clear();
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in box);
-        var start = results.Count;
-        if (radius > 0) CollectTouching(centre, radius, layerMask, results, start);
-        else CollectContaining(centre, layerMask, results, start);
+        CollectContaining(centre, layerMask, results, start);
         return results.Count - start;
     }
 
@@ -111,46 +116,6 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies) body.ApplyPendingForces(dt);
         world.Step(dt, multiThread: false);
         WriteBackBodies();
-    }
-
-    // Boxes and spheres of static colliders, nearly every candidate, are tested exactly in closed form; only shapes
-    // placed inside a rigid body's compound go through the general convex test.
-    private void CollectTouching(Vector3 centre, float radius, int layerMask, List<Collider> results, int start)
-    {
-        var radiusSquared = radius * radius;
-        foreach (var candidate in candidates)
-        {
-            switch (candidate)
-            {
-                case BoxProxy box:
-                    if (InMask(box.Owner, layerMask) && BoxTouches(box, centre, radiusSquared))
-                        InsertInCreationOrder(results, start, box.Collider);
-                    break;
-                case SphereProxy sphere:
-                    if (InMask(sphere.Owner, layerMask) && SphereTouches(sphere, centre, radius))
-                        InsertInCreationOrder(results, start, sphere.Collider);
-                    break;
-                case OffsetProxy offset:
-                    if (InMask(offset.Owner, layerMask) && Touches(SupportPrimitives.CreateSphere(radius), offset, centre))
-                        InsertInCreationOrder(results, start, offset.Collider);
-                    break;
-            }
-        }
-    }
-
-    // The sphere touches the box when the box's point nearest its centre lies within its radius.
-    private static bool BoxTouches(BoxProxy box, Vector3 centre, float radiusSquared)
-    {
-        var body = box.RigidBody;
-        var local = Vector3.Transform(centre - (Vector3)body.Position, Quaternion.Conjugate((Quaternion)body.Orientation));
-        var nearest = Vector3.Clamp(local, -box.HalfSize, box.HalfSize);
-        return Vector3.DistanceSquared(local, nearest) <= radiusSquared;
-    }
-
-    private static bool SphereTouches(SphereProxy sphere, Vector3 centre, float radius)
-    {
-        var reach = sphere.WorldRadius + radius;
-        return Vector3.DistanceSquared(centre, (Vector3)sphere.RigidBody.Position) <= reach * reach;
     }
 
     // A sphere of radius 0 is a point, which the physics library cannot build a shape for: test the point instead.
@@ -193,14 +158,6 @@ public sealed partial class PhysicsWorld
 
     // Jitter reports a ray that starts inside a shape at lambda 0; such a collider is skipped, not hit.
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0;
-
-    private static bool Touches(in SupportPrimitives.Sphere sphere, RigidBodyShape shape, Vector3 centre)
-    {
-        var body = shape.RigidBody;
-        var orientation = body.Orientation;
-        JVector offset = body.Position - (JVector)centre;
-        return NarrowPhase.Overlap(in sphere, in shape, in orientation, in offset);
-    }
 
     private static bool Contains(RigidBodyShape shape, Vector3 point)
     {
