@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Chainslide.Engine.Scene;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -202,6 +203,8 @@ public sealed partial class PhysicsWorld
             body.Tag = collider;
             collider.ownBody = body;
         }
+        if (collider.shape != null && collider.shapeExtent != extent && Resize(collider.shape, extent))
+            collider.shapeExtent = extent;
         if (collider.shape == null || collider.shapeExtent != extent)
         {
             if (collider.shape != null) body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
@@ -211,6 +214,22 @@ public sealed partial class PhysicsWorld
         }
         if ((Vector3)body.Position != centre) body.Position = centre;
         if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+    }
+
+    // A static collider's own shape changes size in place.
+    private static bool Resize(RigidBodyShape shape, Vector3 extent)
+    {
+        switch (shape)
+        {
+            case BoxProxy box:
+                box.Resize(extent);
+                return true;
+            case SphereProxy sphere:
+                sphere.Resize(extent.X);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void SyncAttached(Collider collider, RigidBody body, Vector3 extent, Vector3 centre, Quaternion rotation)
