@@ -45,6 +45,33 @@ public sealed class ChainCombiner : Component
     private Action[] settleCalls = [];
     private Action? arrived;
 
+    protected override void Start() => PrepareTweens();
+
+    // Every tween of the show is made here, stopped, so that even the first show only plays tweens again.
+    private void PrepareTweens()
+    {
+        KeepTweenSlots();
+        for (var i = 0; i < chainsInThis.Length; i++)
+        {
+            var piece = chainsInThis[i];
+            swings[i] = Stopped(piece.PunchRotation(new Vector3(0f, 20f, 0f), SwingTime, 6, 0.4f).OnComplete(settleCalls[i]));
+            popTweens[i] = Stopped(piece.PunchScale(new Vector3(0.5f), PopTime, 2, 3f));
+            if (i >= chainsCombinedPos.Length) continue;
+            var spot = chainsCombinedPos[i];
+            travels[i] = Stopped(piece.MoveTo(spot.Position, TravelTime).SetEase(Ease.InOutBack).OnComplete(arrived ??= Arrived));
+            settles[i] = Stopped(piece.RotateTo(spot.Rotation, SettleTime));
+            settlesMadeFor[i] = spot.Rotation;
+        }
+        for (var i = 0; i < chainLinksInThis.Length; i++)
+            grows[i] = Stopped(chainLinksInThis[i].ScaleTo(chainLinksInThis[i].LocalScale, LinkGrowTime).SetEase(Ease.InOutElastic));
+    }
+
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Kill();
+        return tween;
+    }
+
     public void CombineChains()
     {
         RememberStart();
