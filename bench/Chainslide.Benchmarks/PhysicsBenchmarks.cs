@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Scenes;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -15,7 +16,7 @@ namespace Chainslide.Benchmarks;
 /// <summary>
 /// Short ray casts (2 and 3 units, the game's blocker and next-cube rays) and 0.5 snap-sphere overlaps on a board of
 /// 2,500 box colliders (50 × 50 cells, 1.75 apart, half-size 0.4), made through the engine and, beside them, the same
-/// queries made straight on a Jitter2 world holding the same boxes. The engine should reach at least 80% of the raw
+/// queries made straight on a Jitter2 world holding the same boxes. The engine should reach at least 90% of the raw
 /// rate. Each benchmark runs a batch of <see cref="QueryCount"/> queries.
 /// The engine checks every collider's transform before a query unless the scene reports transform changes to the
 /// physics world; the "ChangeFeed" cases show the cost with that report wired (nothing moves between queries here).
@@ -46,6 +47,7 @@ public class PhysicsBenchmarks
         host = new HeadlessHost();
         fedHost = new HeadlessHost();
         raw = new World();
+        GameRegistrations.Register();
         mask = Layers.Mask("GridCube");
         skipInside = result => result.Lambda > 0;
         for (var x = 0; x < Side; x++)

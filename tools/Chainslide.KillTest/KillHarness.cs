@@ -8,7 +8,7 @@ namespace Chainslide.KillTest;
 /// <summary>
 /// Starts the headless game on one data folder again and again and kills it with SIGKILL: at a random moment, or a
 /// random few microseconds after it begins to save. Each start must show the state last saved, or the one before
-/// it when the kill fell in a save, and the folder must never hold a damaged store.
+/// it when the kill fell in a save (never a mix of the two), and the folder must never hold a damaged store.
 /// </summary>
 public static class KillHarness
 {

@@ -9,7 +9,7 @@ public sealed class KillTally
     public int StartsChecked;
     public int Last;
     public int Previous;
-    public int Between;
+    public int Mixed;
     public int Lost;
     public int Damaged;
     public int Crashes;
@@ -25,7 +25,7 @@ public sealed class KillTally
             sum.StartsChecked += t.StartsChecked;
             sum.Last += t.Last;
             sum.Previous += t.Previous;
-            sum.Between += t.Between;
+            sum.Mixed += t.Mixed;
             sum.Lost += t.Lost;
             sum.Damaged += t.Damaged;
             sum.Crashes += t.Crashes;
@@ -33,9 +33,9 @@ public sealed class KillTally
         return sum;
     }
 
-    public bool Clean => Lost == 0 && Damaged == 0 && Crashes == 0 && StartsChecked > 0;
+    public bool Clean => Lost == 0 && Mixed == 0 && Damaged == 0 && Crashes == 0 && StartsChecked > 0;
 
     public override string ToString() =>
         $"{Runs} runs, {Kills} kills ({KillsWhileSaving} while saving): {StartsChecked} starts checked, {Last} last state, " +
-        $"{Previous} previous state, {Between} between (each value last or previous), {Lost} lost, {Damaged} damaged, {Crashes} crashes";
+        $"{Previous} previous state, {Mixed} mixed (some values last, some previous), {Lost} lost, {Damaged} damaged, {Crashes} crashes";
 }

@@ -2,7 +2,7 @@ namespace Chainslide.KillTest;
 
 /// <summary>
 /// Follows the child's lines: what was saved last, and what a save under way may leave. Each start is checked
-/// against them and counted in the tally.
+/// against them and counted in the tally: it must show the last state or, after a kill inside a save, the one before.
 /// </summary>
 public sealed class StartCheck(KillTally tally)
 {
@@ -49,7 +49,12 @@ public sealed class StartCheck(KillTally tally)
         }
         if (start == (underWay ?? saved)) tally.Last++;
         else if (underWay != null && start == saved) tally.Previous++;
-        else if (underWay is { } next && start.EachValueFrom(saved, next)) tally.Between++;
+        else if (underWay is { } next && start.EachValueFrom(saved, next))
+        {
+            // One press stores its values in one write: part old, part new means that write was not whole.
+            tally.Mixed++;
+            Console.Error.WriteLine($"start {tally.StartsChecked} showed {start}, a mix of {saved} and {next}");
+        }
         else
         {
             tally.Lost++;

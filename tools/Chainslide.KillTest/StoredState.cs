@@ -10,7 +10,7 @@ public readonly record struct StoredState(int Index, int Number, int Coins)
         int.Parse(words[2], CultureInfo.InvariantCulture),
         int.Parse(words[3], CultureInfo.InvariantCulture));
 
-    /// <summary>True when every value is one of the two states', as a kill between two of a save's writes leaves it.</summary>
+    /// <summary>True when every value is one of the two states', the sign of a save that was not one write.</summary>
     public bool EachValueFrom(StoredState a, StoredState b) =>
         (Index == a.Index || Index == b.Index) && (Number == a.Number || Number == b.Number) && (Coins == a.Coins || Coins == b.Coins);
 

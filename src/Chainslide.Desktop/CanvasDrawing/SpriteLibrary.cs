@@ -20,53 +20,71 @@ internal sealed class SpriteLibrary : IDisposable
     private readonly string assetsFolder;
     private readonly Action<string> log;
 
+    // The sprites drawn at start-up, by id.
+    private static readonly SpriteRecipe[] Recipes =
+    [
+        Shape("circle", SpriteShapes.Circle),
+        Shape("ring", SpriteShapes.Ring),
+        Shape("square", SpriteShapes.Square),
+        Shape("diamond", SpriteShapes.Diamond),
+        Shape("triangle", SpriteShapes.Triangle),
+        Shape("hexagon", SpriteShapes.Hexagon),
+        Shape("star", SpriteShapes.Star),
+        Shape("heart", SpriteShapes.Heart),
+        Shape("cross", SpriteShapes.Cross),
+        Shape("plus", SpriteShapes.Plus),
+        Shape("minus", SpriteShapes.Minus),
+        Shape("speaker", SpriteShapes.Speaker),
+        Shape("speaker_off", SpriteShapes.SpeakerOff),
+        Shape("check", SpriteShapes.Check),
+        Shape("arrow", SpriteShapes.Arrow),
+        Shape("lock", SpriteShapes.Lock),
+        Shape("hand", SpriteShapes.Hand),
+        Shape("pointer_hand", SpriteShapes.PointerHand),
+        Shape("pointer_hand_outline", SpriteShapes.PointerHandOutline),
+        Shape("ring_thin", SpriteShapes.ThinRing),
+        Shape("pause", SpriteShapes.Pause),
+        Shape("play", SpriteShapes.Play),
+        Shape("skip", SpriteShapes.Skip),
+        Shape("retry", SpriteShapes.Retry),
+        Shape("home", SpriteShapes.Home),
+        Shape("vibrate", SpriteShapes.Vibrate),
+        Shape("vibrate_off", SpriteShapes.VibrateOff),
+        Shape("crown", SpriteShapes.Crown),
+        Shape("pu_chain_break", SpriteShapes.ChainBreak),
+        Shape("pu_block_break", SpriteShapes.BlockBreak),
+        Shape("pu_black_hole", SpriteShapes.BlackHole),
+        Shape("pu_magnet", SpriteShapes.Magnet),
+        new("rays", Size, Size, Rays),
+        new("dot", 96, 96, ProgressDot),
+        new("dot_tick", 96, 96, TickedDot),
+        new("coin", Size, Size, Coin),
+        new("soft", 64, 64, (x, y) => Gray(MathF.Pow(MathF.Max(0f, 1f - Radius(x, y)), 2f))),
+        new("glow", 64, 64, (x, y) => Gray(MathF.Exp(-Radius(x, y) * Radius(x, y) * 5f) * MathF.Max(0f, 1f - Radius(x, y)))),
+        new("white", 4, 4, (_, _) => Vector4.One),
+        new("electric", 128, 32, Electric, Repeat: true),
+        new("dash", 64, 16, (x, _) => Gray(x < 0.05f ? 1f : 0f), Repeat: true),
+    ];
+
     public SpriteLibrary(string assetsFolder, Action<string> log)
     {
         this.assetsFolder = assetsFolder;
         this.log = log;
-        AddShape("circle", SpriteShapes.Circle);
-        AddShape("ring", SpriteShapes.Ring);
-        AddShape("square", SpriteShapes.Square);
-        AddShape("diamond", SpriteShapes.Diamond);
-        AddShape("triangle", SpriteShapes.Triangle);
-        AddShape("hexagon", SpriteShapes.Hexagon);
-        AddShape("star", SpriteShapes.Star);
-        AddShape("heart", SpriteShapes.Heart);
-        AddShape("cross", SpriteShapes.Cross);
-        AddShape("plus", SpriteShapes.Plus);
-        AddShape("minus", SpriteShapes.Minus);
-        AddShape("speaker", SpriteShapes.Speaker);
-        AddShape("speaker_off", SpriteShapes.SpeakerOff);
-        AddShape("check", SpriteShapes.Check);
-        AddShape("arrow", SpriteShapes.Arrow);
-        AddShape("lock", SpriteShapes.Lock);
-        AddShape("hand", SpriteShapes.Hand);
-        AddShape("pointer_hand", SpriteShapes.PointerHand);
-        AddShape("pointer_hand_outline", SpriteShapes.PointerHandOutline);
-        AddShape("ring_thin", SpriteShapes.ThinRing);
-        AddShape("pause", SpriteShapes.Pause);
-        AddShape("play", SpriteShapes.Play);
-        AddShape("skip", SpriteShapes.Skip);
-        AddShape("retry", SpriteShapes.Retry);
-        AddShape("home", SpriteShapes.Home);
-        AddShape("vibrate", SpriteShapes.Vibrate);
-        AddShape("vibrate_off", SpriteShapes.VibrateOff);
-        AddShape("crown", SpriteShapes.Crown);
-        AddShape("pu_chain_break", SpriteShapes.ChainBreak);
-        AddShape("pu_block_break", SpriteShapes.BlockBreak);
-        AddShape("pu_black_hole", SpriteShapes.BlackHole);
-        AddShape("pu_magnet", SpriteShapes.Magnet);
-        Add("rays", Size, Size, Rays);
-        Add("dot", 96, 96, ProgressDot);
-        Add("dot_tick", 96, 96, TickedDot);
-        Add("coin", Size, Size, Coin);
-        Add("soft", 64, 64, (x, y) => Gray(MathF.Pow(MathF.Max(0f, 1f - Radius(x, y)), 2f)));
-        Add("glow", 64, 64, (x, y) => Gray(MathF.Exp(-Radius(x, y) * Radius(x, y) * 5f) * MathF.Max(0f, 1f - Radius(x, y))));
-        Add("white", 4, 4, (_, _) => Vector4.One);
-        Add("electric", 128, 32, Electric, repeat: true);
-        Add("dash", 64, 16, (x, _) => Gray(x < 0.05f ? 1f : 0f), repeat: true);
+        foreach (var recipe in Recipes) Add(recipe.Id, recipe.Width, recipe.Height, recipe.Pixel, recipe.Repeat);
         White = textures["white"];
         Soft = textures["soft"];
+    }
+
+    /// <summary>
+    /// True when <paramref name="id"/> is a sprite drawn without a PNG: one of this library's, or "rounded", which the
+    /// canvas draws as a rounded rectangle.
+    /// </summary>
+    public static bool IsBuiltIn(string id)
+    {
+        if (id == "rounded") return true;
+        foreach (var recipe in Recipes)
+            if (recipe.Id == id) return true;
+        return false;
     }
 
     public Texture2D White { get; }
@@ -114,8 +132,10 @@ internal sealed class SpriteLibrary : IDisposable
         return null;
     }
 
-    private void AddShape(string id, Func<Vector2, float> shape) =>
-        Add(id, Size, Size, (x, y) => Gray(Coverage(shape(ToUnit(x, y)))));
+    private static SpriteRecipe Shape(string id, Func<Vector2, float> shape) =>
+        new(id, Size, Size, (x, y) => Gray(Coverage(shape(ToUnit(x, y)))));
+
+    private readonly record struct SpriteRecipe(string Id, int Width, int Height, Func<float, float, Vector4> Pixel, bool Repeat = false);
 
     // A pixel is 2/Size of the unit square; smoothing over one pixel gives a clean edge at every scale.
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance * Size / 2f, 0f, 1f);

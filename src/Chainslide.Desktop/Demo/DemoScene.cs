@@ -39,7 +39,7 @@ public static class DemoScene
     // interface canvas above both: the order a tutorial mask needs. Hidden until H is pressed.
     private static void BuildHighlight(Transform target)
     {
-        var highlightLayer = Layers.NameToLayer("Highlight");
+        var highlightLayer = Layers.Register("Highlight");
         target.Owner.Layer = highlightLayer;
         var dim = DemoKit.Canvas(20);
         var panel = DemoKit.Image(dim.Transform, "Dim", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero, null, new Color(0f, 0f, 0f, 0.6f));

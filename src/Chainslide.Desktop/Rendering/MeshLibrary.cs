@@ -14,27 +14,41 @@ internal sealed class MeshLibrary : IDisposable
     private readonly string assetsFolder;
     private readonly Action<string> log;
 
+    // The shapes built at start-up, by name; a shape with one level looks the same at every size.
+    private static readonly (string Name, Func<int, MeshData> Build, bool Single)[] Shapes =
+    [
+        ("box", _ => MeshShapes.Box(), true),
+        ("rounded_box", d => MeshShapes.RoundedBox(0.12f, d == 2 ? 3 : 1), false),
+        ("torus", d => MeshShapes.Torus(Pick(d, 12, 16, 28), Pick(d, 6, 8, 14)), false),
+        ("oval_link", d => MeshShapes.OvalLink(Pick(d, 14, 20, 32), Pick(d, 6, 8, 12)), false),
+        ("long_link", d => MeshShapes.LongLink(Pick(d, 16, 24, 40), Pick(d, 6, 8, 12)), false),
+        ("chain_link", d => MeshShapes.ChainLink(Pick(d, 12, 16, 24), Pick(d, 6, 8, 12)), false),
+        ("cylinder", d => MeshShapes.Cylinder(Pick(d, 10, 18, 32)), false),
+        ("sphere", d => MeshShapes.Sphere(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)), false),
+        ("capsule", d => MeshShapes.Capsule(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)), false),
+        ("horseshoe", d => MeshShapes.Horseshoe(Pick(d, 10, 16, 28), Pick(d, 8, 12, 18)), false),
+        ("quad", _ => MeshShapes.Quad(), true),
+        ("plane", _ => MeshShapes.Plane(), true),
+        ("sculpture_statue", d => Sculptures.SculptureMeshes.Statue(Pick(d, 14, 24, 40)), false),
+        ("sculpture_vase", d => Sculptures.SculptureMeshes.Vase(Pick(d, 14, 24, 48)), false),
+        ("sculpture_trophy", d => Sculptures.SculptureMeshes.Trophy(Pick(d, 14, 24, 48)), false),
+        ("bowl", d => Sculptures.SculptureMeshes.Bowl(Pick(d, 16, 32, 56)), false),
+    ];
+
     public MeshLibrary(string assetsFolder, Action<string> log)
     {
         this.assetsFolder = assetsFolder;
         this.log = log;
-        Add("box", _ => MeshShapes.Box(), single: true);
-        Add("rounded_box", d => MeshShapes.RoundedBox(0.12f, d == 2 ? 3 : 1));
-        Add("torus", d => MeshShapes.Torus(Pick(d, 12, 16, 28), Pick(d, 6, 8, 14)));
-        Add("oval_link", d => MeshShapes.OvalLink(Pick(d, 14, 20, 32), Pick(d, 6, 8, 12)));
-        Add("long_link", d => MeshShapes.LongLink(Pick(d, 16, 24, 40), Pick(d, 6, 8, 12)));
-        Add("chain_link", d => MeshShapes.ChainLink(Pick(d, 12, 16, 24), Pick(d, 6, 8, 12)));
-        Add("cylinder", d => MeshShapes.Cylinder(Pick(d, 10, 18, 32)));
-        Add("sphere", d => MeshShapes.Sphere(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
-        Add("capsule", d => MeshShapes.Capsule(Pick(d, 10, 18, 32), Pick(d, 6, 10, 16)));
-        Add("horseshoe", d => MeshShapes.Horseshoe(Pick(d, 10, 16, 28), Pick(d, 8, 12, 18)));
-        Add("quad", _ => MeshShapes.Quad(), single: true);
-        Add("plane", _ => MeshShapes.Plane(), single: true);
-        Add("sculpture_statue", d => Sculptures.SculptureMeshes.Statue(Pick(d, 14, 24, 40)));
-        Add("sculpture_vase", d => Sculptures.SculptureMeshes.Vase(Pick(d, 14, 24, 48)));
-        Add("sculpture_trophy", d => Sculptures.SculptureMeshes.Trophy(Pick(d, 14, 24, 48)));
-        Add("bowl", d => Sculptures.SculptureMeshes.Bowl(Pick(d, 16, 32, 56)));
+        foreach (var (name, build, single) in Shapes) Add(name, build, single);
         Box = meshes["box"][0];
+    }
+
+    /// <summary>True when <paramref name="name"/> is a shape this library builds (no model file needed).</summary>
+    public static bool IsBuiltIn(string name)
+    {
+        foreach (var shape in Shapes)
+            if (shape.Name == name) return true;
+        return false;
     }
 
     public GpuMesh Box { get; }

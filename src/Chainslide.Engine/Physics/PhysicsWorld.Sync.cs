@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Chainslide.Engine.Scene;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -126,7 +127,28 @@ public sealed partial class PhysicsWorld
     {
         // Two substeps keep the 50 Hz step at 10 ms of simulated time each, which keeps piles stable. Contacts are
         // solved in a repeatable order, so the same moves give the same pile in every run of the game.
-        return new World { Gravity = gravity, SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        var created = new World { Gravity = gravity, SubstepCount = 2, SolveMode = SolveMode.Deterministic };
+        WarmUpDeactivation(created);
+        return created;
+    }
+
+    // The physics library grows a buffer the first time bodies fall asleep, sized by how many bodies the world has
+    // held; a board's static cubes do so a second after the level appears, which would show up as a one-off
+    // allocation in the middle of play. Putting a crowd of empty bodies to sleep once, before anything is built,
+    // grows it now; the bodies are removed again and the buffer stays.
+    private const int SleepWarmUpBodies = 256;
+
+    private static void WarmUpDeactivation(World created)
+    {
+        var crowd = new Jitter2.Dynamics.RigidBody[SleepWarmUpBodies];
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            crowd[i] = created.CreateRigidBody();
+            crowd[i].MotionType = MotionType.Static;
+            crowd[i].DeactivationTime = TimeSpan.Zero;
+        }
+        for (var step = 0; step < 4 && created.RigidBodies.Active.Length > 0; step++) created.Step(Timing.Clock.FixedDeltaTime, multiThread: false);
+        foreach (var body in crowd) created.Remove(body);
     }
 
     /// <summary>Brings bodies and colliders whose transforms (or shape settings) changed up to date.</summary>
@@ -181,6 +203,8 @@ public sealed partial class PhysicsWorld
             body.Tag = collider;
             collider.ownBody = body;
         }
+        if (collider.shape != null && collider.shapeExtent != extent && Resize(collider.shape, extent))
+            collider.shapeExtent = extent;
         if (collider.shape == null || collider.shapeExtent != extent)
         {
             if (collider.shape != null) body.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
@@ -190,6 +214,22 @@ public sealed partial class PhysicsWorld
         }
         if ((Vector3)body.Position != centre) body.Position = centre;
         if ((Quaternion)body.Orientation != rotation) body.Orientation = rotation;
+    }
+
+    // A static collider's own shape changes size in place.
+    private static bool Resize(RigidBodyShape shape, Vector3 extent)
+    {
+        switch (shape)
+        {
+            case BoxProxy box:
+                box.Resize(extent);
+                return true;
+            case SphereProxy sphere:
+                sphere.Resize(extent.X);
+                return true;
+            default:
+                return false;
+        }
     }
 
     private void SyncAttached(Collider collider, RigidBody body, Vector3 extent, Vector3 centre, Quaternion rotation)

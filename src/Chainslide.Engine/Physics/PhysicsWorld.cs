@@ -74,13 +74,18 @@ public sealed partial class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         if (world == null || !(radius >= 0) || !float.IsFinite(radius) || !IsFinite(centre)) return 0;
         Sync();
-        candidates.Clear();
         var box = new JBoundingBox(centre - new Vector3(radius), centre + new Vector3(radius));
+        var start = results.Count;
+        if (radius > 0)
+        {
+            var touching = new OverlapSink(centre, radius, layerMask, results, start);
+            world.DynamicTree.Query(ref touching, in box);
+            return results.Count - start;
+        }
+        candidates.Clear();
         var sink = new ProxySink(candidates);
         world.DynamicTree.Query(ref sink, in box);
-        var start = results.Count;
-        if (radius > 0) CollectTouching(SupportPrimitives.CreateSphere(radius), centre, layerMask, results, start);
-        else CollectContaining(centre, layerMask, results, start);
+        CollectContaining(centre, layerMask, results, start);
         return results.Count - start;
     }
 
@@ -111,16 +116,6 @@ public sealed partial class PhysicsWorld
         foreach (var body in bodies) body.ApplyPendingForces(dt);
         world.Step(dt, multiThread: false);
         WriteBackBodies();
-    }
-
-    private void CollectTouching(in SupportPrimitives.Sphere sphere, Vector3 centre, int layerMask, List<Collider> results, int start)
-    {
-        foreach (var candidate in candidates)
-        {
-            var collider = ColliderOf(candidate, out var owner);
-            if (collider == null || !InMask(owner!, layerMask)) continue;
-            if (Touches(in sphere, (RigidBodyShape)candidate, centre)) InsertInCreationOrder(results, start, collider);
-        }
     }
 
     // A sphere of radius 0 is a point, which the physics library cannot build a shape for: test the point instead.
@@ -163,14 +158,6 @@ public sealed partial class PhysicsWorld
 
     // Jitter reports a ray that starts inside a shape at lambda 0; such a collider is skipped, not hit.
     private static bool AcceptRayHit(DynamicTree.RayCastResult result) => result.Lambda > 0;
-
-    private static bool Touches(in SupportPrimitives.Sphere sphere, RigidBodyShape shape, Vector3 centre)
-    {
-        var body = shape.RigidBody;
-        var orientation = body.Orientation;
-        JVector offset = body.Position - (JVector)centre;
-        return NarrowPhase.Overlap(in sphere, in shape, in orientation, in offset);
-    }
 
     private static bool Contains(RigidBodyShape shape, Vector3 point)
     {

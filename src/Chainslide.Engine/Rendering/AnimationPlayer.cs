@@ -4,23 +4,32 @@ using Chainslide.Engine.Scene;
 namespace Chainslide.Engine.Rendering;
 
 /// <summary>
-/// Plays named procedural animation states on its object. The player itself animates the states it knows
-/// ("Hand Tap & Hold": a looping press-and-hold of the tutorial hand; "Hand Pop": the hand pops in, then taps on a loop)
-/// through the object's local scale, relative to the scale the object had when the state began. Any other state only
-/// runs its clock, for the host to animate by name.
+/// Plays named animation states on its object. A state defined with <see cref="DefineScaleState"/> animates the object's
+/// local scale, relative to the scale the object had when the state began; any other state only runs its clock, for
+/// other components or the host to animate by name.
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
-    /// <summary>The tutorial hand pressing down, holding and lifting, on a loop.</summary>
-    public const string HandTapAndHold = "Hand Tap & Hold";
+    private static readonly Lock Gate = new();
+    private static volatile Dictionary<string, Func<float, float>> scaleStates = new(StringComparer.Ordinal);
 
-    /// <summary>The tutorial hand popping in, then tapping on a loop.</summary>
-    public const string HandPop = "Hand Pop";
-
-    private const float TapHoldCycle = 1.6f;
-    private const float PopInTime = 0.3f;
-    private const float TapCycle = 0.8f;
     private Vector3 baseScale = Vector3.One;
+    private Func<float, float>? scaleOfState;
+
+    /// <summary>
+    /// Defines a state that scales its object: <paramref name="scaleAt"/> gives the factor at a time (seconds since the
+    /// state began). Defining a name again replaces its curve for states started from then on.
+    /// </summary>
+    public static void DefineScaleState(string state, Func<float, float> scaleAt)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(scaleAt);
+        lock (Gate)
+        {
+            var grown = new Dictionary<string, Func<float, float>>(scaleStates, StringComparer.Ordinal) { [state] = scaleAt };
+            scaleStates = grown;
+        }
+    }
 
     /// <summary>The state playing, null before the first <see cref="Play"/> or after <see cref="Stop"/>.</summary>
     public string? CurrentState { get; private set; }
@@ -38,6 +47,7 @@ public sealed class AnimationPlayer : Component
         baseScale = Transform.LocalScale;
         CurrentState = state;
         StateTime = 0f;
+        scaleOfState = scaleStates.GetValueOrDefault(state);
         Apply();
     }
 
@@ -48,6 +58,7 @@ public sealed class AnimationPlayer : Component
         Transform.LocalScale = baseScale;
         CurrentState = null;
         StateTime = 0f;
+        scaleOfState = null;
     }
 
     protected internal override void OnDisable() => Stop();
@@ -61,35 +72,6 @@ public sealed class AnimationPlayer : Component
 
     private void Apply()
     {
-        var factor = CurrentState switch
-        {
-            HandTapAndHold => TapAndHoldScale(StateTime % TapHoldCycle),
-            HandPop => PopScale(StateTime),
-            _ => 1f,
-        };
-        Transform.LocalScale = baseScale * factor;
+        Transform.LocalScale = baseScale * (scaleOfState?.Invoke(StateTime) ?? 1f);
     }
-
-    // Down in 0.25 s, held until 1.1 s, back up by 1.35 s, rest until the cycle ends.
-    private static float TapAndHoldScale(float t)
-    {
-        const float pressed = 0.82f;
-        if (t < 0.25f) return EngineMath.Lerp(1f, pressed, Smooth(t / 0.25f));
-        if (t < 1.1f) return pressed;
-        if (t < 1.35f) return EngineMath.Lerp(pressed, 1f, Smooth((t - 1.1f) / 0.25f));
-        return 1f;
-    }
-
-    private static float PopScale(float t)
-    {
-        if (t < PopInTime)
-        {
-            var u = t / PopInTime;
-            return u < 0.7f ? EngineMath.Lerp(0f, 1.15f, Smooth(u / 0.7f)) : EngineMath.Lerp(1.15f, 1f, Smooth((u - 0.7f) / 0.3f));
-        }
-        var c = (t - PopInTime) % TapCycle / TapCycle;
-        return c < 0.5f ? EngineMath.Lerp(1f, 0.85f, Smooth(c * 2f)) : EngineMath.Lerp(0.85f, 1f, Smooth(c * 2f - 1f));
-    }
-
-    private static float Smooth(float u) => u * u * (3f - 2f * u);
 }

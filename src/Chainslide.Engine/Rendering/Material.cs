@@ -30,7 +30,7 @@ public sealed class Material
     /// <summary>False once the renderer that owns this copy is gone, so tweens of the copy stop with it.</summary>
     internal bool IsAlive => Owner == null || Owner.IsAlive;
 
-    /// <summary>The material's name; chain materials carry their colour name.</summary>
+    /// <summary>The material's name, free for the game to use (a colour name, for instance).</summary>
     public string Name { get; set; }
 
     /// <summary>Shader the host draws with: "Lit" (default), "Unlit", "Fill", "Outline" and others it knows.</summary>

@@ -107,6 +107,26 @@ public sealed class SettingsStore
         }
     }
 
+    /// <summary>
+    /// Stores several values as one change: a single write puts them all on disk before this call returns, so a crash
+    /// leaves either every old value or every new one. A key given twice keeps its last value.
+    /// </summary>
+    public void SetInts(params ReadOnlySpan<KeyValuePair<string, int>> entries)
+    {
+        foreach (var entry in entries) ArgumentNullException.ThrowIfNull(entry.Key, nameof(entries));
+        lock (gate)
+        {
+            var changed = saveFailing;
+            foreach (var entry in entries)
+            {
+                if (values.TryGetValue(entry.Key, out var old) && old == entry.Value) continue;
+                values[entry.Key] = entry.Value;
+                changed = true;
+            }
+            if (changed) Save();
+        }
+    }
+
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

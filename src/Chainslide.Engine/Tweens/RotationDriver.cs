@@ -12,8 +12,9 @@ internal sealed class RotationDriver : TweenDriver
     private readonly Transform transform;
     private readonly bool local;
     private readonly RotateMode mode;
-    private readonly Quaternion endRotation;
-    private readonly Vector3 endEuler;
+    private readonly bool byEuler;
+    private Quaternion endRotation;
+    private Vector3 endEuler;
     private Quaternion startRotation;
     private Quaternion nearEnd;
     private Vector3 startEuler;
@@ -27,6 +28,7 @@ internal sealed class RotationDriver : TweenDriver
         this.mode = mode;
         this.endEuler = endEuler;
         endRotation = EngineMath.Euler(endEuler);
+        byEuler = true;
     }
 
     public RotationDriver(Transform transform, Quaternion end)
@@ -38,6 +40,14 @@ internal sealed class RotationDriver : TweenDriver
 
     public override object? Target => transform;
     public override bool IsTargetAlive => transform.Owner.IsAlive;
+
+    public override bool Retarget(Vector3 end)
+    {
+        if (!byEuler) return false;
+        endEuler = end;
+        endRotation = EngineMath.Euler(end);
+        return true;
+    }
 
     public override void Begin()
     {

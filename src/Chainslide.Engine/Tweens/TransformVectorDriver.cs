@@ -24,7 +24,7 @@ internal sealed class TransformVectorDriver : TweenDriver
 
     private readonly Transform transform;
     private readonly TransformVector vector;
-    private readonly Vector3 end;
+    private Vector3 end;
     private readonly int axes;
     private Vector3 start;
 
@@ -40,6 +40,12 @@ internal sealed class TransformVectorDriver : TweenDriver
     public override bool IsTargetAlive => transform.Owner.IsAlive;
 
     public override void Begin() => start = Read();
+
+    public override bool Retarget(Vector3 value)
+    {
+        end = value;
+        return true;
+    }
 
     public override void Apply(float fraction)
     {

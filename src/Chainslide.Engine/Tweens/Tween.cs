@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Chainslide.Engine.Tweens;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class Tween
     // Frame times add up in floats: a tween that should end on a frame boundary must not miss it by a rounding error.
     private const float TimeTolerance = 1e-5f;
 
+    private readonly TweenRunner runner;
     private readonly TweenDriver driver;
     private Ease ease = Ease.OutQuad;
     private float delay;
@@ -26,11 +29,15 @@ public sealed class Tween
 
     internal Tween(TweenRunner runner, TweenDriver driver, float duration)
     {
+        this.runner = runner;
         this.driver = driver;
         Duration = MathF.Max(0f, duration);
         inverseDuration = Duration > 0f ? 1.0 / Duration : 0.0;
         runner.Add(this);
     }
+
+    /// <summary>True while the runner holds the tween (from its start until the step after it ends).</summary>
+    internal bool Queued { get; set; }
 
     /// <summary>False once the tween has completed, been killed or lost its target.</summary>
     public bool IsActive { get; private set; } = true;
@@ -121,6 +128,29 @@ public sealed class Tween
         if (!IsActive) return;
         driver.Apply(FinalFraction());
         Finish();
+    }
+
+    /// <summary>
+    /// Plays the tween again from the beginning, delay, loops and callbacks included, reading its start value afresh
+    /// when it begins; like a new tween it first advances in the next tween step when restarted during one. A pulse
+    /// that repeats after a rest restarts its own tween rather than making a new one each time.
+    /// </summary>
+    public void Restart()
+    {
+        time = 0.0;
+        begun = false;
+        IsActive = true;
+        if (!Queued) runner.Add(this);
+    }
+
+    /// <summary>
+    /// As <see cref="Restart"/>, towards a new end: a position, scale or Euler rotation in degrees, as the tween was
+    /// made with. A tween of another kind (a punch, a path, a value) refuses with an exception.
+    /// </summary>
+    public void RestartTo(Vector3 end)
+    {
+        if (!driver.Retarget(end)) throw new InvalidOperationException("this kind of tween has no single end value to change");
+        Restart();
     }
 
     internal bool Targets(object target) => ReferenceEquals(driver.Target, target);

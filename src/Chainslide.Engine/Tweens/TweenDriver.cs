@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Chainslide.Engine.Tweens;
 
 /// <summary>
@@ -17,4 +19,7 @@ internal abstract class TweenDriver
 
     /// <summary>Writes the value at an eased fraction of the way.</summary>
     public abstract void Apply(float fraction);
+
+    /// <summary>Sets a new end value for the next run; false for a kind of tween whose end is not one vector.</summary>
+    public virtual bool Retarget(Vector3 end) => false;
 }

@@ -36,7 +36,11 @@ public sealed class TweenRunner
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tween.Queued = true;
+        tweens.Add(tween);
+    }
 
     /// <summary>Frame step 6: advances the tweens by the frame's time in start order and runs their callbacks.</summary>
     internal void Advance(float deltaTime)
@@ -81,6 +85,7 @@ public sealed class TweenRunner
         {
             var tween = tweens[i];
             if (tween.IsActive) tweens[kept++] = tween;
+            else tween.Queued = false;
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

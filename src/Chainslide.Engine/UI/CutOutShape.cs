@@ -4,7 +4,7 @@ namespace Chainslide.Engine.UI;
 
 /// <summary>
 /// A clear hole in an image, in screen pixels: a circle (an ellipse when width and height differ) or a rounded
-/// rectangle around a centre. Presses inside the hole pass through to what is below, as tutorial masks need.
+/// rectangle around a centre. Presses inside the hole pass through to what is below, so a dimming mask can leave one element pressable.
 /// </summary>
 public readonly record struct CutOutShape(CutOutKind Kind, Vector2 ScreenCenter, Vector2 ScreenSize, float CornerRadius = 0f)
 {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Chainslide.Engine.UI;
 
 /// <summary>
-/// A sprite in its element's rectangle: a procedural one ("rounded", "circle" ...) or a texture from assets/ ("icon/coin"),
+/// A sprite in its element's rectangle: a procedural one ("rounded", "circle" ...) or a texture from assets/ ("icon/star"),
 /// null for a plain rectangle. It can be filled partly (a bar or a clock wipe) and can carry a clear hole.
 /// </summary>
 public sealed class Image : Graphic

@@ -134,9 +134,12 @@ public sealed class LevelManager : Component
         FadeBlackPanel(true);
         StartSequence(LoadScene(GameSceneIndex));
         AdvanceLevel();
-        if (!bossLevel) return;
-        bossLevel = false;
-        AdvanceBossLevel();
+        if (bossLevel)
+        {
+            bossLevel = false;
+            AdvanceBossLevel();
+        }
+        StoreProgressAndCoins();
     }
 
     public void LoadBossLevel()
@@ -147,7 +150,10 @@ public sealed class LevelManager : Component
         bossLevel = true;
     }
 
-    /// <summary>Skips the offered boss level: the boss index moves on and is stored; the next button then leads on.</summary>
+    /// <summary>
+    /// Skips the offered boss level: the boss index moves on; the next button then leads on and stores it together
+    /// with the next level.
+    /// </summary>
     public void SkippedBossLevel()
     {
         if (!BeginLevelChange()) return;
@@ -203,16 +209,28 @@ public sealed class LevelManager : Component
         currentLevelIndex++;
         if (currentLevelIndex >= allLevels.Count) currentLevelIndex = 0;
         if (currentLevelNumber < int.MaxValue) currentLevelNumber++;
-        if (!storeProgress) return;
-        Runtime.Settings.SetInt(LevelIndexKey, currentLevelIndex);
-        Runtime.Settings.SetInt(LevelNumberKey, currentLevelNumber);
     }
 
     private void AdvanceBossLevel()
     {
         currentBossLevelIndex++;
         if (currentBossLevelIndex >= allBossLevels.Count) currentBossLevelIndex = 0;
-        if (storeProgress) Runtime.Settings.SetInt(BossLevelIndexKey, currentBossLevelIndex);
+    }
+
+    // One press of next stores where the player is and what they hold as one write, so a kill in the middle of it
+    // leaves the state from before the press or the one after, never the new level with the old coins.
+    private void StoreProgressAndCoins()
+    {
+        var coins = CoinsManager.Instance;
+        if (!storeProgress)
+        {
+            coins?.SaveCoinCount();
+            return;
+        }
+        var coinCount = coins?.currentCoinCount ?? Runtime.Settings.GetInt(CoinsManager.CoinCountKey);
+        Runtime.Settings.SetInts(
+            new(LevelIndexKey, currentLevelIndex), new(LevelNumberKey, currentLevelNumber),
+            new(BossLevelIndexKey, currentBossLevelIndex), new(CoinsManager.CoinCountKey, coinCount));
     }
 
     private void ReadStoredProgress()
@@ -239,8 +257,7 @@ public sealed class LevelManager : Component
         }
         currentLevelNumber = 1;
         if (!storeProgress) return;
-        settings.SetInt(LevelNumberKey, 1);
-        settings.SetInt(HapticFeedBacks.HapticsEnabledKey, 1);
+        settings.SetInts(new(LevelNumberKey, 1), new(HapticFeedBacks.HapticsEnabledKey, 1));
     }
 
     // Only a store that holds none of the player's progress or choices is a new player; one that lost its level number

@@ -22,6 +22,7 @@ public static class GameBootstrap
     public static LevelManager Start(Runtime runtime, GameStartOptions? options = null)
     {
         options ??= new GameStartOptions();
+        GameRegistrations.Register();
         var manager = CreateLevelManager(runtime);
         var levelsFolder = options.LevelsFolder ?? LevelFolders.FindLevelsFolder();
         LevelLibrary.Fill(manager, levelsFolder, options.BossFolder ?? LevelFolders.FindBossFolder(), runtime.Log);
@@ -41,6 +42,7 @@ public static class GameBootstrap
     /// </summary>
     public static LevelManager Start(Runtime runtime, GameSession session)
     {
+        GameRegistrations.Register();
         var manager = CreateLevelManager(runtime);
         var folder = Path.GetDirectoryName(Path.GetFullPath(session.LevelPath));
         var files = LevelLibrary.Fill(manager, folder, LevelFolders.FindBossFolder(), runtime.Log);

@@ -57,7 +57,8 @@ public sealed partial class LevelUIManager : Component
     public bool levelWon;
 
     private Vector3 playButtonScale = Vector3.One;
-    private Action? playButtonPop;
+    private Tween? playButtonSwell;
+    private Tween? playButtonWobble;
 
     public static LevelUIManager? Instance => SingleInstance<LevelUIManager>.Instance;
 
@@ -276,16 +277,20 @@ public sealed partial class LevelUIManager : Component
     {
         if (playButton == null) return;
         playButtonScale = playButton.Transform.LocalScale;
-        playButtonPop ??= PopPlayButton;
-        PopPlayButton();
+        // Made once and played again every cycle, so the menu left open allocates nothing.
+        var t = playButton.Transform;
+        playButtonSwell = t.ScaleTo(playButtonScale * 1.5f, 0.25f).SetDelay(1f).SetLoops(2, LoopType.Yoyo).SetCycleStep().OnComplete(SwellPlayButtonAgain);
+        playButtonWobble = t.PunchRotation(new Vector3(0f, 0f, 25f), 0.5f, 8, 10f).SetDelay(1f).SetCycleStep().OnComplete(WobblePlayButtonAgain);
     }
 
-    private void PopPlayButton()
+    private void SwellPlayButtonAgain()
     {
-        if (playButton == null || !playButton.IsAlive) return;
-        var t = playButton.Transform;
-        t.ScaleTo(playButtonScale * 1.5f, 0.25f).SetDelay(1f).SetLoops(2, LoopType.Yoyo).SetCycleStep().OnComplete(playButtonPop!);
-        t.PunchRotation(new Vector3(0f, 0f, 25f), 0.5f, 8, 10f).SetDelay(1f).SetCycleStep();
+        if (playButton is { IsAlive: true }) playButtonSwell!.Restart();
+    }
+
+    private void WobblePlayButtonAgain()
+    {
+        if (playButton is { IsAlive: true }) playButtonWobble!.Restart();
     }
 
     private static void PopIn(SceneObject element)

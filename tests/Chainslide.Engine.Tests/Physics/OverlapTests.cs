@@ -1,6 +1,9 @@
 using System.Numerics;
 using Chainslide.Engine.Physics;
 using Chainslide.Engine.Scene;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Chainslide.Engine.Tests.Physics;
 
@@ -24,6 +27,46 @@ public class OverlapTests
         Assert.Null(results[0]);
         Assert.Equal(new[] { "a", "b", "c" }, results.Skip(1).Select(c => c.SceneObject.Name));
     }
+
+    // Boxes and spheres are tested in closed form; the physics library's general convex test is the judge. Spheres
+    // that only graze a shape (within a thousandth) are left out, where the two may round differently.
+    [Fact]
+    public void TouchingTurnedScaledBoxesAndSpheresAgreesWithTheGeneralConvexTest()
+    {
+        var random = new Random(11);
+        var scene = new PhysicsScene();
+        var box = scene.Box(Vector3.Zero, new Vector3(0.8f, 0.3f, 1.2f));
+        box.Transform.LocalScale = new Vector3(1.5f, 1f, 0.5f);
+        box.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.3f, -0.4f);
+        var ball = scene.Sphere(new Vector3(4f, 0f, 0f), 0.6f);
+        var boxShape = new BoxShape(new JVector(1.2f, 0.3f, 0.6f));
+        var ballShape = new SphereShape(0.6f);
+        var checkedCases = 0;
+        for (var i = 0; i < 2000; i++)
+        {
+            var centre = new Vector3(random.NextSingle() * 7f - 2f, random.NextSingle() * 3f - 1.5f, random.NextSingle() * 3f - 1.5f);
+            var radius = 0.05f + random.NextSingle();
+            var expectBox = GeneralTouch(boxShape, box.Transform.Rotation, Vector3.Zero, centre, radius);
+            var expectBall = GeneralTouch(ballShape, Quaternion.Identity, ball.Transform.Position, centre, radius);
+            if (Grazes(boxShape, box.Transform.Rotation, Vector3.Zero, centre, radius) ||
+                Grazes(ballShape, Quaternion.Identity, ball.Transform.Position, centre, radius)) continue;
+            var found = scene.World.OverlapSphere(centre, radius, Layers.Everything);
+            Assert.Equal((expectBox, expectBall), (found.Contains(box), found.Contains(ball)));
+            checkedCases++;
+        }
+        Assert.True(checkedCases > 1500);
+    }
+
+    private static bool GeneralTouch(RigidBodyShape shape, Quaternion rotation, Vector3 position, Vector3 centre, float radius)
+    {
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        JQuaternion orientation = rotation;
+        JVector offset = position - centre;
+        return NarrowPhase.Overlap(in sphere, in shape, in orientation, in offset);
+    }
+
+    private static bool Grazes(RigidBodyShape shape, Quaternion rotation, Vector3 position, Vector3 centre, float radius) =>
+        GeneralTouch(shape, rotation, position, centre, radius + 1e-3f) != GeneralTouch(shape, rotation, position, centre, MathF.Max(1e-4f, radius - 1e-3f));
 
     [Theory]
     [InlineData(1.4f, 0.5f, "Default", false)]

@@ -8,6 +8,12 @@ namespace Chainslide.Engine.Tests.Physics;
 /// <summary>Builds small physics fixtures on a headless host.</summary>
 internal sealed class PhysicsScene
 {
+    // The fixtures' own layers, named after the board's cells they stand for.
+    static PhysicsScene()
+    {
+        foreach (var name in new[] { "Chain", "Block", "GridCube" }) Layers.Register(name);
+    }
+
     public PhysicsScene(float frameTime = HeadlessHost.DefaultFrameTime) => Host = new HeadlessHost(frameTime: frameTime);
 
     public HeadlessHost Host { get; }

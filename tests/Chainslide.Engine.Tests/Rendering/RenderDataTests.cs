@@ -53,23 +53,26 @@ public class RenderDataTests
     }
 
     [Fact]
-    public void AnAnimationStateAnimatesScaleAndStopPutsItBack()
+    public void AScaleStateAnimatesScaleAnotherOnlyRunsItsClockAndStopPutsItBack()
     {
+        AnimationPlayer.DefineScaleState("Test Grow", t => 1f + t);
         var host = new HeadlessHost();
         var hand = new SceneObject("hand");
         hand.Transform.LocalScale = new Vector3(2, 2, 2);
         var player = hand.AddComponent<AnimationPlayer>();
 
-        player.Play(AnimationPlayer.HandPop);
-        Assert.Equal(Vector3.Zero, hand.Transform.LocalScale);     // pops in from nothing
-        host.AdvanceSeconds(0.3);
-        Assert.Equal(2f, hand.Transform.LocalScale.X, 1);
-
-        player.Play(AnimationPlayer.HandTapAndHold);
+        player.Play("Test Grow");
         host.AdvanceSeconds(0.5);
-        Assert.Equal(AnimationPlayer.HandTapAndHold, player.CurrentState);
-        Assert.True(hand.Transform.LocalScale.X < 2f);
+        Assert.Equal(3f, hand.Transform.LocalScale.X, 1);
 
+        player.Play("Test Clock Only");
+        host.AdvanceSeconds(0.5);
+        Assert.Equal("Test Clock Only", player.CurrentState);
+        Assert.Equal(0.5f, player.StateTime, 3);
+        Assert.Equal(new Vector3(2, 2, 2), hand.Transform.LocalScale);
+
+        player.Play("Test Grow");
+        host.AdvanceSeconds(1);
         player.Stop();
         Assert.Equal(new Vector3(2, 2, 2), hand.Transform.LocalScale);
         Assert.Null(player.CurrentState);

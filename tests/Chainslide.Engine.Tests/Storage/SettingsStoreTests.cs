@@ -55,6 +55,50 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(9, Open().GetInt("Level"));
     }
 
+    [Fact]
+    public void ABatchIsOneWriteSoAFailedWriteKeepsEveryOldValue()
+    {
+        var disk = new CountingDisk();
+        var store = SettingsStore.Open(folder, log, disk);
+        store.SetInts(new("Level", 3), new("Number", 4), new("Coins", 50));
+        Assert.Equal(1, disk.Writes);
+
+        store.SetInts(new("Level", 3), new("Number", 4), new("Coins", 50));
+        Assert.Equal(1, disk.Writes);
+
+        disk.FailRename = true;
+        store.SetInts(new("Level", 4), new("Number", 5), new("Coins", 70));
+        Assert.Equal(2, disk.Writes);
+        Assert.True(store.SaveFailing);
+        var reopened = Open();
+        Assert.Equal((3, 4, 50), (reopened.GetInt("Level"), reopened.GetInt("Number"), reopened.GetInt("Coins")));
+
+        disk.FailRename = false;
+        store.SetInts(new("Level", 4), new("Number", 5), new("Coins", 70));
+        reopened = Open();
+        Assert.Equal((4, 5, 70), (reopened.GetInt("Level"), reopened.GetInt("Number"), reopened.GetInt("Coins")));
+    }
+
+    // Counts the new settings files written and can refuse the rename that puts one in place, as a kill just before
+    // it would leave things.
+    private sealed class CountingDisk : SettingsDisk
+    {
+        public int Writes;
+        public bool FailRename;
+
+        public override void WriteNew(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (!path.Contains(".bak", StringComparison.Ordinal)) Writes++;
+            base.WriteNew(path, bytes);
+        }
+
+        public override void Move(string from, string to, bool overwrite)
+        {
+            if (FailRename && to.EndsWith("settings.json", StringComparison.Ordinal)) throw new IOException("rename refused");
+            base.Move(from, to, overwrite);
+        }
+    }
+
     [Theory]
     [InlineData("{\"Level\": 4")]
     [InlineData("null")]

@@ -1,6 +1,7 @@
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Content;
 using Chainslide.Game.Tests.Fixtures;
@@ -47,6 +48,34 @@ public class GameSceneTests
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             sim.Host.Frame();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, AllocationReport(allocated, perFrame, GC.CollectionCount(0) - collections));
+    }
+
+    public static TheoryData<int> ShippedLevelIndices()
+    {
+        var data = new TheoryData<int>();
+        for (var i = 0; i < LevelLibrary.LevelFiles(ContentPaths.LevelsFolder).Length; i++) data.Add(i);
+        return data;
+    }
+
+    // The whole game as the window runs it (coin counter, screens, the level's own obstacles), left alone long
+    // enough for a turning cube to start a new turn.
+    [Theory]
+    [MemberData(nameof(ShippedLevelIndices))]
+    public void EveryShippedLevelLeftAtRestAllocatesNothing(int index)
+    {
+        using var run = Level.LevelFlowRun.Start(Level.LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index });
+        run.Host.AdvanceSeconds(2);
+        var perFrame = new long[180];
+        var collections = GC.CollectionCount(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < perFrame.Length; i++)
+        {
+            var start = GC.GetAllocatedBytesForCurrentThread();
+            run.Host.Frame();
             perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - start;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -151,7 +151,7 @@ public class WidgetTests
         var hand = new SceneObject("Hand", hint.Transform);
         tutorial.handAnim = hand.AddComponent<Engine.Rendering.AnimationPlayer>();
         host.Frame();
-        Assert.Equal(Engine.Rendering.AnimationPlayer.HandTapAndHold, tutorial.handAnim.CurrentState);
+        Assert.Equal(Chainslide.Game.Tutorial.HandAnimations.TapAndHold, tutorial.handAnim.CurrentState);
 
         host.Press(Centre(element));
         Assert.False(hand.ActiveSelf);

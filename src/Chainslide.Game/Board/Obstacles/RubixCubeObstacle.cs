@@ -17,7 +17,8 @@ public sealed class RubixCubeObstacle : Component
     // 0 and 360 are the same pose, so the base pose comes up twice as often as each quarter turn.
     private static readonly float[] Angles = [0f, 90f, 180f, 270f, 360f];
 
-    private Action? spinAgain;
+    // One turn, made at the first spin and played again towards each new pose.
+    private Tween? turn;
 
     protected override void Start() => Spin();
 
@@ -25,11 +26,16 @@ public sealed class RubixCubeObstacle : Component
     public void Spin()
     {
         var pose = new Vector3(DrawAngle(), DrawAngle(), DrawAngle());
-        Transform.RotateTo(pose, TurnSeconds)
+        if (turn != null)
+        {
+            turn.RestartTo(pose);
+            return;
+        }
+        turn = Transform.RotateTo(pose, TurnSeconds)
             .SetDelay(RestSeconds)
             .SetEase(Ease.InOutBack)
             .SetCycleStep()
-            .OnComplete(spinAgain ??= Spin);
+            .OnComplete(Spin);
     }
 
     private float DrawAngle() => Angles[Runtime.Random.Range(0, Angles.Length)];

@@ -33,11 +33,51 @@ public sealed class ChainCombiner : Component
     private (Vector3 Position, Quaternion Rotation, Vector3 Scale)[]? startPoses;
     private TimedSequence? pops;
 
+    // Each piece's and link's tweens, made at the first show and played again at every show after it, so a menu left
+    // open makes no new ones.
+    private Tween?[] swings = [];
+    private Tween?[] settles = [];
+    private Quaternion[] settleRotations = [];
+    private Quaternion[] settlesMadeFor = [];
+    private Tween?[] travels = [];
+    private Tween?[] popTweens = [];
+    private Tween?[] grows = [];
+    private Action[] settleCalls = [];
+    private Action? arrived;
+
+    protected override void Start() => PrepareTweens();
+
+    // Every tween of the show is made here, stopped, so that even the first show only plays tweens again.
+    private void PrepareTweens()
+    {
+        KeepTweenSlots();
+        for (var i = 0; i < chainsInThis.Length; i++)
+        {
+            var piece = chainsInThis[i];
+            swings[i] = Stopped(piece.PunchRotation(new Vector3(0f, 20f, 0f), SwingTime, 6, 0.4f).OnComplete(settleCalls[i]));
+            popTweens[i] = Stopped(piece.PunchScale(new Vector3(0.5f), PopTime, 2, 3f));
+            if (i >= chainsCombinedPos.Length) continue;
+            var spot = chainsCombinedPos[i];
+            travels[i] = Stopped(piece.MoveTo(spot.Position, TravelTime).SetEase(Ease.InOutBack).OnComplete(arrived ??= Arrived));
+            settles[i] = Stopped(piece.RotateTo(spot.Rotation, SettleTime));
+            settlesMadeFor[i] = spot.Rotation;
+        }
+        for (var i = 0; i < chainLinksInThis.Length; i++)
+            grows[i] = Stopped(chainLinksInThis[i].ScaleTo(chainLinksInThis[i].LocalScale, LinkGrowTime).SetEase(Ease.InOutElastic));
+    }
+
+    private static Tween Stopped(Tween tween)
+    {
+        tween.Kill();
+        return tween;
+    }
+
     public void CombineChains()
     {
         RememberStart();
-        for (var i = 0; i < chainsInThis.Length && i < chainsCombinedPos.Length; i++) SendToSpot(chainsInThis[i], chainsCombinedPos[i]);
-        for (var i = 0; i < chainLinksInThis.Length; i++) GrowLink(chainLinksInThis[i], linkScales![i]);
+        KeepTweenSlots();
+        for (var i = 0; i < chainsInThis.Length && i < chainsCombinedPos.Length; i++) SendToSpot(i);
+        for (var i = 0; i < chainLinksInThis.Length; i++) GrowLink(i);
         StopSequence(pops);
         pops = StartSequence(PopChainsOneByOneAfterCombining());
     }
@@ -45,9 +85,11 @@ public sealed class ChainCombiner : Component
     public IEnumerator<Wait> PopChainsOneByOneAfterCombining()
     {
         yield return Wait.Seconds(PopWait);
-        foreach (var piece in chainsInThis)
+        KeepTweenSlots();
+        for (var i = 0; i < chainsInThis.Length; i++)
         {
-            piece.PunchScale(new Vector3(0.5f), PopTime, 2, 3f);
+            if (popTweens[i] is { } pop) pop.Restart();
+            else popTweens[i] = chainsInThis[i].PunchScale(new Vector3(0.5f), PopTime, 2, 3f);
             yield return Wait.Seconds(PopGap);
         }
     }
@@ -88,18 +130,61 @@ public sealed class ChainCombiner : Component
             startPoses[i] = (chainsInThis[i].Position, chainsInThis[i].Rotation, chainsInThis[i].LocalScale);
     }
 
-    private void SendToSpot(Transform piece, Transform spot)
+    private void KeepTweenSlots()
     {
-        var rotation = spot.Rotation;
-        piece.PunchRotation(new Vector3(0f, 20f, 0f), SwingTime, 6, 0.4f).OnComplete(() => piece.RotateTo(rotation, SettleTime));
-        piece.MoveTo(spot.Position, TravelTime).SetEase(Ease.InOutBack).OnComplete(() => combined = true);
+        var pieces = chainsInThis.Length;
+        if (swings.Length != pieces)
+        {
+            swings = new Tween?[pieces];
+            settles = new Tween?[pieces];
+            settleRotations = new Quaternion[pieces];
+            settlesMadeFor = new Quaternion[pieces];
+            travels = new Tween?[pieces];
+            popTweens = new Tween?[pieces];
+            settleCalls = new Action[pieces];
+            for (var i = 0; i < pieces; i++)
+            {
+                var index = i;
+                settleCalls[i] = () => Settle(index);
+            }
+        }
+        if (grows.Length != chainLinksInThis.Length) grows = new Tween?[chainLinksInThis.Length];
     }
 
-    private static void GrowLink(Transform link, Vector3 scale)
+    private void SendToSpot(int i)
     {
+        var piece = chainsInThis[i];
+        var spot = chainsCombinedPos[i];
+        settleRotations[i] = spot.Rotation;
+        if (swings[i] is { } swing) swing.Restart();
+        else swings[i] = piece.PunchRotation(new Vector3(0f, 20f, 0f), SwingTime, 6, 0.4f).OnComplete(settleCalls[i]);
+        if (travels[i] is { } travel) travel.RestartTo(spot.Position);
+        else travels[i] = piece.MoveTo(spot.Position, TravelTime).SetEase(Ease.InOutBack).OnComplete(arrived ??= Arrived);
+    }
+
+    private void Arrived() => combined = true;
+
+    // The swing ends by turning the piece to its spot's rotation; a spot turned since the last show gets a new turn.
+    private void Settle(int i)
+    {
+        var rotation = settleRotations[i];
+        if (settles[i] is { } settle && settlesMadeFor[i] == rotation)
+        {
+            settle.Restart();
+            return;
+        }
+        settles[i] = chainsInThis[i].RotateTo(rotation, SettleTime);
+        settlesMadeFor[i] = rotation;
+    }
+
+    private void GrowLink(int i)
+    {
+        var link = chainLinksInThis[i];
+        var scale = linkScales![i];
         Tweener.Kill(link);
         link.Owner.SetActive(true);
         link.LocalScale = Vector3.Zero;
-        link.ScaleTo(scale, LinkGrowTime).SetEase(Ease.InOutElastic);
+        if (grows[i] is { } grow) grow.RestartTo(scale);
+        else grows[i] = link.ScaleTo(scale, LinkGrowTime).SetEase(Ease.InOutElastic);
     }
 }

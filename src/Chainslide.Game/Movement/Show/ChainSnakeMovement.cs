@@ -47,10 +47,12 @@ public sealed class ChainSnakeMovement : Component
         previousPosition = p;
     }
 
-    // Older samples are never read.
+    // Older samples are never read. The history gets room for all it keeps at the first sample, so filling it up
+    // allocates nothing later.
     private void TrimHistory()
     {
         var keep = Math.Max(0, BodyParts.Count - 1) * Math.Max(0, Gap) + 1;
+        if (PositionsHistory.Capacity < keep + 1) PositionsHistory.Capacity = keep + 1;
         if (PositionsHistory.Count > keep) PositionsHistory.RemoveRange(keep, PositionsHistory.Count - keep);
     }
 }

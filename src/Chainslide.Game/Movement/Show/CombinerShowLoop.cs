@@ -18,6 +18,9 @@ public sealed class CombinerShowLoop : Component
 
     public ChainCombiner? combiner;
 
+    // The pieces' pop-in tweens, made at the first loop and played again at every loop after it.
+    private Tween?[] appears = [];
+
     protected override void Start() => StartSequence(Play());
 
     private IEnumerator<Wait> Play()
@@ -32,14 +35,16 @@ public sealed class CombinerShowLoop : Component
         }
     }
 
-    private static void ShowLoosePieces(ChainCombiner combiner)
+    private void ShowLoosePieces(ChainCombiner combiner)
     {
+        if (appears.Length != combiner.chainsInThis.Length) appears = new Tween?[combiner.chainsInThis.Length];
         for (var i = 0; i < combiner.chainsInThis.Length; i++)
         {
             var piece = combiner.chainsInThis[i];
             var size = piece.LocalScale;
             piece.LocalScale = Vector3.Zero;
-            piece.ScaleTo(size, AppearTime).SetDelay(i * AppearGap).SetEase(Ease.OutBack);
+            if (appears[i] is { } appear) appear.RestartTo(size);
+            else appears[i] = piece.ScaleTo(size, AppearTime).SetDelay(i * AppearGap).SetEase(Ease.OutBack);
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class HandSculpturePressTutorial : Component
         }
         if (!hand.ActiveSelf) hand.SetActive(true);
         if (animPlaying) return;
-        handAnim.Play(AnimationPlayer.HandTapAndHold);
+        handAnim.Play(Tutorial.HandAnimations.TapAndHold);
         animPlaying = true;
     }
 }

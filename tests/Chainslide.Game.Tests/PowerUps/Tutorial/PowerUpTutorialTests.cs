@@ -67,7 +67,7 @@ public class PowerUpTutorialTests
         Assert.Same(button.Transform, hand.Transform.Parent);
         var expected = button.ScreenPosition + PowerUpTutorial.HandOffset * (run.Host.Runtime.Screen.Height / 1920f);
         Assert.True(Vector2.Distance(expected, hand.GetComponent<RectTransform>()!.ScreenPosition) < 0.5f);
-        Assert.Equal(AnimationPlayer.HandPop, hand.GetComponentInChildren<AnimationPlayer>()!.CurrentState);
+        Assert.Equal(Chainslide.Game.Tutorial.HandAnimations.Pop, hand.GetComponentInChildren<AnimationPlayer>()!.CurrentState);
         Assert.True(run.Tutorial.buttonText!.ActiveSelf);
 
         // The fingertip rests on the button: a press there reaches the button, not the hand.

@@ -1,0 +1,28 @@
+namespace Chainslide.Game.Scenes;
+
+/// <summary>
+/// Every mesh and sprite name the game draws with. The window's host must know each one (a built-in shape or a file
+/// under assets/); a test walks the menu and every shipped level and holds what they use to this list.
+/// </summary>
+public static class GameArt
+{
+    public static readonly IReadOnlyList<string> Meshes =
+    [
+        "box", "rounded_box", "torus", "oval_link", "long_link", "chain_link", "cylinder", "capsule", "horseshoe", "quad",
+        "bowl", "sculpture_statue", "sculpture_vase", "sculpture_trophy",
+    ];
+
+    /// <summary>Images' sprites, line renderers' textures and the chains' symbols.</summary>
+    public static readonly IReadOnlyList<string> Sprites =
+    [
+        // The colours' symbols.
+        "circle", "diamond", "triangle", "square", "heart", "star", "cross", "ring", "hexagon",
+        // The interface.
+        "rounded", "coin", "check", "crown", "minus", "plus", "home", "pause", "play", "retry", "skip", "speaker",
+        "speaker_off", "vibrate", "vibrate_off", "dot", "dot_tick", "rays", "glow", "ring_thin",
+        "hand", "pointer_hand", "pointer_hand_outline",
+        "pu_chain_break", "pu_block_break", "pu_black_hole", "pu_magnet",
+        // The magnet's electric line.
+        "electric",
+    ];
+}
