@@ -125,6 +125,7 @@ public sealed class DesktopHost
         Raylib.SetTargetFPS(0);
         windowed = windowed with { Width = width, Height = height };
         if (windowed.FullScreen && options.Width == null && options.Height == null) Raylib.ToggleBorderlessWindowed();
+        runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         FrameRenderer? renderer = null;
         try
         {
@@ -216,7 +217,9 @@ public sealed class DesktopHost
     private void HandleWindowKeys()
     {
         if (runtime.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-        if (runtime.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        if (runtime.Input.GetKeyDown(Key.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        // The game's settings switch asks through the screen; the window follows it.
+        if (runtime.Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
     }
 
     private void TrackWindowSize()

@@ -15,7 +15,7 @@ namespace Chainslide.Game.Level;
 /// Which level is played, the player's stored progress, the boss levels offered between runs of ten, and the fades and
 /// loads between the menu and the game scene. Lives for the whole run of the game.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public const string LevelIndexKey = "Level Index";
     public const string LevelNumberKey = "Level Number";
@@ -112,6 +112,7 @@ public sealed class LevelManager : Component
     public void StartGame()
     {
         if (!BeginLevelChange()) return;
+        EndReplay();
         FadeBlackPanel(true);
         StartSequence(LoadScene(GameSceneIndex));
     }
@@ -159,6 +160,7 @@ public sealed class LevelManager : Component
     public void Menu()
     {
         if (!BeginLevelChange()) return;
+        EndReplay();
         FadeBlackPanel(true);
         StartSequence(LoadScene(MenuSceneIndex));
     }
@@ -202,6 +204,11 @@ public sealed class LevelManager : Component
         currentLevelIndex++;
         if (currentLevelIndex >= allLevels.Count) currentLevelIndex = 0;
         if (currentLevelNumber < int.MaxValue) currentLevelNumber++;
+        if (replaying)
+        {
+            CatchUpWithProgress();
+            return;
+        }
         if (!storeProgress) return;
         Runtime.Settings.SetInt(LevelIndexKey, currentLevelIndex);
         Runtime.Settings.SetInt(LevelNumberKey, currentLevelNumber);
@@ -211,7 +218,7 @@ public sealed class LevelManager : Component
     {
         currentBossLevelIndex++;
         if (currentBossLevelIndex >= allBossLevels.Count) currentBossLevelIndex = 0;
-        if (storeProgress) Runtime.Settings.SetInt(BossLevelIndexKey, currentBossLevelIndex);
+        if (storeProgress && !replaying) Runtime.Settings.SetInt(BossLevelIndexKey, currentBossLevelIndex);
     }
 
     private void ReadStoredProgress()
