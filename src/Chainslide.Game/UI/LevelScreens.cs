@@ -4,6 +4,7 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Input;
 using Chainslide.Game.UI.Settings;
 using Chainslide.Game.UI.Widgets;
 
@@ -49,6 +50,9 @@ public static class LevelScreens
         BuildWinScreen(screens, canvas);
         BuildFailScreen(screens, canvas);
 
+        Tutorial.Introductions.IntroductionCanvas.Build(parent);
+        BoardFocus.Build(parent);
+        ButtonFocus.Build(parent);
         var confetti = NewCanvas("Confetti Canvas", ConfettiSortOrder, parent);
         screens.levelWinConfetti = ConfettiBurst.Build(confetti).SceneObject;
         BuildFades(screens, parent);

@@ -3,6 +3,7 @@ using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Input;
 using Chainslide.Game.UI.Menu;
 using Chainslide.Game.UI.Settings;
 
@@ -56,6 +57,7 @@ public static class MenuCanvas
         panels.settingsPanel = BuildSettingsPanel(panelCanvas, screens, panels);
         panels.levelSelect = LevelSelectBuilder.Build(panelCanvas, panels);
         panels.levelSelectPanel = panels.levelSelect.SceneObject;
+        ButtonFocus.Build(parent);
         LevelScreens.BuildFades(screens, parent);
         return screens;
     }

@@ -1,0 +1,97 @@
+using Chainslide.Game.Content;
+
+namespace Chainslide.Game.Tutorial.Introductions;
+
+/// <summary>
+/// The ideas of the board that get an introduction the first time a level brings them: what each is called, the one
+/// sentence that explains it, the settings key that records it as seen, and whether a level holds it.
+/// </summary>
+public static class Idea
+{
+    public const int Holes = 0;
+    public const int LinkedChains = 1;
+    public const int Joining = 2;
+    public const int SeveralGrids = 3;
+    public const int BreakableBlocks = 4;
+    public const int MovingBlocks = 5;
+
+    public static readonly IReadOnlyList<int> All = [Holes, LinkedChains, Joining, SeveralGrids, BreakableBlocks, MovingBlocks];
+
+    private static readonly string[] Keys = ["Holes", "Linked", "Joining", "Grids", "Breakable", "Moving"];
+
+    public static readonly IReadOnlyList<string> Titles =
+        ["Holes and Edges", "Linked Chains", "Chains Join", "More Boards", "Cracked Blocks", "Moving Blocks"];
+
+    public static readonly IReadOnlyList<string> Sentences =
+    [
+        "A chain stops at a hole or a ragged edge, on the last cube before the gap.",
+        "Swipe either end of a linked chain and the whole chain follows it.",
+        "Two chains of one colour that come to rest end to end join into one.",
+        "Clear this board and the next one slides in; the row below stays as it is.",
+        "A cracked block stops chains, but the block break can smash it.",
+        "Spinning and turning blocks stop chains just as still blocks do.",
+    ];
+
+    /// <summary>The settings key that is 1 once the idea's card has been closed.</summary>
+    public static string SeenKey(int idea) => "Intro " + Keys[idea] + " Seen";
+
+    /// <summary>Whether the level brings the idea anywhere on its boards.</summary>
+    public static bool In(LevelFile level, int idea)
+    {
+        if (idea == SeveralGrids) return level.Grids.Count > 1;
+        foreach (var grid in level.Grids)
+        {
+            if (InGrid(grid, idea)) return true;
+        }
+        return false;
+    }
+
+    private static bool InGrid(GridLayoutData grid, int idea) => idea switch
+    {
+        Holes => HasGap(grid),
+        LinkedChains => grid.LinkedChains.Count > 0,
+        Joining => HasJoinableChains(grid),
+        BreakableBlocks => HasBlock(grid, b => b.Breakable),
+        MovingBlocks => HasBlock(grid, b => b.BlockKind != BlockKind.Plain),
+        _ => false,
+    };
+
+    private static bool HasGap(GridLayoutData grid)
+    {
+        foreach (var row in grid.Cells)
+        {
+            if (row.Contains(GridLayoutData.HoleMark)) return true;
+        }
+        return false;
+    }
+
+    private static bool HasBlock(GridLayoutData grid, Func<BlockPlacement, bool> test)
+    {
+        foreach (var block in grid.Blocks)
+        {
+            if (test(block)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Two single chains of one colour on one line along their shared axis: one can come to rest against the other.</summary>
+    private static bool HasJoinableChains(GridLayoutData grid)
+    {
+        var chains = grid.Chains;
+        for (var i = 0; i < chains.Count; i++)
+        {
+            for (var j = i + 1; j < chains.Count; j++)
+            {
+                if (OnOneLine(chains[i], chains[j])) return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool OnOneLine(ChainPlacement a, ChainPlacement b)
+    {
+        if (a.Color != b.Color || a.Heading % 180 != b.Heading % 180) return false;
+        var upright = a.Heading % 180 == 0;
+        return upright ? a.Cell.Col == b.Cell.Col : a.Cell.Row == b.Cell.Row;
+    }
+}
