@@ -19,7 +19,7 @@ namespace Chainslide.Game.Input;
 /// </summary>
 public sealed class BoardFocus : Component
 {
-    public const int RingSortOrder = 20;
+    public const int RingSortOrder = 21;
     public static readonly Color RingColor = Color.FromHex("#FFFFFF");
 
     /// <summary>Half the length and half the width of a chain piece round which the ring is drawn, in world units.</summary>

@@ -35,10 +35,14 @@ public static class Idea
     /// <summary>The settings key that is 1 once the idea's card has been closed.</summary>
     public static string SeenKey(int idea) => "Intro " + Keys[idea] + " Seen";
 
-    /// <summary>Whether the level brings the idea anywhere on its boards.</summary>
+    /// <summary>
+    /// Whether the level brings the idea anywhere on its boards. Joining is told when it first happens in play, not
+    /// from the level file: only then does the player see what the card means.
+    /// </summary>
     public static bool In(LevelFile level, int idea)
     {
         if (idea == SeveralGrids) return level.Grids.Count > 1;
+        if (idea == Joining) return false;
         foreach (var grid in level.Grids)
         {
             if (InGrid(grid, idea)) return true;
@@ -50,7 +54,6 @@ public static class Idea
     {
         Holes => HasGap(grid),
         LinkedChains => grid.LinkedChains.Count > 0,
-        Joining => HasJoinableChains(grid),
         BreakableBlocks => HasBlock(grid, b => b.Breakable),
         MovingBlocks => HasBlock(grid, b => b.BlockKind != BlockKind.Plain),
         _ => false,
@@ -72,26 +75,5 @@ public static class Idea
             if (test(block)) return true;
         }
         return false;
-    }
-
-    /// <summary>Two single chains of one colour on one line along their shared axis: one can come to rest against the other.</summary>
-    private static bool HasJoinableChains(GridLayoutData grid)
-    {
-        var chains = grid.Chains;
-        for (var i = 0; i < chains.Count; i++)
-        {
-            for (var j = i + 1; j < chains.Count; j++)
-            {
-                if (OnOneLine(chains[i], chains[j])) return true;
-            }
-        }
-        return false;
-    }
-
-    private static bool OnOneLine(ChainPlacement a, ChainPlacement b)
-    {
-        if (a.Color != b.Color || a.Heading % 180 != b.Heading % 180) return false;
-        var upright = a.Heading % 180 == 0;
-        return upright ? a.Cell.Col == b.Cell.Col : a.Cell.Row == b.Cell.Row;
     }
 }

@@ -58,19 +58,45 @@ public sealed class IdeaIntroduction : Component
         card.Transform.ScaleTo(0f, PopSeconds * 0.7f).SetEase(Ease.InBack).OnComplete(ShowNext);
     }
 
+    /// <summary>
+    /// Something new happened in play (a join): its card shows once the board is free, unless it has been seen, is
+    /// already on its way, or the level is still teaching the swipe.
+    /// </summary>
+    public void IdeaMet(int idea)
+    {
+        if (Seen(idea) || current == idea || waiting.Contains(idea)) return;
+        var level = LevelBoard.Instance?.level;
+        if (level != null && StillTeachingTheSwipe(level)) return;
+        waiting.Enqueue(idea);
+        if (current < 0 && started) StartSequence(ShowWhenFree());
+    }
+
+    private bool started;
+
     private IEnumerator<Wait> IntroduceNewIdeas()
     {
         yield return Wait.Seconds(StartDelay);
+        started = true;
         var level = LevelBoard.Instance?.level;
-        if (level == null || StillTeachingTheSwipe(level)) yield break;
+        if (level == null || StillTeachingTheSwipe(level))
+        {
+            waiting.Clear();
+            yield break;
+        }
         foreach (var idea in Idea.All)
         {
-            if (Runtime.Settings.GetInt(Idea.SeenKey(idea)) == 0 && Idea.In(level, idea)) waiting.Enqueue(idea);
+            if (!Seen(idea) && Idea.In(level, idea) && !waiting.Contains(idea)) waiting.Enqueue(idea);
         }
-        if (waiting.Count == 0) yield break;
-        while (PowerUpManager.UnlockedPanelShown) yield return Wait.NextFrame;
-        ShowNext();
+        if (waiting.Count > 0) StartSequence(ShowWhenFree());
     }
+
+    private IEnumerator<Wait> ShowWhenFree()
+    {
+        while (PowerUpManager.UnlockedPanelShown) yield return Wait.NextFrame;
+        if (current < 0) ShowNext();
+    }
+
+    private bool Seen(int idea) => Runtime.Settings.GetInt(Idea.SeenKey(idea)) != 0;
 
     private bool StillTeachingTheSwipe(LevelFile level) =>
         level.Tutorial is { } tutorial && Runtime.Settings.GetInt(tutorial.tutorialSaveName) == 0;

@@ -12,8 +12,8 @@ namespace Chainslide.Game.Tutorial.Introductions;
 /// </summary>
 public static class IntroductionCanvas
 {
-    /// <summary>Over the board and its controls, under the level screens' fail and win cards.</summary>
-    public const int SortOrder = 45;
+    /// <summary>Over the board, its controls and the unlocked panel; under the level screens' fail and win cards.</summary>
+    public const int SortOrder = 46;
 
     public const string GotItLabel = "Got it";
 
@@ -28,7 +28,8 @@ public static class IntroductionCanvas
     {
         var banner = ScreenKit.Element(canvas, "LevelName", new Vector2(900f, 190f), new Vector2(0f, -LevelScreens.EdgeMargin - 250f));
         banner.SetAnchors(new Vector2(0.5f, 1f));
-        var show = banner.SceneObject.AddComponent<LevelNameBanner>();
+        // On the canvas, which stays active while the banner is hidden.
+        var show = canvas.Owner.AddComponent<LevelNameBanner>();
         show.banner = banner;
         ScreenKit.Panel(banner.Transform, "Backing", new Color(0.17f, 0.18f, 0.23f, 0.78f), new Vector2(880f, 130f), new Vector2(0f, 25f), 65f);
         show.nameText = ScreenKit.Text(banner.Transform, "Name", "", 66f, Color.White, new Vector2(820f, 100f), new Vector2(0f, 25f));
@@ -41,7 +42,7 @@ public static class IntroductionCanvas
     private static IdeaIntroduction BuildCard(Transform canvas)
     {
         var panel = ScreenKit.FullScreen(canvas, "IdeaIntroduction");
-        var intro = panel.SceneObject.AddComponent<IdeaIntroduction>();
+        var intro = canvas.Owner.AddComponent<IdeaIntroduction>();
         intro.panel = panel.SceneObject;
         var shade = ScreenKit.Shade(panel.Transform, "Shade", Color.Black, 0.6f);
         // The shade takes presses so nothing behind the card moves; only the button closes it.
