@@ -59,7 +59,8 @@ public static partial class LevelValidator
         // The name is shown to the player for a moment as the level starts: one short line, or left out.
         private void Name(string name)
         {
-            if (index == null ? name.Length == 0 : !index.Has("$.name")) return;
+            // An empty name is no name: the tools write one for a level that has none.
+            if (name.Length == 0 || index != null && !index.Has("$.name")) return;
             if (name.Trim().Length == 0) Error("$.name", "name is shown to the player; write a short name, or leave the field out");
             else if (name.Length > LevelLimits.MaxNameLength) Error("$.name", $"name has {name.Length} characters; the banner shows at most {LevelLimits.MaxNameLength}");
             else if (name.Contains('\n') || name != name.Trim()) Error("$.name", "name must be one line with no spaces at either end");

@@ -15,18 +15,18 @@ namespace Chainslide.Game.UI;
 public sealed partial class LevelUIManager
 {
     public const int VolumeStep = 10;
-    public const string SoundOnText = "Sound On";
-    public const string SoundOffText = "Sound Off";
-    public const string VibrationOnText = "Vibration On";
-    public const string VibrationOffText = "Vibration Off";
-    public const string ReducedMotionOnText = "Motion: Less";
-    public const string ReducedMotionOffText = "Motion: Full";
-    public const string SymbolsOnText = "Symbols: On";
-    public const string SymbolsOffText = "Symbols: Off";
-    public const string HighContrastOnText = "Contrast: High";
-    public const string HighContrastOffText = "Contrast: Usual";
-    public const string FullScreenOnText = "Full Screen";
-    public const string FullScreenOffText = "Windowed";
+    public const string SoundOnText = "Sound\nOn";
+    public const string SoundOffText = "Sound\nOff";
+    public const string VibrationOnText = "Vibration\nOn";
+    public const string VibrationOffText = "Vibration\nOff";
+    public const string ReducedMotionOnText = "Motion\nReduced";
+    public const string ReducedMotionOffText = "Motion\nFull";
+    public const string SymbolsOnText = "Symbols\nOn";
+    public const string SymbolsOffText = "Symbols\nOff";
+    public const string HighContrastOnText = "Contrast\nHigh";
+    public const string HighContrastOffText = "Contrast\nNormal";
+    public const string FullScreenOnText = "Full Screen\nOn";
+    public const string FullScreenOffText = "Full Screen\nOff";
 
     /// <summary>The scene's settings rows (the pause screen's, or the menu's settings screen's).</summary>
     public SettingsRows? settingsRows;

@@ -51,8 +51,10 @@ public static class MenuCanvas
         BuildCoinPill(canvas, coins);
         var panels = new SceneObject("Menu Panels", parent).AddComponent<MenuPanels>();
         var half = new Vector2(400f, 170f);
-        ScreenKit.RaisedButton(canvas, "LevelsButton", LevelsLabel, ScreenKit.Calm, half, new Vector2(-210f, -620f), panels.OpenLevelSelect, "crown");
-        ScreenKit.RaisedButton(canvas, "SettingsButton", SettingsLabel, ScreenKit.Light, half, new Vector2(210f, -620f), panels.OpenSettings, "speaker", ScreenKit.Ink);
+        panels.levelsButton = ScreenKit.RaisedButton(canvas, "LevelsButton", LevelsLabel, ScreenKit.Calm, half, new Vector2(-210f, -620f),
+            panels.OpenLevelSelect, "crown").SceneObject;
+        panels.settingsButton = ScreenKit.RaisedButton(canvas, "SettingsButton", SettingsLabel, ScreenKit.Light, half, new Vector2(210f, -620f),
+            panels.OpenSettings, "speaker", ScreenKit.Ink).SceneObject;
         var panelCanvas = LevelScreens.NewCanvas("Menu Panels Canvas", PanelsSortOrder, parent);
         panels.settingsPanel = BuildSettingsPanel(panelCanvas, screens, panels);
         panels.levelSelect = LevelSelectBuilder.Build(panelCanvas, panels);

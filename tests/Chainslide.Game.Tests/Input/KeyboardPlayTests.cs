@@ -26,12 +26,9 @@ public class KeyboardPlayTests
         {
             s.SetInt(LevelManager.LevelNumberKey, index + 1);
             s.SetInt(CoinsManager.CoinCountKey, coins);
-            // Met before: the introductions and power-up panels of these levels would take the first keys.
+            // Met before: the power-up panels of these levels would take the first keys.
             for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
-            foreach (var key in IntroductionKeys) s.SetInt(key, 1);
         });
-
-    private static IEnumerable<string> IntroductionKeys => Game.Tutorial.Introductions.Idea.All.Select(Game.Tutorial.Introductions.Idea.SeenKey);
 
     /// <summary>
     /// Walks the focus with the arrow keys to the resting chain on a cell, as a player would: along the longer way to

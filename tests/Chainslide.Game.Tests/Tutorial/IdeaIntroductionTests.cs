@@ -20,6 +20,7 @@ public class IdeaIntroductionTests
         s =>
         {
             for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
+            LevelFlowRun.ForgetEveryIdea(s);
             foreach (var idea in seen) s.SetInt(Idea.SeenKey(idea), 1);
         });
 

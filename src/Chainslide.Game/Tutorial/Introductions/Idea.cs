@@ -22,14 +22,15 @@ public static class Idea
     public static readonly IReadOnlyList<string> Titles =
         ["Holes and Edges", "Linked Chains", "Chains Join", "More Boards", "Cracked Blocks", "Moving Blocks"];
 
+    /// <summary>The one sentence of each card, broken where the card's width needs it.</summary>
     public static readonly IReadOnlyList<string> Sentences =
     [
-        "A chain stops at a hole or a ragged edge, on the last cube before the gap.",
-        "Swipe either end of a linked chain and the whole chain follows it.",
-        "Two chains of one colour that come to rest end to end join into one.",
-        "Clear this board and the next one slides in; the row below stays as it is.",
-        "A cracked block stops chains, but the block break can smash it.",
-        "Spinning and turning blocks stop chains just as still blocks do.",
+        "A chain stops at a hole or a ragged edge,\non the last cube before the gap.",
+        "Swipe either end of a linked chain\nand the whole chain follows it.",
+        "Two chains of one colour that come\nto rest end to end join into one.",
+        "Clear this board and the next one slides in;\nthe row below stays as it is.",
+        "A cracked block stops chains,\nbut the block break can smash it.",
+        "Spinning and turning blocks\nstop chains just as still blocks do.",
     ];
 
     /// <summary>The settings key that is 1 once the idea's card has been closed.</summary>

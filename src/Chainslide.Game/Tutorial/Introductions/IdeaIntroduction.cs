@@ -44,6 +44,9 @@ public sealed class IdeaIntroduction : Component
     /// <summary>The idea on the card, or -1.</summary>
     public int Current => current;
 
+    /// <summary>True once the level's new ideas are known and any card for them is up (or none is coming).</summary>
+    public bool Settled => started && (CardShown && !closing || waiting.Count == 0 && current < 0);
+
     protected override void Awake() => SingleInstance<IdeaIntroduction>.Register(this);
 
     protected override void Start() => StartSequence(IntroduceNewIdeas());

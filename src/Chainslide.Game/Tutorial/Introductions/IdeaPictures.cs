@@ -4,21 +4,22 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tutorial.Introductions;
 
 /// <summary>
-/// The small pictures of the introduction cards, drawn from the board's own look in canvas units: warm tiles, slate
-/// blocks and chains as pairs of links in their colours, with an arrow where something moves.
+/// The small pictures of the introduction cards, drawn in the board's own palette in canvas units: its cells and
+/// blocks, and chains as pairs of links in their colours, with an arrow where something moves.
 /// </summary>
 public static class IdeaPictures
 {
     public const float TileSize = 86f;
     public const float TilePitch = 96f;
 
-    private static readonly Color TileColor = Color.FromHex("#D9D4CC");
-    private static readonly Color BlockColor = Color.FromHex("#5A6275");
+    private static readonly Color TileColor = BoardPalette.Cell;
+    private static readonly Color BlockColor = BoardPalette.Block;
     private static readonly Color LinkColor = Color.FromHex("#C9CED8");
     private static readonly Color StopColor = Color.FromHex("#E8413C");
 
@@ -45,7 +46,7 @@ public static class IdeaPictures
         {
             if (i != 3) Tile(t, new Vector2((i - 2) * TilePitch, 0f));
         }
-        Arrow(t, new Vector2(-TilePitch * 1.5f, 0f), 0f, 0.55f);
+        Arrow(t, new Vector2(-TilePitch * 1.5f, 0f), 0f, 0.95f);
         Chain(t, new Vector2(TilePitch * 0.0f, 0f), 0f, ChainColors.PaletteAt(0));
         ScreenKit.Icon(t, "Stop", "cross", StopColor, 54f, new Vector2(TilePitch, 0f));
         return t.Owner;
@@ -58,7 +59,7 @@ public static class IdeaPictures
         ScreenKit.Icon(t, "Link", "ring", LinkColor, 48f, new Vector2(-TilePitch * 0.5f, 0f));
         Chain(t, new Vector2(-TilePitch, 0f), 0f, ChainColors.PaletteAt(6));
         Chain(t, new Vector2(0f, 0f), 0f, ChainColors.PaletteAt(6));
-        Arrow(t, new Vector2(TilePitch * 1.4f, 0f), 0f, 0.6f);
+        Arrow(t, new Vector2(TilePitch * 1.4f, 0f), 0f, 0.95f);
         Hand(t, new Vector2(TilePitch * 0.25f, -70f));
         return t.Owner;
     }
@@ -69,7 +70,7 @@ public static class IdeaPictures
         var green = ChainColors.PaletteAt(2);
         Chain(t, new Vector2(-250f, 0f), 0f, green);
         Chain(t, new Vector2(-150f, 0f), 0f, green);
-        Arrow(t, new Vector2(-30f, 0f), 0f, 0.6f);
+        Arrow(t, new Vector2(-30f, 0f), 0f, 0.95f);
         Chain(t, new Vector2(110f, 0f), 0f, green);
         ScreenKit.Icon(t, "Link", "ring", LinkColor, 44f, new Vector2(160f, 0f));
         Chain(t, new Vector2(210f, 0f), 0f, green);
@@ -80,7 +81,7 @@ public static class IdeaPictures
     private static SceneObject Grids(Transform t)
     {
         SmallBoard(t, new Vector2(-170f, 0f), false);
-        Arrow(t, Vector2.Zero, 0f, 0.6f);
+        Arrow(t, Vector2.Zero, 0f, 0.95f);
         SmallBoard(t, new Vector2(170f, 0f), true);
         return t.Owner;
     }
@@ -91,7 +92,7 @@ public static class IdeaPictures
         for (var i = 0; i < 4; i++) Tile(t, new Vector2((i - 2) * TilePitch, 0f));
         Chain(t, new Vector2(-2f * TilePitch, 0f), 0f, ChainColors.PaletteAt(3));
         var block = Block(t, new Vector2(0f, 0f));
-        ScreenKit.Icon(block.Transform, "Crack", "pu_block_break", Color.White, 60f, Vector2.Zero);
+        ScreenKit.Icon(block.Transform, "Crack", "pu_block_break", ScreenKit.Ink, 60f, Vector2.Zero);
         ScreenKit.Icon(t, "PowerUp", "pu_block_break", ScreenKit.Ink, 90f, new Vector2(2.3f * TilePitch, 0f));
         return t.Owner;
     }
@@ -101,14 +102,22 @@ public static class IdeaPictures
     {
         for (var i = 0; i < 4; i++) Tile(t, new Vector2((i - 2) * TilePitch + TilePitch / 2f, 0f));
         Chain(t, new Vector2(-1.5f * TilePitch, 0f), 0f, ChainColors.PaletteAt(5));
-        Arrow(t, new Vector2(-0.5f * TilePitch, 0f), 0f, 0.5f);
+        Arrow(t, new Vector2(-0.5f * TilePitch, 0f), 0f, 0.95f);
         var block = Block(t, new Vector2(0.5f * TilePitch, 0f));
-        var turn = ScreenKit.Icon(block.Transform, "Turn", "retry", Color.White, 58f, Vector2.Zero);
+        var turn = ScreenKit.Icon(block.Transform, "Turn", "retry", ScreenKit.Ink, 58f, Vector2.Zero);
         turn.Transform.RotateLocalTo(new Vector3(0f, 0f, -360f), 3f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
         return t.Owner;
     }
 
-    private static Transform Root(Transform parent, string name) => ScreenKit.Element(parent, name, new Vector2(700f, 260f), Vector2.Zero).Transform;
+    private static Transform Root(Transform parent, string name)
+    {
+        var root = ScreenKit.Element(parent, name, new Vector2(700f, 260f), Vector2.Zero).Transform;
+        root.LocalScale = new Vector3(PictureScale);
+        return root;
+    }
+
+    /// <summary>The pictures are drawn at cell size and shown larger, to fill the card's picture frame.</summary>
+    public const float PictureScale = 1.3f;
 
     private static void Tile(Transform t, Vector2 position) =>
         ScreenKit.Panel(t, "Tile", TileColor, new Vector2(TileSize, TileSize), position, 14f);
@@ -126,7 +135,8 @@ public static class IdeaPictures
 
     private static void Arrow(Transform t, Vector2 position, float turn, float opacity)
     {
-        var arrow = ScreenKit.Icon(t, "Arrow", "arrow", ScreenKit.SoftInk, 64f, position);
+        // Light, so it reads on the dark cells as well as between them.
+        var arrow = ScreenKit.Icon(t, "Arrow", "arrow", Color.FromHex("#F5C542"), 64f, position);
         arrow.Opacity = opacity;
         arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * EngineMath.Deg2Rad);
     }

@@ -17,6 +17,9 @@ public static class IntroductionCanvas
 
     public const string GotItLabel = "Got it";
 
+    /// <summary>Height of the name's banner above the bottom of the screen, in canvas units.</summary>
+    public const float BannerHeight = 560f;
+
     public static IdeaIntroduction Build(Transform? parent)
     {
         var canvas = LevelScreens.NewCanvas("Introductions Canvas", SortOrder, parent);
@@ -26,8 +29,9 @@ public static class IntroductionCanvas
 
     private static void BuildBanner(Transform canvas)
     {
-        var banner = ScreenKit.Element(canvas, "LevelName", new Vector2(900f, 190f), new Vector2(0f, -LevelScreens.EdgeMargin - 250f));
-        banner.SetAnchors(new Vector2(0.5f, 1f));
+        // Over the empty bowl, where nothing happens yet as the level starts and the board stays in view.
+        var banner = ScreenKit.Element(canvas, "LevelName", new Vector2(900f, 190f), new Vector2(0f, BannerHeight));
+        banner.SetAnchors(new Vector2(0.5f, 0f));
         // On the canvas, which stays active while the banner is hidden.
         var show = canvas.Owner.AddComponent<LevelNameBanner>();
         show.banner = banner;
@@ -47,18 +51,18 @@ public static class IntroductionCanvas
         var shade = ScreenKit.Shade(panel.Transform, "Shade", Color.Black, 0.6f);
         // The shade takes presses so nothing behind the card moves; only the button closes it.
         shade.SceneObject.AddComponent<Button>();
-        var card = ScreenKit.Card(panel.Transform, "Card", new Vector2(940f, 880f), new Vector2(0f, 60f));
+        var card = ScreenKit.Card(panel.Transform, "Card", new Vector2(940f, 900f), new Vector2(0f, 60f));
         intro.card = card;
         var t = card.Transform;
         ScreenKit.Text(t, "New", "New!", 54f, Color.FromHex("#FF8A1F"), new Vector2(400f, 70f), new Vector2(0f, 355f));
         intro.titleText = ScreenKit.Text(t, "Title", "", ScreenKit.TitleSize * 0.85f, ScreenKit.Ink, new Vector2(860f, 130f), new Vector2(0f, 265f));
         var picture = ScreenKit.Panel(t, "PictureBack", Color.FromHex("#EEF1F6"), new Vector2(820f, 280f), new Vector2(0f, 50f), 40f);
         intro.pictures.AddRange(IdeaPictures.BuildAll(picture.Transform));
-        var sentence = ScreenKit.Text(t, "Sentence", "", ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(820f, 150f), new Vector2(0f, -185f));
+        var sentence = ScreenKit.Text(t, "Sentence", "", ScreenKit.BodySize, ScreenKit.Ink, new Vector2(820f, 150f), new Vector2(0f, -165f));
         sentence.Bold = false;
         intro.sentenceText = sentence;
         intro.gotItButton = ScreenKit.RaisedButton(t, "GotItButton", GotItLabel, ScreenKit.Go, new Vector2(520f, ScreenKit.ButtonHeight),
-            new Vector2(0f, -345f), intro.GotIt, "check");
+            new Vector2(0f, -340f), intro.GotIt, "check");
         panel.SceneObject.SetActive(false);
         return intro;
     }

@@ -26,19 +26,24 @@ public static class LevelSelectBuilder
             var position = new Vector2((i % 5 - 2) * TilePitch, i < 5 ? 290f : 290f - TilePitch - 20f);
             screen.tiles.Add(Tile(t, "Level " + (i + 1), new Vector2(TileSize, TileSize), position, () => screen.PlayLevel(slot), 72f));
         }
-        screen.bossTile = Tile(t, "BossLevel", new Vector2(620f, 170f), new Vector2(0f, -150f), screen.PlayBossLevel, 64f);
+        screen.bossTile = Tile(t, "BossLevel", new Vector2(620f, 170f), new Vector2(0f, -150f), screen.PlayBossLevel, 64f, true);
         ScreenKit.Icon(screen.bossTile.Face.Transform, "Crown", "crown", Color.White, 90f, new Vector2(-230f, 0f));
+        screen.bossTile.LockIcon.RectTransform.AnchoredPosition = new Vector2(240f, 0f);
+        var note = ScreenKit.Text(t, "Note", ReplayNote, ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(860f, 150f), new Vector2(0f, -370f));
+        note.Bold = false;
         return screen;
     }
 
-    private static LevelTile Tile(Transform card, string name, Vector2 size, Vector2 position, Action press, float fontSize)
+    public const string ReplayNote = "Won levels can be played again;\nthey pay no coins the second time.";
+
+    private static LevelTile Tile(Transform card, string name, Vector2 size, Vector2 position, Action press, float fontSize, bool labelWhenLocked = false)
     {
         var button = ScreenKit.RaisedButton(card, name, "1", ScreenKit.Calm, size, position, press);
         var face = button.Transform.Find("Face")!.Owner.GetComponent<Image>()!;
         var label = face.Transform.Find("Label")!.Owner.GetComponent<TextLabel>()!;
         label.FontSize = fontSize;
         var lockIcon = ScreenKit.Icon(face.Transform, "Lock", "lock", LevelTile.LockInk, 70f, Vector2.Zero);
-        return new LevelTile(button, label, face, lockIcon);
+        return new LevelTile(button, label, face, lockIcon, labelWhenLocked);
     }
 
     private static Button Arrow(Transform card, string name, float x, float turn, Action press)

@@ -6,13 +6,16 @@ namespace Chainslide.Game.UI.Menu;
 /// <summary>One button of the level select: a level's number (or the boss level), coloured by where the player is.</summary>
 public sealed class LevelTile
 {
-    public LevelTile(Button button, TextLabel label, Image face, Image lockIcon)
+    public LevelTile(Button button, TextLabel label, Image face, Image lockIcon, bool labelWhenLocked = false)
     {
+        this.labelWhenLocked = labelWhenLocked;
         Button = button;
         Label = label;
         Face = face;
         LockIcon = lockIcon;
     }
+
+    private readonly bool labelWhenLocked;
 
     public Button Button { get; }
     public TextLabel Label { get; }
@@ -37,7 +40,7 @@ public sealed class LevelTile
         Face.Color = colors.Face;
         if (Button.SceneObject.GetComponent<Image>() is { } lip) lip.Color = colors.Lip;
         Label.Text = text;
-        Label.SceneObject.SetActive(state != TileState.Locked);
+        Label.SceneObject.SetActive(state != TileState.Locked || labelWhenLocked);
         LockIcon.SceneObject.SetActive(state == TileState.Locked);
         Button.Interactable = state is TileState.Finished or TileState.Current;
     }

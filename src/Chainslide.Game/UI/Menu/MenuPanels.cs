@@ -14,6 +14,8 @@ public sealed class MenuPanels : Component
 {
     public const float PopSeconds = 0.25f;
 
+    public SceneObject? settingsButton;
+    public SceneObject? levelsButton;
     public SceneObject? settingsPanel;
     public SceneObject? levelSelectPanel;
     public LevelSelectScreen? levelSelect;

@@ -64,7 +64,12 @@ public sealed class SettingsRows
         var button = ScreenKit.RaisedButton(card, name, onText, ScreenKit.Light, new Vector2(ToggleWidth, ToggleHeight), position, press, onIcon, ScreenKit.Ink);
         var face = button.Transform.Find("Face");
         var label = face?.Find("Label")?.Owner.GetComponent<TextLabel>();
-        if (label != null) label.FontSize = 52f;
+        // Two lines: the setting, then its state.
+        if (label != null)
+        {
+            label.FontSize = 46f;
+            label.RectTransform.SizeDelta = new Vector2(label.RectTransform.SizeDelta.X, ToggleHeight - ScreenKit.ButtonLip - 20f);
+        }
         return new ToggleRow(button, label, face?.Find("Icon")?.Owner.GetComponent<Image>(), onText, offText, onIcon, offIcon);
     }
 
