@@ -47,6 +47,34 @@ public class SettingsRowsTests
         Assert.Equal(LevelUIManager.FullScreenOnText, row.Label!.Text);
     }
 
+    [Fact]
+    public void Colour_symbols_leave_every_chain_at_once_and_chains_made_later_follow_the_setting()
+    {
+        using var run = Tests.Level.LevelFlowRun.Start(Tests.Level.LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 4 });
+        run.Host.AdvanceSeconds(1);
+        run.PressKey(Engine.Input.Key.Escape);
+        run.Host.AdvanceSeconds(0.4);
+        var screens = LevelUIManager.Instance!;
+        run.Host.Click(screens.settingsRows!.ColourSymbols.Button.RectTransform.ScreenPosition);
+
+        Assert.NotEmpty(Symbols(run));
+        Assert.All(Symbols(run), shown => Assert.False(shown));
+        screens.RestartSamelevel();
+        run.WaitForLoad();
+        var symbols = Symbols(run);
+        Assert.NotEmpty(symbols);
+        Assert.All(symbols, shown => Assert.False(shown));
+    }
+
+    private static List<bool> Symbols(Tests.Level.LevelFlowRun run)
+    {
+        var shown = new List<bool>();
+        foreach (var root in run.Runtime.Scenes.ActiveScene.Roots)
+            foreach (var renderer in root.GetComponentsInChildren<Engine.Rendering.MeshRenderer>(true))
+                if (renderer.SceneObject.Name.StartsWith(LevelUIManager.SymbolPrefix, StringComparison.Ordinal)) shown.Add(renderer.Enabled);
+        return shown;
+    }
+
     private static void OpenMenuSettings(LevelScreensFixture ui)
     {
         Game.UI.Menu.MenuPanels.Instance!.OpenSettings();
