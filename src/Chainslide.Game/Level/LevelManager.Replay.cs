@@ -58,12 +58,12 @@ public sealed partial class LevelManager
     }
 
     /// <summary>
-    /// Plays a level again: a finished level as a replay, the level reached as ordinary play; any other index does
-    /// nothing.
+    /// Plays a level again: a finished level as a replay, the level reached (also on a later pass of the list) as
+    /// ordinary play; any other index does nothing.
     /// </summary>
     public void ReplayLevel(int levelIndex)
     {
-        if (levelIndex == ProgressLevelIndex && ProgressLevelNumber <= allLevels.Count)
+        if (levelIndex == ProgressLevelIndex)
         {
             StartGame();
             return;

@@ -88,6 +88,29 @@ public class LevelReplayTests
     }
 
     [Fact]
+    public void On_a_later_pass_of_the_list_every_level_replays_but_the_one_reached_plays_as_usual()
+    {
+        using var run = LevelFlowRun.Start(seed: s =>
+        {
+            s.SetInt(LevelManager.LevelIndexKey, 4);
+            s.SetInt(LevelManager.LevelNumberKey, 45);
+        });
+        run.Host.AdvanceSeconds(0.6);
+        Assert.True(run.Manager.IsLevelFinished(30));
+        run.Manager.ReplayLevel(4);
+        run.WaitForLoad();
+        Assert.False(run.Manager.replaying);
+        Assert.Equal(45, run.Manager.currentLevelNumber);
+
+        LevelUIManager.Instance!.Menu();
+        run.WaitForLoad();
+        run.Manager.ReplayLevel(30);
+        run.WaitForLoad();
+        Assert.True(run.Manager.replaying);
+        Assert.Equal(31, run.Manager.currentLevelNumber);
+    }
+
+    [Fact]
     public void A_level_not_reached_cannot_be_replayed()
     {
         using var run = AtLevel(3);

@@ -74,8 +74,8 @@ public sealed class LevelSelectScreen : Component
         tile.Target = levelIndex;
         var text = Number(levelIndex + 1);
         if (levels == null || levelIndex >= levels.allLevels.Count) tile.Show(TileState.Absent, text);
-        else if (levels.IsLevelFinished(levelIndex)) tile.Show(TileState.Finished, text);
         else if (levelIndex == levels.ProgressLevelIndex) tile.Show(TileState.Current, text);
+        else if (levels.IsLevelFinished(levelIndex)) tile.Show(TileState.Finished, text);
         else tile.Show(TileState.Locked, text);
     }
 
