@@ -74,8 +74,10 @@ public class KeyboardPlayTests
     }
 
     [Theory]
+    [InlineData(0)] // the swipe tutorial: only its step's chain moves
     [InlineData(1)]
     [InlineData(4)]
+    [InlineData(26)] // a linked chain
     public void A_level_is_cleared_with_the_keys_alone_by_its_recorded_solution(int index)
     {
         using var run = AtLevel(index);
