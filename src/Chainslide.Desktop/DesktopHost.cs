@@ -134,6 +134,7 @@ public sealed class DesktopHost : IFrameBody
         Raylib.SetTargetFPS(0);
         windowed = windowed with { Width = width, Height = height };
         if (windowed.FullScreen && options.Width == null && options.Height == null) Raylib.ToggleBorderlessWindowed();
+        runtime.Screen.FullScreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         FrameRenderer? renderer = null;
         var assetsLoaded = false;
         try
@@ -240,7 +241,9 @@ public sealed class DesktopHost : IFrameBody
     private void HandleWindowKeys()
     {
         if (runtime.Input.GetKeyDown(Key.F3)) overlay.Visible = !overlay.Visible;
-        if (runtime.Input.GetKeyDown(Key.F11)) ToggleFullScreen();
+        if (runtime.Input.GetKeyDown(Key.F11)) runtime.Screen.FullScreen = !runtime.Screen.FullScreen;
+        // The game's settings switch asks through the screen; the window follows it.
+        if (runtime.Screen.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
     }
 
     private void TrackWindowSize()

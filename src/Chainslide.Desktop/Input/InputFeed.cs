@@ -9,7 +9,8 @@ namespace Chainslide.Desktop.Input;
 /// every poll of the window's events, it queues each press and release it sees since the last call, so presses that
 /// come and go between two frames still reach the game. Keys are read from the window's own queue of presses, which
 /// keeps even a tap that is over before the poll; the mouse is only seen as a state, so a click must last past one
-/// poll (the host polls about every millisecond while it waits for the next frame).
+/// poll (the host polls about every millisecond while it waits for the next frame). A gamepad acts through the same
+/// keys (see <see cref="GamepadKeys"/>).
 /// </summary>
 internal sealed class InputFeed
 {
@@ -38,9 +39,10 @@ internal sealed class InputFeed
             input.Edges.AddKey(key, true);
             keyHeld[(int)key] = true;
         }
+        var pad = GamepadKeys.Read();
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            var down = Raylib.IsKeyDown(raylibKey);
+            var down = Raylib.IsKeyDown(raylibKey) || pad.Holds(key);
             if (down != keyHeld[(int)key]) input.Edges.AddKey(key, down);
             keyHeld[(int)key] = down;
             input.FeedKey(key, down);

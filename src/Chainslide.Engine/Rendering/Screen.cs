@@ -9,5 +9,11 @@ public sealed class Screen
     /// <summary>False for a minimised or zero-sized window; camera fits and layouts skip such frames.</summary>
     public bool HasArea => Width > 0 && Height > 0;
 
+    /// <summary>
+    /// Whether the window fills the display. The game sets it to ask the host for full screen or a window; the host
+    /// keeps it equal to the window's state (a change by key included). Headless it is only a switch.
+    /// </summary>
+    public bool FullScreen { get; set; }
+
     public float Aspect => HasArea ? (float)Width / Height : 9f / 16f;
 }

@@ -288,8 +288,12 @@ public sealed partial class ChainsCollector : Component
         FinishManager.Instance?.Finish(false);
     }
 
-    private static void RewardCoinsForChainBreaking(bool combo) =>
+    // A replayed level paid its coins on its first win.
+    private static void RewardCoinsForChainBreaking(bool combo)
+    {
+        if (Level.LevelManager.Replaying) return;
         CoinsManager.Instance?.IncreaseCoins(combo ? LinkedChainReward : SingleChainReward);
+    }
 
     private static void DoCombo(int comboCount, Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
 

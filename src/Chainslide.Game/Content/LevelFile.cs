@@ -9,7 +9,7 @@ namespace Chainslide.Game.Content;
 /// </summary>
 public sealed record LevelFile
 {
-    /// <summary>A name for designers; the game does not show it.</summary>
+    /// <summary>The level's short name for players, shown for a moment as it starts; empty when the file gives none.</summary>
     public string Name { get; set; } = "";
 
     public LevelData Record { get; set; } = new();

@@ -32,6 +32,9 @@ public static class LevelLimits
     /// <summary>How far outside the board a hand-made ring may run, in cells; the view frames the board and a cell or two round it.</summary>
     public const int RingReach = 2;
 
+    /// <summary>Longest level name, in characters: the banner at the level's start shows it on one line.</summary>
+    public const int MaxNameLength = 32;
+
     /// <summary>Highest background index: one of the backgrounds the game scene has.</summary>
     public static int MaxBackgroundIndex => LevelBackdrops.Count - 1;
 

@@ -46,6 +46,7 @@ public static partial class LevelValidator
         {
             UnknownFields("$", level.UnknownFields);
             Required("$", "record", "grids");
+            Name(level.Name);
             Record(level.Record);
             PowerUpsOnOffer(level);
             if (level.Grids.Count == 0 && Written("$.grids")) Error("$.grids", "a level needs at least one grid");
@@ -53,6 +54,16 @@ public static partial class LevelValidator
             for (var g = 0; g < level.Grids.Count; g++) Grid(level.Grids[g], $"$.grids[{g}]");
             CameraShowsEveryGrid(level);
             if (level.Tutorial != null && level.Grids.Count > 0) Tutorial(level.Tutorial, level.Grids[0]);
+        }
+
+        // The name is shown to the player for a moment as the level starts: one short line, or left out.
+        private void Name(string name)
+        {
+            // An empty name is no name: the tools write one for a level that has none.
+            if (name.Length == 0 || index != null && !index.Has("$.name")) return;
+            if (name.Trim().Length == 0) Error("$.name", "name is shown to the player; write a short name, or leave the field out");
+            else if (name.Length > LevelLimits.MaxNameLength) Error("$.name", $"name has {name.Length} characters; the banner shows at most {LevelLimits.MaxNameLength}");
+            else if (name.Contains('\n') || name != name.Trim()) Error("$.name", "name must be one line with no spaces at either end");
         }
 
         private void Record(LevelData record)

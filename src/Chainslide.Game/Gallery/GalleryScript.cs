@@ -16,9 +16,9 @@ using Chainslide.Game.UI;
 namespace Chainslide.Game.Gallery;
 
 /// <summary>
-/// A scripted visit of every screen for the screenshot gallery: the menu, a level from its start through a slide, a
-/// clear, the full bowl and the win screen, the pause screen and chain-break targeting on the way, then the next level
-/// played in the wrong order until it fails; after that the power-ups' own screens in the levels that bring them in or
+/// A scripted visit of every screen for the screenshot gallery: the menu with its settings and level select, a level
+/// from its start through a slide, a clear, the full bowl and the win screen, the pause screen and chain-break
+/// targeting on the way, then the next level, its introduction card and its play in the wrong order until it fails; after that the power-ups' own screens in the levels that bring them in or
 /// need them. Every move goes through the pointer as a finger's would, on fixed frames and a fixed seed, so two runs
 /// take the same pictures. The script yields once per frame: null for a plain frame, or the name of the
 /// shot to save of the frame it asks for.
@@ -49,7 +49,8 @@ public sealed partial class GalleryScript
 
     /// <summary>Every shot, in the order the script takes them.</summary>
     public static readonly IReadOnlyList<string> Shots =
-        [Menu, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Fail, PowerUpUnlocked, PowerUpTutorialHand, BlackHole, Magnet];
+        [Menu, Settings, LevelSelect, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Introduction, Fail, PowerUpUnlocked,
+            PowerUpTutorialHand, BlackHole, Magnet];
 
     private const float DragPixelsAt1920 = 60f;
     private const double RestLimit = 15;
@@ -93,6 +94,7 @@ public sealed partial class GalleryScript
         runtime.Settings.SetInt(LevelManager.LevelNumberKey, WinLevelIndex + 1);
         runtime.Settings.SetInt(CoinsManager.CoinCountKey, StartCoins);
         runtime.Settings.SetInt(HapticFeedBacks.HapticsEnabledKey, 1);
+        MarkOtherIdeasMet(runtime);
         GameBootstrap.Start(runtime, new GameStartOptions { LevelsFolder = levelsFolder });
         problem = null;
         return new GalleryScript(runtime, winSwipes, failSwipes);
@@ -105,6 +107,8 @@ public sealed partial class GalleryScript
     {
         foreach (var f in Seconds(LevelManager.BlackFadeSeconds + 1.4)) yield return f;
         yield return Menu;
+        foreach (var f in MenuPanelShots()) yield return f;
+        if (Failed) yield break;
 
         foreach (var f in Click(Screens?.playButton, "the menu's play button")) yield return f;
         foreach (var f in UntilGameScene()) yield return f;
@@ -127,6 +131,8 @@ public sealed partial class GalleryScript
 
         foreach (var f in Click(NextButton(), "the win screen's next button")) yield return f;
         foreach (var f in UntilGameScene()) yield return f;
+        if (Failed) yield break;
+        foreach (var f in IntroductionShot()) yield return f;
         if (Failed) yield break;
         foreach (var f in PlayToFail()) yield return f;
         if (Failed) yield break;

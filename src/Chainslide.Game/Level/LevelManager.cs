@@ -16,7 +16,7 @@ namespace Chainslide.Game.Level;
 /// Which level is played, the player's stored progress, the boss levels offered between runs of ten, and the fades and
 /// loads between the menu and the game scene. Lives for the whole run of the game.
 /// </summary>
-public sealed class LevelManager : Component
+public sealed partial class LevelManager : Component
 {
     public const string LevelIndexKey = "Level Index";
     public const string LevelNumberKey = "Level Number";
@@ -113,6 +113,7 @@ public sealed class LevelManager : Component
     public void StartGame()
     {
         if (!BeginLevelChange()) return;
+        EndReplay();
         FadeBlackPanel(true);
         StartSequence(LoadScene(GameSceneIndex));
     }
@@ -166,6 +167,7 @@ public sealed class LevelManager : Component
     public void Menu()
     {
         if (!BeginLevelChange()) return;
+        EndReplay();
         FadeBlackPanel(true);
         StartSequence(LoadScene(MenuSceneIndex));
     }
@@ -209,6 +211,7 @@ public sealed class LevelManager : Component
         currentLevelIndex++;
         if (currentLevelIndex >= allLevels.Count) currentLevelIndex = 0;
         if (currentLevelNumber < int.MaxValue) currentLevelNumber++;
+        if (replaying) CatchUpWithProgress();
     }
 
     private void AdvanceBossLevel()
@@ -222,7 +225,7 @@ public sealed class LevelManager : Component
     private void StoreProgressAndCoins()
     {
         var coins = CoinsManager.Instance;
-        if (!storeProgress)
+        if (!storeProgress || replaying)
         {
             coins?.SaveCoinCount();
             return;

@@ -59,11 +59,44 @@ public sealed class PlayerInput : Component
         blockBreakPlaneLayer = Layers.NameToLayer("BlockBreakPlane");
     }
 
+    /// <summary>
+    /// True while the board takes moves: the level is not decided or changing, no screen, panel or introduction covers
+    /// it and no next grid is sliding in.
+    /// </summary>
+    public bool BoardOpen
+    {
+        get
+        {
+            var frozen = finishManager != null && (finishManager.finished || finishManager.switchingLevel);
+            return !(frozen || LevelUIManager.BlocksBoard || LevelManager.BoardLocked || LevelDataManager.NextGridSliding
+                || PowerUpManager.UnlockedPanelShown || Tutorial.Introductions.IdeaIntroduction.CardShown);
+        }
+    }
+
+    /// <summary>
+    /// A swipe from the keys or a gamepad: the chain is moved exactly as by a finger's swipe in that screen direction,
+    /// under the same guards. Returns whether the move was asked for.
+    /// </summary>
+    public bool SwipeChain(ChainMoveInitializer chain, Vector2 screenDirection)
+    {
+        if (!BoardOpen || powerUpInput || screenDirection == Vector2.Zero) return false;
+        var d = Vector2.Normalize(screenDirection);
+        chain.MoveChain(new Vector3(d.X, d.Y, d.Y));
+        LevelUIManager.Instance?.DisablePauseScreen();
+        return true;
+    }
+
+    /// <summary>In power-up mode, targets what lies under a screen point, as a touch there would. Returns whether it could.</summary>
+    public bool TargetAt(Vector2 screen)
+    {
+        if (!BoardOpen || !powerUpInput) return false;
+        PowerUpInput(screen);
+        return true;
+    }
+
     protected override void Update()
     {
-        var frozen = finishManager != null && (finishManager.finished || finishManager.switchingLevel);
-        if (frozen || LevelUIManager.BlocksBoard || LevelManager.BoardLocked || LevelDataManager.NextGridSliding
-            || PowerUpManager.UnlockedPanelShown)
+        if (!BoardOpen)
         {
             // A touch that was down when play froze or a screen covered the board never acts after it lifts.
             DropTouch();
@@ -74,7 +107,7 @@ public sealed class PlayerInput : Component
         if (powerUpInput)
         {
             // A press that a button took (cancel, another power-up) is no target on the board behind it.
-            if (Runtime.Input.PointerDown && !Runtime.Canvases.IsPointerOverElement) PowerUpInput();
+            if (Runtime.Input.PointerDown && !Runtime.Canvases.IsPointerOverElement) PowerUpInput(Runtime.Input.PointerPosition);
             return;
         }
 
@@ -147,14 +180,14 @@ public sealed class PlayerInput : Component
         swipeDirection = Vector3.Zero;
     }
 
-    private void PowerUpInput()
+    private void PowerUpInput(Vector2 screen)
     {
         var manager = powerUpManager ?? PowerUpManager.Instance;
         if (manager == null) return;
-        if (manager.chainBreakPowerUp && CastFromPointer(breakableChainsLayer, out var chainHit)) manager.UseChainBreakPowerUpOn(chainHit.SceneObject);
+        if (manager.chainBreakPowerUp && CastFrom(screen, breakableChainsLayer, out var chainHit)) manager.UseChainBreakPowerUpOn(chainHit.SceneObject);
 
-        if (manager.blockBreakPowerUp && CastFromPointer(breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
-        if (manager.blackHolePowerUp && CastFromPointer(blackHoleChainsLayer, out var blackHoleHit)) manager.UseBlackHolePowerUp(blackHoleHit.Transform);
+        if (manager.blockBreakPowerUp && CastFrom(screen, breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
+        if (manager.blackHolePowerUp && CastFrom(screen, blackHoleChainsLayer, out var blackHoleHit)) manager.UseBlackHolePowerUp(blackHoleHit.Transform);
     }
 
     private void BreakBlocksAround(PowerUpManager manager, Vector3 point)
@@ -168,12 +201,14 @@ public sealed class PlayerInput : Component
         }
     }
 
-    private bool CastFromPointer(int mask, out RaycastHit hit)
+    private bool CastFromPointer(int mask, out RaycastHit hit) => CastFrom(Runtime.Input.PointerPosition, mask, out hit);
+
+    private bool CastFrom(Vector2 screen, int mask, out RaycastHit hit)
     {
         hit = default;
         var camera = Camera.Main;
         if (camera == null) return false;
-        var ray = camera.ScreenPointToRay(Runtime.Input.PointerPosition);
+        var ray = camera.ScreenPointToRay(screen);
         return Runtime.Physics.Raycast(ray, PickRayLength, mask, out hit);
     }
 

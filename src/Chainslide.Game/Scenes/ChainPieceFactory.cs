@@ -166,6 +166,7 @@ public static class ChainPieceFactory
         var material = new Material("Symbol " + symbol, "Unlit") { Color = SymbolInk };
         material.SetTexture("_MainTex", symbol);
         renderer.Material = material;
+        renderer.Enabled = UI.Settings.GameOptions.ColourSymbols(chain.Runtime);
     }
 
     private static Material ChainMaterial(string colorName)

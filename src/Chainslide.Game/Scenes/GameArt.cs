@@ -20,7 +20,7 @@ public static class GameArt
         // The interface.
         "rounded", "coin", "check", "crown", "minus", "plus", "home", "pause", "play", "retry", "skip", "speaker",
         "speaker_off", "vibrate", "vibrate_off", "dot", "dot_tick", "rays", "glow", "ring_thin",
-        "hand", "pointer_hand", "pointer_hand_outline",
+        "arrow", "lock", "hand", "pointer_hand", "pointer_hand_outline",
         "pu_chain_break", "pu_block_break", "pu_black_hole", "pu_magnet",
         // The magnet's electric line.
         "electric",

@@ -5,6 +5,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
 using Chainslide.Game.Movement.Show;
 using Chainslide.Game.UI;
 using Chainslide.Game.UI.CameraFit;
@@ -12,9 +13,10 @@ using Chainslide.Game.UI.CameraFit;
 namespace Chainslide.Game.Scenes;
 
 /// <summary>
-/// Builds scene 0, the menu: the game's title over its background, the level the player continues with and the
-/// play button, with the level screens manager for the black panel and the loading screen. Two shows play on the
-/// ground: loose links combining into one chain, and a chain snaking above the title.
+/// Builds scene 0, the menu: the game's title over its background, the coin balance, the level the player continues
+/// with, the play button, the level select and the settings, with the level screens manager for the black panel and
+/// the loading screen. Two shows play on the ground: loose links combining into one chain, and a chain snaking above
+/// the title.
 /// </summary>
 public static class MenuScene
 {
@@ -43,9 +45,13 @@ public static class MenuScene
         BuildCombiningChain();
         BuildTitleSnake();
         var managers = new SceneObject("Managers");
+        var haptics = managers.AddComponent<HapticFeedBacks>();
+        haptics.hapticsOnIcon = "vibrate";
+        haptics.hapticsOffIcon = "vibrate_off";
+        var coins = managers.AddComponent<CoinsManager>();
         var screens = managers.AddComponent<LevelUIManager>();
         managers.AddComponent<SceneSounds>();
-        MenuCanvas.Build(screens);
+        MenuCanvas.Build(screens, null, coins);
     }
 
     /// <summary>

@@ -143,9 +143,11 @@ public sealed partial class LevelSimulator : IDisposable
         var records = new List<SwipeRecord>();
         foreach (var step in steps)
         {
+            CloseIntroductionCards();
             var record = step.PowerUp is { } powerUp ? UsePowerUp(powerUp) : PlaySwipe(step.Swipe!.Value);
             records.Add(record with { Coins = CoinsManager.Instance?.currentCoinCount ?? 0 });
         }
+        CloseIntroductionCards();
         WaitForRest();
         var report = Report(level.Path, records) with
         {

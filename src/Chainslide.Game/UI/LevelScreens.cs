@@ -4,6 +4,8 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Input;
+using Chainslide.Game.UI.Settings;
 using Chainslide.Game.UI.Widgets;
 
 namespace Chainslide.Game.UI;
@@ -48,6 +50,9 @@ public static class LevelScreens
         BuildWinScreen(screens, canvas);
         BuildFailScreen(screens, canvas);
 
+        Tutorial.Introductions.IntroductionCanvas.Build(parent);
+        BoardFocus.Build(parent);
+        ButtonFocus.Build(parent);
         var confetti = NewCanvas("Confetti Canvas", ConfettiSortOrder, parent);
         screens.levelWinConfetti = ConfettiBurst.Build(confetti).SceneObject;
         BuildFades(screens, parent);
@@ -131,27 +136,20 @@ public static class LevelScreens
         notice.SceneObject.SetActive(false);
     }
 
-    // The card nearly fills the portrait screen: play buttons above, the sound and vibration controls below.
+    // The card nearly fills the portrait screen: the way on at the top, the settings rows shared with the menu below.
     private static void BuildPauseScreen(LevelUIManager screens, Transform canvas, HapticFeedBacks? haptics)
     {
         screens.pauseShade = Hidden(ScreenKit.Shade(canvas, "PauseShade", Color.Black, 0f));
         var card = ScreenKit.Card(canvas, "PauseScreen", new Vector2(900f, 1700f), new Vector2(0f, 0f));
         var t = card.Transform;
         ScreenKit.Text(t, "Title", PauseTitle, ScreenKit.TitleSize, ScreenKit.Ink, new Vector2(700f, 150f), new Vector2(0f, 730f));
-        var size = new Vector2(660f, ScreenKit.ButtonHeight);
-        screens.resumeButton = ScreenKit.RaisedButton(t, "ResumeButton", "Resume", ScreenKit.Go, size, new Vector2(0f, 550f), screens.Resume, "play").SceneObject;
-        ScreenKit.RaisedButton(t, "RetryButton", "Restart", ScreenKit.Again, size, new Vector2(0f, 355f), screens.RestartSamelevel, "retry");
-        ScreenKit.RaisedButton(t, "MenuButton", "Menu", ScreenKit.Calm, size, new Vector2(0f, 160f), screens.Menu, "home");
-        ScreenKit.Panel(t, "Divider", Color.FromHex("#E6E8EE"), new Vector2(700f, 6f), new Vector2(0f, 35f), 3f);
-        screens.effectsVolumeRow = BuildVolumeRow(t, "EffectsVolume", EffectsLabel, new Vector2(0f, -90f), screens.EffectsVolumeDown, screens.EffectsVolumeUp);
-        screens.musicVolumeRow = BuildVolumeRow(t, "MusicVolume", MusicLabel, new Vector2(0f, -280f), screens.MusicVolumeDown, screens.MusicVolumeUp);
-        var mute = ScreenKit.RaisedButton(t, "MuteButton", LevelUIManager.SoundOnText, ScreenKit.Light, size, new Vector2(0f, -480f),
-            screens.MuteButtonClicked, "speaker", ScreenKit.Ink);
-        screens.muteIcon = FindIcon(mute);
-        screens.muteLabel = mute.Transform.Find("Face")?.Find("Label")?.Owner.GetComponent<TextLabel>();
-        var hapticsButton = ScreenKit.RaisedButton(t, "HapticsButton", "Vibration", ScreenKit.Light, size, new Vector2(0f, -675f),
-            screens.HapticsButtonClicked, "vibrate", ScreenKit.Ink);
-        screens.hapticsUI = FindIcon(hapticsButton);
+        screens.resumeButton = ScreenKit.RaisedButton(t, "ResumeButton", "Resume", ScreenKit.Go, new Vector2(814f, ScreenKit.ButtonHeight),
+            new Vector2(0f, 555f), screens.Resume, "play").SceneObject;
+        var half = new Vector2(400f, ScreenKit.ButtonHeight);
+        ScreenKit.RaisedButton(t, "RetryButton", "Restart", ScreenKit.Again, half, new Vector2(-SettingsRows.ColumnX, 365f), screens.RestartSamelevel, "retry");
+        ScreenKit.RaisedButton(t, "MenuButton", "Menu", ScreenKit.Calm, half, new Vector2(SettingsRows.ColumnX, 365f), screens.Menu, "home");
+        ScreenKit.Panel(t, "Divider", Color.FromHex("#E6E8EE"), new Vector2(700f, 6f), new Vector2(0f, 250f), 3f);
+        screens.UseSettingsRows(SettingsRows.Build(t, screens, 145f));
         if (haptics != null)
         {
             haptics.hapticsOnIcon = "vibrate";
@@ -161,31 +159,8 @@ public static class LevelScreens
         card.SceneObject.SetActive(false);
     }
 
-    public const string EffectsLabel = "Effects";
-    public const string MusicLabel = "Music";
-
-    // Minus and plus as round buttons at the ends, the name and value above a bar of ten steps between them.
-    private static VolumeRow BuildVolumeRow(Transform card, string name, string label, Vector2 position, Action down, Action up)
-    {
-        var row = ScreenKit.Element(card, name, new Vector2(820f, 170f), position).Transform;
-        const float buttonSize = 160f;
-        ScreenKit.IconButton(row, "Down", "minus", ScreenKit.Light, buttonSize, new Vector2(-325f, 0f), down, ScreenKit.Ink, out _);
-        ScreenKit.IconButton(row, "Up", "plus", ScreenKit.Light, buttonSize, new Vector2(325f, 0f), up, ScreenKit.Ink, out _);
-        var text = ScreenKit.Text(row, "Label", label, 52f, ScreenKit.Ink, new Vector2(460f, 70f), new Vector2(0f, 38f));
-        var segments = new Image[VolumeRow.Steps];
-        const float width = 36f, gap = 8f;
-        var left = -(VolumeRow.Steps * width + (VolumeRow.Steps - 1) * gap) / 2f + width / 2f;
-        for (var i = 0; i < segments.Length; i++)
-        {
-            // The steps grow a little towards loud, like a volume wedge.
-            var height = 34f + i * 2.5f;
-            segments[i] = ScreenKit.Panel(row, "Step", VolumeRow.Unlit, new Vector2(width, height),
-                new Vector2(left + i * (width + gap), -38f + height / 2f - 17f), 8f);
-        }
-        return new VolumeRow(label, text, segments, ScreenKit.Calm.Face);
-    }
-
-    private static Image? FindIcon(Button button) => button.Transform.Find("Face")?.Find("Icon")?.Owner.GetComponent<Image>();
+    public const string EffectsLabel = SettingsRows.EffectsLabel;
+    public const string MusicLabel = SettingsRows.MusicLabel;
 
     private static void BuildWinScreen(LevelUIManager screens, Transform canvas)
     {

@@ -81,12 +81,6 @@ public sealed partial class LevelUIManager
         MediumHaptic();
     }
 
-    public void HapticsButtonClicked()
-    {
-        if (LevelChanging()) return;
-        HapticFeedBacks.Instance?.EnableOrDisableHaptics();
-    }
-
     /// <summary>
     /// The chains-remaining notice was tapped: the fail screen follows. Its dim panel takes the tap too, but only once
     /// the notice has begun to pop in, so a swipe already on its way cannot skip a notice the player never saw.

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Chainslide.Engine.Input;
+using Chainslide.Game.Input;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
 using Chainslide.Game.PowerUps;
+using Chainslide.Game.Tutorial.Introductions;
 
 namespace Chainslide.Game.UI;
 
@@ -12,7 +14,8 @@ namespace Chainslide.Game.UI;
 /// Keys act only where a press would: each one clicks a button that is on screen and on top at its centre, so it
 /// goes through that button's handler and its guards. Esc calls off a chosen power-up, else opens or closes the pause
 /// screen; Enter presses the open screen's main button (the unlocked panel's close control too); 1 to 4 press the power-up buttons (chain break, block break,
-/// black hole, magnet). In development mode F5 counts the level, or the current grid, as won (the level manager has
+/// black hole, magnet); Tab and the direction keys move a focus over the buttons and the board (see
+/// <see cref="ButtonFocus"/> and <see cref="BoardFocus"/>). In development mode F5 counts the level, or the current grid, as won (the level manager has
 /// the other developer keys).
 /// </summary>
 public sealed partial class LevelUIManager
@@ -47,12 +50,19 @@ public sealed partial class LevelUIManager
         if (input.GetKeyDown(Key.Digit4)) PressIfReachable(powerUps.magnetPowerUpButton);
     }
 
-    private void EnterPressed() => PressIfReachable(PrimaryButton());
+    // A focused button first, then a power-up waiting for the board's focus, then the open screen's main button.
+    private void EnterPressed()
+    {
+        if (ButtonFocus.Instance?.PressFocused() == true) return;
+        if (BoardFocus.Instance?.AimPowerUp() == true) return;
+        PressIfReachable(PrimaryButton());
+    }
 
     /// <summary>The main button of whatever screen is open, or null during play.</summary>
     private SceneObject? PrimaryButton()
     {
         if (playButton != null) return playButton;
+        if (IdeaIntroduction.CardShown) return IdeaIntroduction.Instance?.gotItButton?.SceneObject;
         if (PowerUpManager.UnlockedPanelShown) return UnlockedPanelCloseButton();
         if (uiShown && levelWon) return FirstShown(ProgressBar?.nextButton, ProgressBar?.bossLevelButton);
         if (uiShown) return IsBossLevel ? nextButton : retryButton;
@@ -67,32 +77,7 @@ public sealed partial class LevelUIManager
     private static SceneObject? FirstShown(SceneObject? a, SceneObject? b) => a is { ActiveInHierarchy: true } ? a : b;
 
     /// <summary>Clicks the button when a press at its centre would reach it: shown, not at scale 0, nothing over it.</summary>
-    private void PressIfReachable(SceneObject? element)
-    {
-        var button = element?.GetComponent<Button>();
-        if (button == null || !button.IsActiveAndEnabled || !button.Interactable) return;
-        var size = button.RectTransform.ScreenSize;
-        if (size.X <= 0f || size.Y <= 0f) return;
-        if (ButtonOf(Runtime.Canvases.HitTest(CentreOf(button.RectTransform))) != button) return;
-        button.Click();
-    }
-
-    private static Vector2 CentreOf(RectTransform rect)
-    {
-        Span<Vector2> corners = stackalloc Vector2[4];
-        rect.GetScreenCorners(corners);
-        return (corners[0] + corners[2]) * 0.5f;
-    }
-
-    private static Button? ButtonOf(SceneObject? hit)
-    {
-        for (var t = hit?.Transform; t != null; t = t.Parent)
-        {
-            var button = t.Owner.GetComponent<Button>();
-            if (button != null && button.IsActiveAndEnabled) return button;
-        }
-        return null;
-    }
+    private void PressIfReachable(SceneObject? element) => ReachableButtons.PressIfReachable(Runtime, element?.GetComponent<Button>());
 
     private void DeveloperKeys(InputState input)
     {

@@ -2,17 +2,26 @@ using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Input;
+using Chainslide.Game.UI.Menu;
+using Chainslide.Game.UI.Settings;
 
 namespace Chainslide.Game.UI;
 
 /// <summary>
 /// Builds the menu's interface onto its level screens manager: the game's title over a few chain-coloured tiles,
-/// the level the player continues with, the play button (it pops while the menu is up), and the black panel and
-/// loading screen of the change to the game.
+/// the coin balance, the level the player continues with, the play button (it pops while the menu is up), the
+/// level select and settings buttons with their panels, and the black panel and loading screen of the change to the
+/// game.
 /// </summary>
 public static class MenuCanvas
 {
     public const string PlayLabel = "Play";
+    public const string LevelsLabel = "Levels";
+    public const string SettingsLabel = "Settings";
+    public const string BackLabel = "Back";
+    public const int PanelsSortOrder = 40;
 
     private static readonly (string Color, float X, float Y, float Size, float Turn)[] Tiles =
     {
@@ -21,7 +30,7 @@ public static class MenuCanvas
         ("#22C7E0", -120f, -820f, 120f, 30f), ("#E8413C", 150f, 880f, 100f, -28f),
     };
 
-    public static LevelUIManager Build(LevelUIManager? screens, Transform? parent = null)
+    public static LevelUIManager Build(LevelUIManager? screens, Transform? parent = null, CoinsManager? coins = null)
     {
         screens ??= new SceneObject("Level Screens", parent).AddComponent<LevelUIManager>();
         var canvas = LevelScreens.NewCanvas("Menu Canvas", 0, parent);
@@ -40,8 +49,55 @@ public static class MenuCanvas
         var play = ScreenKit.RaisedButton(canvas, "PlayButton", PlayLabel, ScreenKit.Go, new Vector2(560f, 200f), new Vector2(0f, -380f),
             screens.PlayButton, "play");
         screens.playButton = play.SceneObject;
+        BuildCoinPill(canvas, coins);
+        var panels = new SceneObject("Menu Panels", parent).AddComponent<MenuPanels>();
+        var half = new Vector2(400f, 170f);
+        panels.levelsButton = ScreenKit.RaisedButton(canvas, "LevelsButton", LevelsLabel, ScreenKit.Calm, half, new Vector2(-210f, -620f),
+            panels.OpenLevelSelect, "crown").SceneObject;
+        panels.settingsButton = ScreenKit.RaisedButton(canvas, "SettingsButton", SettingsLabel, ScreenKit.Light, half, new Vector2(210f, -620f),
+            panels.OpenSettings, "speaker", ScreenKit.Ink).SceneObject;
+        var panelCanvas = LevelScreens.NewCanvas("Menu Panels Canvas", PanelsSortOrder, parent);
+        panels.settingsPanel = BuildSettingsPanel(panelCanvas, screens, panels);
+        panels.levelSelect = LevelSelectBuilder.Build(panelCanvas, panels);
+        panels.levelSelectPanel = panels.levelSelect.SceneObject;
+        ButtonFocus.Build(parent);
         LevelScreens.BuildFades(screens, parent);
         return screens;
+    }
+
+    // The balance at the top right, as in play.
+    private static void BuildCoinPill(Transform canvas, CoinsManager? coins)
+    {
+        var pill = ScreenKit.Panel(canvas, "CoinPill", Color.FromHex("#2B2F3A").WithAlpha(0.85f), new Vector2(330f, 120f),
+            new Vector2(-LevelScreens.EdgeMargin, -LevelScreens.EdgeMargin), 60f);
+        pill.RectTransform.Pin(new Vector2(1f, 1f));
+        ScreenKit.Icon(pill.Transform, "Coin", "coin", Color.White, 90f, new Vector2(-110f, 0f));
+        var count = ScreenKit.Text(pill.Transform, "Count", "0", 64f, Color.White, new Vector2(200f, 90f), new Vector2(45f, 0f));
+        if (coins != null) coins.coinCounterText = count;
+    }
+
+    /// <summary>A panel of the menu: a dim shade that closes it when pressed, and a card that takes its own presses.</summary>
+    internal static RectTransform Panel(Transform canvas, string name, MenuPanels panels, Vector2 size, string title)
+    {
+        // The shade is the card's sibling, so its opacity does not fade the card.
+        var root = ScreenKit.FullScreen(canvas, name);
+        var shade = ScreenKit.Shade(root.Transform, "Shade", Color.Black, 0.55f);
+        shade.SceneObject.AddComponent<Button>().AddPressAction(panels.Close);
+        var card = ScreenKit.Card(root.Transform, "Card", size, Vector2.Zero);
+        card.SceneObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.001f);
+        card.SceneObject.AddComponent<Button>();
+        ScreenKit.Text(card.Transform, "Title", title, ScreenKit.TitleSize, ScreenKit.Ink, new Vector2(700f, 150f), new Vector2(0f, size.Y / 2f - 130f));
+        ScreenKit.RaisedButton(card.Transform, "BackButton", BackLabel, ScreenKit.Calm, new Vector2(560f, ScreenKit.ButtonHeight),
+            new Vector2(0f, -size.Y / 2f + 150f), panels.Close, "home");
+        root.SceneObject.SetActive(false);
+        return card;
+    }
+
+    private static SceneObject BuildSettingsPanel(Transform canvas, LevelUIManager screens, MenuPanels panels)
+    {
+        var card = Panel(canvas, "SettingsPanel", panels, new Vector2(900f, 1500f), SettingsLabel);
+        screens.UseSettingsRows(SettingsRows.Build(card.Transform, screens, 420f));
+        return card.Transform.Parent!.Owner;
     }
 
     private static void AddTiles(Transform canvas)

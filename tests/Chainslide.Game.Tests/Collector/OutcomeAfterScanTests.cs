@@ -1,3 +1,4 @@
+using Chainslide.Game.Tutorial.Introductions;
 using System.Numerics;
 using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
@@ -68,6 +69,8 @@ public class OutcomeAfterScanTests
     private static string? PlayBlackHoleAfter(LevelFile level, double seconds)
     {
         using var sim = LevelSimulator.Open("linked-red.json", level, coins: 1000);
+        // A player who has met joining already: its card would otherwise stand over the board when the Blues join.
+        foreach (var idea in Idea.All) sim.Runtime.Settings.SetInt(Idea.SeenKey(idea), 1);
         sim.WaitForRest();
         Assert.True(sim.Swipe(new BoardSwipe(0, 4, SwipeDirection.Up)));
         Assert.True(sim.Swipe(new BoardSwipe(1, 4, SwipeDirection.Up)));

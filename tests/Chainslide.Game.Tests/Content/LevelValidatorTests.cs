@@ -79,6 +79,9 @@ public class LevelValidatorTests
         { "sculpture the game lacks", Sound.Replace("\"sculptureIndex\": 0", $"\"sculptureIndex\": {Game.Collector.SculptureStage.SculptureCount}"), "$.record.sculptureIndex", 3, "one of the game's sculptures" },
         { "sculpture that empties", Sound.Replace("\"sculptureFilledAmount\": 0", "\"sculptureFilledAmount\": 0.5"), "$.record.sculptureFillAmount", 3, "must be at least sculptureFilledAmount" },
         { "camera too narrow for a later grid", Sound.Replace("      ]\n    }\n  ]", "      ]\n    },\n    { \"cells\": [" + string.Join(", ", Enumerable.Repeat("\"############\"", 12)) + "], \"chains\": [{ \"cell\": [0, 11], \"heading\": 0, \"color\": \"Red\" }, { \"cell\": [1, 11], \"heading\": 0, \"color\": \"Red\" }, { \"cell\": [2, 11], \"heading\": 0, \"color\": \"Red\" }] }\n  ]"), "$.record.cameraSize", 3, "too narrow for grid 1 (12 x 12)" },
+        { "blank name", Sound.Replace("\"name\": \"fixture\"", "\"name\": \"  \""), "$.name", 2, "write a short name, or leave the field out" },
+        { "name too long for the banner", Sound.Replace("\"name\": \"fixture\"", "\"name\": \"" + new string('a', 33) + "\""), "$.name", 2, "at most 32" },
+        { "name on two lines", Sound.Replace("\"name\": \"fixture\"", "\"name\": \"Holes\\nstop chains\""), "$.name", 2, "one line" },
         { "tutorial step without a chain", Sound.Replace("\"grids\":", "\"tutorial\": { \"tutorialSaveName\": \"Swipe Tutorial\", \"chainsForTutorial\": [[0, 0]], \"swipeTutorialsDatas\": [{ \"currentSwipeIndex\": 1, \"handAnimationsName\": \"Hand Swipe Up\" }] },\n\"grids\":"), "$.tutorial.swipeTutorialsDatas[0].currentSwipeIndex", 4, "not one of the 1 tutorial chains" },
     };
 

@@ -16,7 +16,7 @@ namespace Chainslide.Game.Tests.Gallery;
 public class GalleryScriptTests
 {
     private sealed record ShotRecord(string Name, int Frame, string Scene, bool PauseOpen, bool Won, bool Failed, int Coins, string Pile,
-        int Level, PowerUpState PowerUps);
+        int Level, PowerUpState PowerUps, string Overlay);
 
     /// <summary>What the power-ups show in a shot.</summary>
     private sealed record PowerUpState(bool ChainBreakTargeting, bool UnlockedPanel, bool Hand, bool Swallowing, bool Pulling, bool InPowerUpMode);
@@ -39,9 +39,16 @@ public class GalleryScriptTests
             var screens = LevelUIManager.Instance;
             shots.Add(new ShotRecord(shot, frame, runtime.Scenes.ActiveScene.Name, screens?.PauseScreenOpen ?? false,
                 screens is { uiShown: true, levelWon: true }, screens is { uiShown: true, levelWon: false },
-                CoinsManager.Instance?.currentCoinCount ?? 0, Pile(), LevelManager.Instance?.currentLevelIndex ?? -1, StateOfPowerUps()));
+                CoinsManager.Instance?.currentCoinCount ?? 0, Pile(), LevelManager.Instance?.currentLevelIndex ?? -1, StateOfPowerUps(), Overlay()));
         }
         return (shots, script.Problems);
+    }
+
+    // The menu's open panel, or the introduction card with its idea.
+    private static string Overlay()
+    {
+        if (Game.UI.Menu.MenuPanels.Instance?.Open is { } panel) return panel.Name;
+        return Game.Tutorial.Introductions.IdeaIntroduction.CardShown ? "intro " + Game.Tutorial.Introductions.IdeaIntroduction.Instance!.Current : "";
     }
 
     // Where the copies in the bowl lie, to the millimetre: the pile must fall the same way every run.
@@ -80,6 +87,11 @@ public class GalleryScriptTests
         Assert.True(byName[GalleryScript.Clear].Coins > GalleryScript.StartCoins);
         Assert.True(byName[GalleryScript.Win].Won);
         Assert.True(byName[GalleryScript.Fail].Failed);
+        Assert.Equal("SettingsPanel", byName[GalleryScript.Settings].Overlay);
+        Assert.Equal("LevelSelectPanel", byName[GalleryScript.LevelSelect].Overlay);
+        Assert.Equal("", byName[GalleryScript.LevelStart].Overlay);
+        Assert.Equal("intro " + GalleryScript.IntroducedIdea, byName[GalleryScript.Introduction].Overlay);
+        Assert.Equal("", byName[GalleryScript.Fail].Overlay);
 
         // Targeting is shot in the winning level and called off for free before the first slide.
         var targeting = byName[GalleryScript.ChainBreakTargeting];

@@ -33,10 +33,26 @@ internal sealed class LevelFlowRun : IDisposable
         this.ownsFolder = ownsFolder;
         Host = new HeadlessHost(1080, 1920);
         Runtime.Settings = SettingsStore.Open(dataFolder, Runtime.Log, disk);
+        if (ownsFolder) MeetEveryIdea(Runtime.Settings);
         seed?.Invoke(Runtime.Settings);
         Manager = GameBootstrap.Start(Runtime, options);
         prepare?.Invoke(Manager);
         Host.Frame();
+    }
+
+    /// <summary>
+    /// A fresh run plays as a player who has met every idea of the board, so no introduction card waits over the board;
+    /// a test of the introductions deletes the keys it needs in its seed.
+    /// </summary>
+    public static void MeetEveryIdea(SettingsStore settings)
+    {
+        foreach (var idea in Game.Tutorial.Introductions.Idea.All) settings.SetInt(Game.Tutorial.Introductions.Idea.SeenKey(idea), 1);
+    }
+
+    /// <summary>Undoes <see cref="MeetEveryIdea"/>: the store of a player who has met no idea yet.</summary>
+    public static void ForgetEveryIdea(SettingsStore settings)
+    {
+        foreach (var idea in Game.Tutorial.Introductions.Idea.All) settings.DeleteKey(Game.Tutorial.Introductions.Idea.SeenKey(idea));
     }
 
     public static string ShippedBossFolder => Path.GetFullPath(Path.Combine(ContentPaths.LevelsFolder, "..", "boss"));

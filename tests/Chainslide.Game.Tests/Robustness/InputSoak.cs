@@ -47,7 +47,8 @@ internal sealed class InputSoak
         // Not HashCode: it differs from process to process, and a seed must give the same inputs in every run.
         random = new Random(seed * 1_000_003 + level * 2 + (boss ? 1 : 0));
         var file = new SoakReplay(seed, level, boss, [], []);
-        run = LevelFlowRun.Start(SoakPlayer.StartOptions(file, ContentPaths.LevelsFolder, LevelFlowRun.ShippedBossFolder));
+        // A new player's store, as the replay command starts with: the introductions come as they do in the game.
+        run = LevelFlowRun.Start(SoakPlayer.StartOptions(file, ContentPaths.LevelsFolder, LevelFlowRun.ShippedBossFolder), LevelFlowRun.ForgetEveryIdea);
     }
 
     public int Seed { get; }

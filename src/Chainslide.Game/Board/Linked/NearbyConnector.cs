@@ -288,6 +288,8 @@ public sealed class NearbyConnector : Component
     /// <summary>A new link piece at this piece, between this piece and the neighbour, in this chain's colour.</summary>
     private SceneObject MakeLinkPiece(SceneObject nearbyChain)
     {
+        // Every join makes a link: the first one the player sees is the moment to explain joining.
+        Tutorial.Introductions.IdeaIntroduction.Instance?.IdeaMet(Tutorial.Introductions.Idea.Joining);
         var link = Data!.linkChainPiece!.Instantiate(Transform.Position, Quaternion.Identity, Transform.Parent);
         link.GetComponent<LinkChain>()?.SetUpThisLinkChain(Transform, nearbyChain.Transform);
         link.GetComponent<ChainColorChanger>()?.ChangeColorOfChain(PieceData!.colorOfThisChain);

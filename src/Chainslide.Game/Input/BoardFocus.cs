@@ -1,0 +1,196 @@
+using System.Numerics;
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Movement;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.Scenes;
+using Chainslide.Game.UI;
+
+namespace Chainslide.Game.Input;
+
+/// <summary>
+/// Play without a pointer: the direction keys (or a gamepad's stick) move a focus over the chains on the board, to the
+/// nearest one that way; with Shift (or a face button held) they swipe the focused chain that way, through the same
+/// move as a finger's swipe. While a power-up waits for its target the focus runs over what it can take (the blocks
+/// for the block break) and Enter aims it there. The focus shows only once a direction key has been used, and a press
+/// of the pointer hides it again.
+/// </summary>
+public sealed class BoardFocus : Component
+{
+    public const int RingSortOrder = 21;
+    public static readonly Color RingColor = Color.FromHex("#FFFFFF");
+
+    /// <summary>Half the length and half the width of a chain piece round which the ring is drawn, in world units.</summary>
+    public static readonly Vector2 ChainHalfSize = new(0.45f, 0.8f);
+
+    public FocusRing? ring;
+
+    private readonly List<SceneObject> candidates = new();
+    private int chainMask;
+    private int blockMask;
+    private int blackHoleMask;
+    private bool shown;
+    private Vector2 lastPoint;
+
+    /// <summary>The chain (or block) in focus, or null.</summary>
+    public SceneObject? Focused { get; private set; }
+
+    public static BoardFocus? Instance => SingleInstance<BoardFocus>.Instance;
+
+    /// <summary>True while the direction keys belong to the board rather than to the screen buttons.</summary>
+    public static bool TakesDirections => Instance is { } focus && focus.BoardTakesKeys;
+
+    public static BoardFocus Build(Transform? parent)
+    {
+        var focus = new SceneObject("Board Focus", parent).AddComponent<BoardFocus>();
+        focus.ring = FocusRing.Build(parent, "Board Focus Canvas", RingColor, RingSortOrder);
+        return focus;
+    }
+
+    protected override void Awake() => SingleInstance<BoardFocus>.Register(this);
+
+    protected override void Start()
+    {
+        chainMask = Layers.Mask("Chain");
+        blockMask = Layers.Mask("Block");
+        blackHoleMask = Layers.Mask("BlackHoleChains");
+    }
+
+    protected override void Update()
+    {
+        var input = Runtime.Input;
+        if (input.PointerDown) shown = false;
+        if (!BoardTakesKeys) return;
+        var direction = DirectionKeys.Pressed(input);
+        if (direction == Vector2.Zero) return;
+        if (ButtonFocus.Shifted(input)) SwipeFocused(direction);
+        else MoveFocus(direction);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!shown || !BoardTakesKeys && !Aiming)
+        {
+            ring?.Hide();
+            return;
+        }
+        if (!IsCandidate(Focused)) RefocusNear(lastPoint);
+        if (Focused == null)
+        {
+            ring?.Hide();
+            return;
+        }
+        var (min, max) = ScreenBounds(Focused);
+        lastPoint = (min + max) * 0.5f;
+        ring?.Show(min, max);
+    }
+
+    /// <summary>Aims the waiting power-up at the focused chain or block; returns whether it did.</summary>
+    public bool AimPowerUp()
+    {
+        if (!shown || !Aiming || Focused == null || PlayerInput.Instance is not { } input) return false;
+        var camera = Camera.Main;
+        if (camera == null) return false;
+        var point = camera.WorldToScreenPoint(Focused.Transform.Position);
+        return input.TargetAt(new Vector2(point.X, point.Y));
+    }
+
+    private bool BoardTakesKeys =>
+        PlayerInput.Instance is { BoardOpen: true } && ButtonFocus.Instance?.Focused == null
+        && LevelUIManager.Instance is not { PauseScreenOpen: true };
+
+    private static bool Aiming => PlayerInput.Instance is { powerUpInput: true } && PowerUpManager.Instance is { WaitingForTarget: true };
+
+    private void MoveFocus(Vector2 direction)
+    {
+        if (!shown || !IsCandidate(Focused))
+        {
+            shown = true;
+            RefocusNear(Focused == null ? ScreenCentre() : lastPoint);
+            return;
+        }
+        CollectCandidates();
+        Span<Vector2> points = stackalloc Vector2[candidates.Count];
+        var from = FillScreenPoints(points);
+        var next = DirectionalPick.Nearest(lastPoint, direction, points, from);
+        if (next >= 0) Focused = candidates[next];
+    }
+
+    private void SwipeFocused(Vector2 direction)
+    {
+        if (!shown || Aiming || Focused?.GetComponent<ChainMoveInitializer>() is not { } chain) return;
+        PlayerInput.Instance?.SwipeChain(chain, direction);
+    }
+
+    private void RefocusNear(Vector2 point)
+    {
+        CollectCandidates();
+        Span<Vector2> points = stackalloc Vector2[candidates.Count];
+        FillScreenPoints(points);
+        var nearest = DirectionalPick.Closest(point, points);
+        Focused = nearest >= 0 ? candidates[nearest] : null;
+    }
+
+    // The candidates' screen points; returns the index of the focused one, or -1.
+    private int FillScreenPoints(Span<Vector2> points)
+    {
+        var focused = -1;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var (min, max) = ScreenBounds(candidates[i]);
+            points[i] = (min + max) * 0.5f;
+            if (candidates[i] == Focused) focused = i;
+        }
+        return focused;
+    }
+
+    private void CollectCandidates()
+    {
+        candidates.Clear();
+        var grid = LevelBoard.Instance?.CurrentGrid;
+        if (grid == null) return;
+        var mask = TargetMask();
+        foreach (var collider in grid.Owner.GetComponentsInChildren<Collider>())
+        {
+            var obj = collider.SceneObject;
+            if (Layers.Contains(mask, obj.Layer) && !candidates.Contains(obj)) candidates.Add(obj);
+        }
+    }
+
+    private bool IsCandidate(SceneObject? obj) =>
+        obj is { IsAlive: true, ActiveInHierarchy: true } && Layers.Contains(TargetMask(), obj.Layer)
+        && LevelBoard.Instance?.CurrentGrid is { } grid && obj.Transform.IsChildOf(grid);
+
+    private int TargetMask()
+    {
+        if (!Aiming || PowerUpManager.Instance is not { } powerUps) return chainMask;
+        if (powerUps.blockBreakPowerUp) return blockMask;
+        return powerUps.blackHolePowerUp ? blackHoleMask | chainMask : chainMask;
+    }
+
+    /// <summary>The screen rectangle round a chain piece lying along its forward axis (a block is square).</summary>
+    private (Vector2 Min, Vector2 Max) ScreenBounds(SceneObject obj)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return (Vector2.Zero, Vector2.Zero);
+        var t = obj.Transform;
+        var half = Layers.Contains(blockMask, obj.Layer) ? new Vector2(0.55f, 0.55f) : ChainHalfSize;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var side = (corner & 1) == 0 ? -half.X : half.X;
+            var along = (corner & 2) == 0 ? -half.Y : half.Y;
+            var world = t.Position + t.Right * side + t.Forward * along;
+            var screen = camera.WorldToScreenPoint(world);
+            var point = new Vector2(screen.X, screen.Y);
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return (min, max);
+    }
+
+    private Vector2 ScreenCentre() => new(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.6f);
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
+using Chainslide.Engine.Tweens;
+using Chainslide.Engine.UI;
+using Chainslide.Game.Content;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.Scenes;
+
+namespace Chainslide.Game.Tutorial.Introductions;
+
+/// <summary>
+/// Introduces each idea of the board the first time a level brings it (holes and ragged edges, linked chains, joining,
+/// several boards, cracked blocks, moving blocks), in the way the power-ups are introduced: a card with a small picture
+/// and one sentence over the dimmed board, closed with its button (or Enter), and stored as seen so it never shows
+/// again. Several new ideas in one level come one card after another. The cards wait for the unlocked panel, and a
+/// level that is still teaching the swipe keeps its new ideas for the next level that has them.
+/// </summary>
+public sealed class IdeaIntroduction : Component
+{
+    /// <summary>Time after the level starts before the first card, so the board is seen first.</summary>
+    public const float StartDelay = 0.9f;
+
+    public const float PopSeconds = 0.35f;
+
+    public SceneObject? panel;
+    public RectTransform? card;
+    public TextLabel? titleText;
+    public TextLabel? sentenceText;
+    public Button? gotItButton;
+
+    /// <summary>One picture per idea, by idea number; the card shows the current idea's.</summary>
+    public readonly List<SceneObject> pictures = new();
+
+    private readonly Queue<int> waiting = new();
+    private int current = -1;
+    private bool closing;
+
+    public static IdeaIntroduction? Instance => SingleInstance<IdeaIntroduction>.Instance;
+
+    /// <summary>True while an introduction card is up: presses belong to it, not to the board.</summary>
+    public static bool CardShown => Instance?.panel is { ActiveInHierarchy: true };
+
+    /// <summary>The idea on the card, or -1.</summary>
+    public int Current => current;
+
+    /// <summary>True once the level's new ideas are known and any card for them is up (or none is coming).</summary>
+    public bool Settled => started && (CardShown && !closing || waiting.Count == 0 && current < 0);
+
+    protected override void Awake() => SingleInstance<IdeaIntroduction>.Register(this);
+
+    protected override void Start() => StartSequence(IntroduceNewIdeas());
+
+    /// <summary>The card's button: the idea is stored as seen, and the next new idea, if any, follows.</summary>
+    public void GotIt()
+    {
+        if (current < 0 || closing || card == null) return;
+        closing = true;
+        Runtime.Settings.SetInt(Idea.SeenKey(current), 1);
+        Tweener.Kill(card.Transform);
+        card.Transform.ScaleTo(0f, PopSeconds * 0.7f).SetEase(Ease.InBack).OnComplete(ShowNext);
+    }
+
+    /// <summary>
+    /// Something new happened in play (a join): its card shows once the board is free, unless it has been seen, is
+    /// already on its way, or the level is still teaching the swipe.
+    /// </summary>
+    public void IdeaMet(int idea)
+    {
+        if (Seen(idea) || current == idea || waiting.Contains(idea)) return;
+        var level = LevelBoard.Instance?.level;
+        if (level != null && StillTeachingTheSwipe(level)) return;
+        waiting.Enqueue(idea);
+        if (current < 0 && started) StartSequence(ShowWhenFree());
+    }
+
+    private bool started;
+
+    private IEnumerator<Wait> IntroduceNewIdeas()
+    {
+        yield return Wait.Seconds(StartDelay);
+        started = true;
+        var level = LevelBoard.Instance?.level;
+        if (level == null || StillTeachingTheSwipe(level))
+        {
+            waiting.Clear();
+            yield break;
+        }
+        foreach (var idea in Idea.All)
+        {
+            if (!Seen(idea) && Idea.In(level, idea) && !waiting.Contains(idea)) waiting.Enqueue(idea);
+        }
+        if (waiting.Count > 0) StartSequence(ShowWhenFree());
+    }
+
+    private IEnumerator<Wait> ShowWhenFree()
+    {
+        while (PowerUpManager.UnlockedPanelShown) yield return Wait.NextFrame;
+        if (current < 0) ShowNext();
+    }
+
+    private bool Seen(int idea) => Runtime.Settings.GetInt(Idea.SeenKey(idea)) != 0;
+
+    private bool StillTeachingTheSwipe(LevelFile level) =>
+        level.Tutorial is { } tutorial && Runtime.Settings.GetInt(tutorial.tutorialSaveName) == 0;
+
+    private void ShowNext()
+    {
+        closing = false;
+        if (!waiting.TryDequeue(out var idea))
+        {
+            current = -1;
+            panel?.SetActive(false);
+            return;
+        }
+        current = idea;
+        if (titleText != null) titleText.Text = Idea.Titles[idea];
+        if (sentenceText != null) sentenceText.Text = Idea.Sentences[idea];
+        for (var i = 0; i < pictures.Count; i++) pictures[i].SetActive(i == idea);
+        panel?.SetActive(true);
+        if (card == null) return;
+        card.Transform.LocalScale = Vector3.Zero;
+        card.Transform.ScaleTo(1f, PopSeconds).SetEase(Ease.OutBack);
+    }
+}

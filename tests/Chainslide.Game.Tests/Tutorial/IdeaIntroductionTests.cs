@@ -1,0 +1,124 @@
+using Chainslide.Engine.Input;
+using Chainslide.Game.Board;
+using Chainslide.Game.Level;
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.Simulation;
+using Chainslide.Game.Tests.Content;
+using Chainslide.Game.Tests.Level;
+using Chainslide.Game.Tutorial.Introductions;
+
+namespace Chainslide.Game.Tests.Tutorial;
+
+/// <summary>
+/// Each idea of the board is introduced once, the first time a level brings it: a card over the board, closed by its
+/// button or Enter and stored as seen; several new ideas come one after another, and joining is told when it happens.
+/// </summary>
+public class IdeaIntroductionTests
+{
+    private static LevelFlowRun AtLevel(int index, params int[] seen) => LevelFlowRun.Start(
+        LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index },
+        s =>
+        {
+            for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
+            LevelFlowRun.ForgetEveryIdea(s);
+            foreach (var idea in seen) s.SetInt(Idea.SeenKey(idea), 1);
+        });
+
+    [Fact]
+    public void The_shipped_levels_bring_each_idea_first_where_the_campaign_means_to()
+    {
+        var first = new Dictionary<int, string>();
+        foreach (var path in Game.Scenes.LevelLibrary.LevelFiles(ContentPaths.LevelsFolder))
+        {
+            var level = Game.Content.LevelLoader.Load(path).Level!;
+            foreach (var idea in Idea.All)
+                if (Idea.In(level, idea)) first.TryAdd(idea, Path.GetFileNameWithoutExtension(path));
+        }
+        Assert.Equal("005", first[Idea.Holes]);
+        Assert.Equal("027", first[Idea.LinkedChains]);
+        Assert.Equal("019", first[Idea.SeveralGrids]);
+        Assert.Equal("014", first[Idea.BreakableBlocks]);
+        Assert.Equal("037", first[Idea.MovingBlocks]);
+        Assert.False(first.ContainsKey(Idea.Joining));
+    }
+
+    [Fact]
+    public void New_ideas_come_one_card_at_a_time_hold_the_board_and_are_stored_as_seen_when_closed()
+    {
+        // Level 019: holes, several boards and cracked blocks, none met before.
+        using var run = AtLevel(18);
+        var intro = IdeaIntroduction.Instance!;
+        Assert.True(run.Host.AdvanceUntil(() => IdeaIntroduction.CardShown, 2));
+        Assert.Equal(Idea.Holes, intro.Current);
+        Assert.Equal(Idea.Titles[Idea.Holes], intro.titleText!.Text);
+
+        var chainsBefore = AllChainsContainer.Instance!.allChainsInGrid.Count;
+        var swipe = SolutionFile.Read(Path.Combine(ContentPaths.LevelsFolder, "019.solution"), new List<string>())[0];
+        run.Swipe(swipe.Col, swipe.Row, swipe.Direction);
+        run.Host.AdvanceSeconds(2);
+        Assert.Equal(chainsBefore, AllChainsContainer.Instance.allChainsInGrid.Count);
+        Assert.Equal(0, run.Settings.GetInt(Idea.SeenKey(Idea.Holes)));
+
+        run.PressKey(Key.Enter);
+        run.Host.AdvanceSeconds(0.6);
+        Assert.Equal(1, run.Settings.GetInt(Idea.SeenKey(Idea.Holes)));
+        Assert.Equal(Idea.SeveralGrids, intro.Current);
+        run.Host.Click(intro.gotItButton!.RectTransform.ScreenPosition);
+        run.Host.AdvanceSeconds(0.6);
+        Assert.Equal(Idea.BreakableBlocks, intro.Current);
+        run.PressKey(Key.Enter);
+        run.Host.AdvanceSeconds(0.6);
+        Assert.False(IdeaIntroduction.CardShown);
+
+        using var again = run.Restart(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 18 });
+        again.Host.AdvanceSeconds(2);
+        Assert.False(IdeaIntroduction.CardShown);
+    }
+
+    [Fact]
+    public void Joining_is_introduced_when_the_first_join_happens_in_play()
+    {
+        // Level 006: the column of chains at the right is stopped short, and the chain that stops beside one of its
+        // own colour joins it.
+        using var run = AtLevel(5, Idea.Holes, Idea.BreakableBlocks);
+        run.Host.AdvanceSeconds(1.5);
+        Assert.False(IdeaIntroduction.CardShown);
+        run.Swipe(4, 2, SwipeDirection.Up);
+        run.WaitForRest();
+        Assert.True(IdeaIntroduction.CardShown);
+        Assert.Equal(Idea.Joining, IdeaIntroduction.Instance!.Current);
+    }
+
+    [Fact]
+    public void A_level_still_teaching_the_swipe_shows_no_card()
+    {
+        using var run = AtLevel(0);
+        IdeaIntroduction.Instance!.IdeaMet(Idea.Joining);
+        run.Host.AdvanceSeconds(3);
+        Assert.False(IdeaIntroduction.CardShown);
+        Assert.Equal(0, run.Settings.GetInt(Idea.SeenKey(Idea.Joining)));
+    }
+
+    [Fact]
+    public void The_level_name_shows_for_a_moment_and_a_replay_says_it_pays_no_coins()
+    {
+        using var run = AtLevel(4, Idea.Holes);
+        var banner = run.Find<LevelNameBanner>()!;
+        run.Host.AdvanceSeconds(1.2);
+        Assert.True(banner.Shown);
+        Assert.Equal("Holes stop chains", banner.nameText!.Text);
+        Assert.False(banner.noteText!.SceneObject.ActiveSelf);
+        run.Host.AdvanceSeconds(3);
+        Assert.False(banner.Shown);
+
+        run.Manager.currentLevelIndex = 9;
+        run.Manager.currentLevelNumber = 10;
+        run.Manager.ReplayLevel(3);
+        run.WaitForLoad();
+        run.Host.AdvanceSeconds(0.5);
+        var replayBanner = run.Find<LevelNameBanner>()!;
+        Assert.True(replayBanner.Shown);
+        Assert.True(replayBanner.noteText!.SceneObject.ActiveSelf);
+        Assert.Equal(LevelNameBanner.ReplayNote, replayBanner.noteText.Text);
+    }
+}
