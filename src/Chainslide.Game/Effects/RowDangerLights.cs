@@ -1,0 +1,111 @@
+using Chainslide.Engine;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Board;
+using Chainslide.Game.Collector;
+using Chainslide.Game.Scenes;
+
+namespace Chainslide.Game.Effects;
+
+/// <summary>
+/// Shows the danger of a filling collector on its pads: while only the last two slots are free, their pads pulse in a
+/// warning amber (red and quicker when one is left). When the level is lost the whole row lights up, its pads red and
+/// its chains glowing, so the player sees the full row before the fail card comes. It reads the collector and changes
+/// nothing of the rules.
+/// </summary>
+public sealed class RowDangerLights : Component
+{
+    /// <summary>The pads of this many free slots, the last ones, pulse.</summary>
+    public const int WarnedSlots = 2;
+
+    public static readonly Color Warning = Color.FromHex("#FFB020");
+    public static readonly Color LastSlot = Color.FromHex("#FF4A3D");
+
+    /// <summary>Pulses per second with two slots free, and with one.</summary>
+    public const float WarningRate = 1.4f;
+    public const float LastSlotRate = 2.2f;
+
+    /// <summary>How far a pulse goes from the pad's own colour toward the warning colour, at its low and its peak.</summary>
+    public const float PulseLow = 0.25f;
+    public const float PulseHigh = 0.8f;
+
+    /// <summary>The glow of the row's chains once the level is lost ("_Strength": 0 unlit, 1 white-hot).</summary>
+    public const float LostGlow = 0.35f;
+
+    private const string PadNamePrefix = "Pad ";
+    private const string StrengthProperty = "_Strength";
+
+    private ChainsCollector? collector;
+    private MeshRenderer?[] pads = Array.Empty<MeshRenderer?>();
+    private float clock;
+    private bool rowLit;
+
+    /// <summary>How many pads pulse now (0 while three or more slots are free).</summary>
+    public int PulsingPads { get; private set; }
+
+    /// <summary>True once the lost level's row has been lit.</summary>
+    public bool RowLit => rowLit;
+
+    protected override void Start()
+    {
+        collector = GetComponent<ChainsCollector>();
+        var count = collector?.chainSlots.Length ?? 0;
+        pads = new MeshRenderer?[count];
+        for (var i = 0; i < count; i++) pads[i] = Transform.Find(PadNamePrefix + i)?.Owner.GetComponent<MeshRenderer>();
+    }
+
+    protected override void Update()
+    {
+        if (collector == null || rowLit) return;
+        if (FinishManager.Finished)
+        {
+            LightTheRow();
+            return;
+        }
+        clock += Runtime.Clock.DeltaTime;
+        ShowFreeSlots(Math.Max(0, collector.chainSlots.Length - collector.currentSlotIndex));
+    }
+
+    /// <summary>The pad colour of a free slot when <paramref name="free"/> slots are left, at a time in seconds.</summary>
+    public static Color PadColor(int free, float time)
+    {
+        if (free <= 0 || free > WarnedSlots) return BoardPalette.Slot;
+        var last = free == 1;
+        var rate = last ? LastSlotRate : WarningRate;
+        var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * rate * time);
+        var share = PulseLow + (PulseHigh - PulseLow) * wave;
+        return Color.Lerp(BoardPalette.Slot, last ? LastSlot : Warning, share);
+    }
+
+    private void ShowFreeSlots(int free)
+    {
+        var warned = free is > 0 and <= WarnedSlots;
+        PulsingPads = warned ? free : 0;
+        var color = PadColor(free, clock);
+        var firstFree = pads.Length - free;
+        for (var i = 0; i < pads.Length; i++)
+        {
+            var pad = pads[i];
+            if (pad == null) continue;
+            var wanted = warned && i >= firstFree ? color : BoardPalette.Slot;
+            if (pad.Material.Color != wanted) pad.Material.Color = wanted;
+        }
+    }
+
+    private void LightTheRow()
+    {
+        rowLit = true;
+        PulsingPads = 0;
+        var lit = Color.Lerp(BoardPalette.Slot, LastSlot, PulseHigh);
+        foreach (var pad in pads)
+            if (pad != null) pad.Material.Color = lit;
+        foreach (var slot in collector!.chainSlots)
+        {
+            var chain = slot.chainInThisSlot;
+            if (chain == null || !chain.ActiveInHierarchy) continue;
+            foreach (var renderer in chain.GetComponentsInChildren<MeshRenderer>())
+                if (!renderer.Material.Name.StartsWith(ChainColorChanger.SymbolNamePrefix, StringComparison.Ordinal))
+                    renderer.Material.SetFloat(StrengthProperty, LostGlow);
+        }
+    }
+}
