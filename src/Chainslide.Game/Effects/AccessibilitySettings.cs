@@ -25,12 +25,18 @@ public static class AccessibilitySettings
     public const string HighContrastLabelOn = "High Contrast: On";
     public const string HighContrastLabelOff = "High Contrast: Off";
 
+    /// <summary>Stored at once, and every punch made from then on swings smaller.</summary>
     public static bool ReducedMotion
     {
         get => Read(ReducedMotionKey);
-        set => Write(ReducedMotionKey, value);
+        set
+        {
+            Write(ReducedMotionKey, value);
+            if (Runtime.Current is { } runtime) ApplyTo(runtime);
+        }
     }
 
+    /// <summary>Stored at once; the board and chains built from then on (the next level, a retry) take it.</summary>
     public static bool HighContrast
     {
         get => Read(HighContrastKey);
@@ -48,6 +54,10 @@ public static class AccessibilitySettings
 
     /// <summary>False with reduced motion: confetti that covers the screen is left out.</summary>
     public static bool ConfettiShown => !ReducedMotion;
+
+    /// <summary>Hands the stored motion switch to the runtime's tweens; run once the settings store is in place.</summary>
+    public static void ApplyTo(Runtime runtime) =>
+        runtime.Tweens.PunchStrengthScale = runtime.Settings.GetInt(ReducedMotionKey) == 1 ? ReducedMotionScale : 1f;
 
     private static bool Read(string key) => Runtime.Current?.Settings.GetInt(key) == 1;
 

@@ -37,6 +37,7 @@ public sealed class RowDangerLights : Component
 
     private ChainsCollector? collector;
     private MeshRenderer?[] pads = Array.Empty<MeshRenderer?>();
+    private Color padColor = BoardPalette.Slot;
     private float clock;
     private bool rowLit;
 
@@ -52,6 +53,7 @@ public sealed class RowDangerLights : Component
         var count = collector?.chainSlots.Length ?? 0;
         pads = new MeshRenderer?[count];
         for (var i = 0; i < count; i++) pads[i] = Transform.Find(PadNamePrefix + i)?.Owner.GetComponent<MeshRenderer>();
+        if (count > 0 && pads[0] != null) padColor = pads[0]!.Material.Color;
     }
 
     protected override void Update()
@@ -66,28 +68,28 @@ public sealed class RowDangerLights : Component
         ShowFreeSlots(Math.Max(0, collector.chainSlots.Length - collector.currentSlotIndex));
     }
 
-    /// <summary>The pad colour of a free slot when <paramref name="free"/> slots are left, at a time in seconds.</summary>
-    public static Color PadColor(int free, float time)
+    /// <summary>The colour of a free slot's pad (its own colour <paramref name="pad"/>) when <paramref name="free"/> slots are left, at a time in seconds.</summary>
+    public static Color PadColor(Color pad, int free, float time)
     {
-        if (free <= 0 || free > WarnedSlots) return BoardPalette.Slot;
+        if (free <= 0 || free > WarnedSlots) return pad;
         var last = free == 1;
         var rate = last ? LastSlotRate : WarningRate;
         var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * rate * time);
         var share = PulseLow + (PulseHigh - PulseLow) * wave;
-        return Color.Lerp(BoardPalette.Slot, last ? LastSlot : Warning, share);
+        return Color.Lerp(pad, last ? LastSlot : Warning, share);
     }
 
     private void ShowFreeSlots(int free)
     {
         var warned = free is > 0 and <= WarnedSlots;
         PulsingPads = warned ? free : 0;
-        var color = PadColor(free, clock);
+        var color = PadColor(padColor, free, clock);
         var firstFree = pads.Length - free;
         for (var i = 0; i < pads.Length; i++)
         {
             var pad = pads[i];
             if (pad == null) continue;
-            var wanted = warned && i >= firstFree ? color : BoardPalette.Slot;
+            var wanted = warned && i >= firstFree ? color : padColor;
             if (pad.Material.Color != wanted) pad.Material.Color = wanted;
         }
     }
@@ -96,7 +98,7 @@ public sealed class RowDangerLights : Component
     {
         rowLit = true;
         PulsingPads = 0;
-        var lit = Color.Lerp(BoardPalette.Slot, LastSlot, PulseHigh);
+        var lit = Color.Lerp(padColor, LastSlot, PulseHigh);
         foreach (var pad in pads)
             if (pad != null) pad.Material.Color = lit;
         foreach (var slot in collector!.chainSlots)

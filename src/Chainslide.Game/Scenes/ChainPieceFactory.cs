@@ -174,6 +174,6 @@ public static class ChainPieceFactory
         var shared = ChainDataContainer.Instance?.GetChainMaterialWithName(colorName);
         if (shared != null) return shared;
         var index = Math.Max(0, ChainColors.IndexOf(colorName));
-        return new Material(ChainColors.NameAt(index)) { Color = ChainColors.PaletteAt(index) };
+        return new Material(ChainColors.NameAt(index)) { Color = ContrastPalette.Chain(ChainColors.PaletteAt(index)) };
     }
 }
