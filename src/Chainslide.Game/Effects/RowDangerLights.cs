@@ -26,8 +26,11 @@ public sealed class RowDangerLights : Component
     public const float LastSlotRate = 2.2f;
 
     /// <summary>How far a pulse goes from the pad's own colour toward the warning colour, at its low and its peak.</summary>
-    public const float PulseLow = 0.25f;
-    public const float PulseHigh = 0.8f;
+    public const float PulseLow = 0.45f;
+    public const float PulseHigh = 1f;
+
+    /// <summary>The glow of a warning pad at the peak of its pulse ("_Strength"), so it shows as a light, not a paint.</summary>
+    public const float PadGlow = 0.3f;
 
     /// <summary>The glow of the row's chains once the level is lost ("_Strength": 0 unlit, 1 white-hot).</summary>
     public const float LostGlow = 0.35f;
@@ -72,12 +75,13 @@ public sealed class RowDangerLights : Component
     public static Color PadColor(Color pad, int free, float time)
     {
         if (free <= 0 || free > WarnedSlots) return pad;
-        var last = free == 1;
-        var rate = last ? LastSlotRate : WarningRate;
-        var wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * rate * time);
-        var share = PulseLow + (PulseHigh - PulseLow) * wave;
-        return Color.Lerp(pad, last ? LastSlot : Warning, share);
+        var share = PulseLow + (PulseHigh - PulseLow) * Pulse(free, time);
+        return Color.Lerp(pad, free == 1 ? LastSlot : Warning, share);
     }
+
+    // 0 to 1 and back, quicker with one slot left.
+    private static float Pulse(int free, float time) =>
+        0.5f - 0.5f * MathF.Cos(2f * MathF.PI * (free == 1 ? LastSlotRate : WarningRate) * time);
 
     private void ShowFreeSlots(int free)
     {
@@ -89,8 +93,11 @@ public sealed class RowDangerLights : Component
         {
             var pad = pads[i];
             if (pad == null) continue;
-            var wanted = warned && i >= firstFree ? color : padColor;
+            var lit = warned && i >= firstFree;
+            var wanted = lit ? color : padColor;
             if (pad.Material.Color != wanted) pad.Material.Color = wanted;
+            var glow = lit ? PadGlow * Pulse(free, clock) : 0f;
+            if (pad.Material.GetFloat(StrengthProperty) != glow) pad.Material.SetFloat(StrengthProperty, glow);
         }
     }
 
@@ -100,7 +107,11 @@ public sealed class RowDangerLights : Component
         PulsingPads = 0;
         var lit = Color.Lerp(padColor, LastSlot, PulseHigh);
         foreach (var pad in pads)
-            if (pad != null) pad.Material.Color = lit;
+        {
+            if (pad == null) continue;
+            pad.Material.Color = lit;
+            pad.Material.SetFloat(StrengthProperty, PadGlow);
+        }
         foreach (var slot in collector!.chainSlots)
         {
             var chain = slot.chainInThisSlot;
