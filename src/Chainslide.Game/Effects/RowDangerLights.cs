@@ -26,11 +26,12 @@ public sealed class RowDangerLights : Component
     public const float LastSlotRate = 2.2f;
 
     /// <summary>How far a pulse goes from the pad's own colour toward the warning colour, at its low and its peak.</summary>
-    public const float PulseLow = 0.45f;
+    public const float PulseLow = 0.55f;
     public const float PulseHigh = 1f;
 
-    /// <summary>The glow of a warning pad at the peak of its pulse ("_Strength"), so it shows as a light, not a paint.</summary>
-    public const float PadGlow = 0.3f;
+    /// <summary>The glow of a warning pad ("_Strength") at the low and the peak of its pulse, so it shows as a light, not a paint.</summary>
+    public const float PadGlowLow = 0.12f;
+    public const float PadGlow = 0.4f;
 
     /// <summary>The glow of the row's chains once the level is lost ("_Strength": 0 unlit, 1 white-hot).</summary>
     public const float LostGlow = 0.35f;
@@ -96,7 +97,7 @@ public sealed class RowDangerLights : Component
             var lit = warned && i >= firstFree;
             var wanted = lit ? color : padColor;
             if (pad.Material.Color != wanted) pad.Material.Color = wanted;
-            var glow = lit ? PadGlow * Pulse(free, clock) : 0f;
+            var glow = lit ? PadGlowLow + (PadGlow - PadGlowLow) * Pulse(free, clock) : 0f;
             if (pad.Material.GetFloat(StrengthProperty) != glow) pad.Material.SetFloat(StrengthProperty, glow);
         }
     }

@@ -28,7 +28,7 @@ public sealed class BrokenBlock : Component
     public const float PieceShrinkSeconds = 0.3f;
 
     /// <summary>How much of its own colour a breaking piece keeps: it looks cracked and shadowed, never a black cube.</summary>
-    public const float DarkenedShare = 0.55f;
+    public const float DarkenedShare = 0.7f;
     public static readonly Vector2 PieceSpeedX = new(-3f, 3f);
     public static readonly Vector2 PieceSpeedY = new(0.5f, 2f);
     public static readonly Vector2 PieceSpeedZ = new(3f, 6f);
