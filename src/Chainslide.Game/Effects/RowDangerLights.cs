@@ -18,7 +18,7 @@ public sealed class RowDangerLights : Component
     /// <summary>The pads of this many free slots, the last ones, pulse.</summary>
     public const int WarnedSlots = 2;
 
-    public static readonly Color Warning = Color.FromHex("#FFB020");
+    public static readonly Color Warning = Color.FromHex("#FFA000");
     public static readonly Color LastSlot = Color.FromHex("#FF4A3D");
 
     /// <summary>Pulses per second with two slots free, and with one.</summary>
@@ -26,12 +26,12 @@ public sealed class RowDangerLights : Component
     public const float LastSlotRate = 2.2f;
 
     /// <summary>How far a pulse goes from the pad's own colour toward the warning colour, at its low and its peak.</summary>
-    public const float PulseLow = 0.55f;
+    public const float PulseLow = 0.75f;
     public const float PulseHigh = 1f;
 
     /// <summary>The glow of a warning pad ("_Strength") at the low and the peak of its pulse, so it shows as a light, not a paint.</summary>
-    public const float PadGlowLow = 0.12f;
-    public const float PadGlow = 0.4f;
+    public const float PadGlowLow = 0.2f;
+    public const float PadGlow = 0.5f;
 
     /// <summary>The glow of the row's chains once the level is lost ("_Strength": 0 unlit, 1 white-hot).</summary>
     public const float LostGlow = 0.35f;

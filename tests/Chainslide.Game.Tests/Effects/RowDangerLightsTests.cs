@@ -26,15 +26,15 @@ public class RowDangerLightsTests
         Assert.Equal(2, lights.PulsingPads);
         Assert.Equal(BoardPalette.Slot, pads[2].Material.Color);
         Assert.Equal(pads[3].Material.Color, pads[4].Material.Color);
-        // It pulses: clearly toward amber at its peak, back near the pad's own colour between.
-        Assert.True(seen.Max(c => c.R) - seen.Min(c => c.R) > 0.3f, "the pad pulses");
-        Assert.True(seen.Max(c => c.G) > BoardPalette.Slot.G + 0.3f, "amber has green in it");
+        // It pulses, its glow rising and falling, and it is amber all the while.
+        Assert.True(seen.Max(c => c.Glow) - seen.Min(c => c.Glow) > 0.2f, "the pad pulses");
+        Assert.True(seen.Min(c => c.Color.R) > 0.7f && seen.Min(c => c.Color.G) > BoardPalette.Slot.G + 0.25f, "amber has red and green in it");
 
         scene.Place("Yellow");
         seen = PadColoursOver(scene, pads[4], 0.8);
         Assert.Equal(1, lights.PulsingPads);
         Assert.Equal(BoardPalette.Slot, pads[3].Material.Color);
-        Assert.True(seen.Max(c => c.R) > 0.7f && seen.Max(c => c.G) < 0.5f, "the last slot pulses red");
+        Assert.True(seen.Min(c => c.Color.R) > 0.7f && seen.Max(c => c.Color.G) < 0.5f, "the last slot pulses red");
 
         var row = scene.Land("Purple");
         scene.Host.AdvanceSeconds(0.1);
@@ -52,13 +52,13 @@ public class RowDangerLightsTests
         return pads;
     }
 
-    private static List<Color> PadColoursOver(TestCollector scene, MeshRenderer pad, double seconds)
+    private static List<(Color Color, float Glow)> PadColoursOver(TestCollector scene, MeshRenderer pad, double seconds)
     {
-        var seen = new List<Color>();
+        var seen = new List<(Color, float)>();
         for (var t = 0.0; t < seconds; t += 1.0 / 60)
         {
             scene.Host.Frame();
-            seen.Add(pad.Material.Color);
+            seen.Add((pad.Material.Color, pad.Material.GetFloat("_Strength")));
         }
         return seen;
     }
