@@ -10,6 +10,9 @@ namespace Chainslide.Engine.Audio;
 /// </summary>
 public sealed class SoundRecorder : IAudioDevice
 {
+    /// <summary>The mix keeps the first five minutes of game time: enough to check any level, small enough to write.</summary>
+    public const double MaxSeconds = 300;
+
     private readonly Clock clock;
     private readonly IAudioDevice? passOn;
     private readonly List<(double At, SoundCue Cue, float Gain)> effects = new(1024);
@@ -37,7 +40,8 @@ public sealed class SoundRecorder : IAudioDevice
     }
 
     /// <summary>
-    /// The mixed track from game time 0 up to now, or to the end of the last effect if that rings on, in full-scale
+    /// The mixed track from game time 0 up to now, or to the end of the last effect if that rings on (at most
+    /// <see cref="MaxSeconds"/>), in full-scale
     /// units (1 is the loudest a speaker plays; the mix is not clamped, so a louder sample shows clipping).
     /// </summary>
     public float[] Mix()
@@ -50,7 +54,7 @@ public sealed class SoundRecorder : IAudioDevice
             var samples = Rendered(rendered, cue);
             end = Math.Max(end, at + samples.Length / (double)rate);
         }
-        var mix = new float[(int)Math.Ceiling(end * rate)];
+        var mix = new float[(int)Math.Ceiling(Math.Min(end, MaxSeconds) * rate)];
         foreach (var (at, cue, gain) in effects) AddAt(mix, Rendered(rendered, cue), (int)Math.Round(at * rate), gain);
         AddMusic(mix);
         return mix;
@@ -73,7 +77,8 @@ public sealed class SoundRecorder : IAudioDevice
     private static void AddAt(float[] mix, short[] samples, int first, float gain)
     {
         var scale = gain / short.MaxValue;
-        for (var i = 0; i < samples.Length && first + i < mix.Length; i++) mix[first + i] += samples[i] * scale;
+        for (var i = 0; i < samples.Length && first + i < mix.Length; i++)
+            if (first + i >= 0) mix[first + i] += samples[i] * scale;
     }
 
     // The loop is made only when the music was ever heard: it takes a moment to synthesise.
