@@ -10,6 +10,7 @@ using Chainslide.Desktop.Input;
 using Chainslide.Desktop.Layout;
 using Chainslide.Desktop.Rendering;
 using Chainslide.Engine;
+using Chainslide.Engine.Audio;
 using Chainslide.Engine.Input;
 using Chainslide.Engine.Storage;
 
@@ -86,7 +87,8 @@ public sealed class DesktopHost : IFrameBody
         using var rumble = ControllerRumble.TryStart(runtime.Log, () => runtime.Clock.Time);
         runtime.Haptics.Device = rumble;
         using var speakers = SpeakerOutput.TryStart(runtime.Log);
-        runtime.Audio.Device = speakers;
+        var recorder = options.AudioOutPath != null ? new SoundRecorder(runtime.Clock, speakers) : null;
+        runtime.Audio.Device = (IAudioDevice?)recorder ?? speakers;
         try
         {
             return host.RunWindow(assets, Choose(options, setupScenes));
@@ -95,6 +97,7 @@ public sealed class DesktopHost : IFrameBody
         {
             runtime.Haptics.Device = null;
             runtime.Audio.Device = null;
+            if (recorder != null) SaveRecording(recorder, options.AudioOutPath!, runtime.Log);
             runtime.Log.Close();
         }
     }
@@ -102,6 +105,19 @@ public sealed class DesktopHost : IFrameBody
     /// <summary>The settings store the run plays on: the saved game in the data folder, or a fresh one in memory.</summary>
     internal static SettingsStore OpenStore(HostOptions options, string dataFolder, Log log) =>
         options.UsesSavedGame ? SettingsStore.Open(dataFolder, log) : new SettingsStore();
+
+    private static void SaveRecording(SoundRecorder recorder, string path, Log log)
+    {
+        try
+        {
+            var levels = recorder.WriteWav(path);
+            log.Write($"Sound written to '{path}': {recorder.Heard.Count} effects, peak {levels.Peak:0.000} of full scale, {levels.ClippedSamples} samples clipped.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteWarning($"--audio-out '{path}' could not be written: {e.Message}");
+        }
+    }
 
     // The window library crashes rather than fails when it finds no display, so look first.
     private static bool DisplayAvailable() =>

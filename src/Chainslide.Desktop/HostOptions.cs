@@ -48,6 +48,9 @@ public sealed record HostOptions
     /// <summary>A script that plays instead of the player and saves the frames it names (the screenshot gallery).</summary>
     public Gallery.ScriptedRun? Script { get; init; }
 
+    /// <summary>A WAV file that gets the sound the game played, mixed as the speakers had it, when the game closes.</summary>
+    public string? AudioOutPath { get; init; }
+
     /// <summary>A level file to play instead of the built-in progression; read by the game's scene set-up.</summary>
     public string? LevelFile { get; init; }
 
@@ -74,17 +77,26 @@ public sealed record HostOptions
         if (Width is <= 0) problems.Add($"--width must be a positive number of pixels (got {Width}).");
         if (Height is <= 0) problems.Add($"--height must be a positive number of pixels (got {Height}).");
         if (ScreenshotPath != null && ScreenshotProblem(ScreenshotPath) is { } shot) problems.Add(shot);
+        if (AudioOutPath != null && AudioOutProblem(AudioOutPath) is { } audio) problems.Add(audio);
         if (LevelFile != null && !File.Exists(LevelFile)) problems.Add($"--level-file '{LevelFile}' does not exist.");
         return problems;
     }
+
+    private static string? AudioOutProblem(string path) =>
+        !path.EndsWith(".wav", StringComparison.OrdinalIgnoreCase) ? $"--audio-out '{path}' must name a .wav file." : WritableFolderProblem("--audio-out", path);
 
     // Fails early rather than after a whole run: the folder must exist and take a file.
     private static string? ScreenshotProblem(string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             return $"--screenshot '{path}' must name a .png file.";
+        return WritableFolderProblem("--screenshot", path);
+    }
+
+    private static string? WritableFolderProblem(string option, string path)
+    {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(folder)) return $"--screenshot folder '{folder}' does not exist.";
+        if (!Directory.Exists(folder)) return $"{option} folder '{folder}' does not exist.";
         var probe = Path.Combine(folder, $".chainslide-write-test-{Environment.ProcessId}");
         try
         {
@@ -94,7 +106,7 @@ public sealed record HostOptions
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--screenshot folder '{folder}' is not writable: {e.Message}";
+            return $"{option} folder '{folder}' is not writable: {e.Message}";
         }
     }
 }

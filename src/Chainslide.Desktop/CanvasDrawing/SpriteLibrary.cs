@@ -7,7 +7,7 @@ namespace Chainslide.Desktop.CanvasDrawing;
 /// Textures by sprite id: the procedural sprites drawn at start-up ("circle", "ring", "coin", "heart", "star", "diamond",
 /// "triangle", "square", "hexagon", "cross", "plus", "minus", "check", "arrow", "lock", "hand", "pointer_hand" (and its
 /// "pointer_hand_outline"), "ring_thin", "pause", "play", "skip", "retry", "home", "vibrate", "vibrate_off", "speaker",
-/// "speaker_off", "crown", the power-up icons "pu_chain_break", "pu_block_break", "pu_black_hole" and "pu_magnet", "soft", "glow", "white", the coloured "rays", "dot" and "dot_tick" of the
+/// "speaker_off", "crown", the chains' colour marks "mark_circle" … "mark_hexagon", the power-up icons "pu_chain_break", "pu_block_break", "pu_black_hole" and "pu_magnet", "soft", "glow", "white", the coloured "rays", "dot" and "dot_tick" of the
 /// level screens, and the line textures "electric" and "dash"), else PNG files under assets/ ("icon/coin" → assets/textures/icon/coin.png or
 /// assets/icon/coin.png). Shapes are white so an image's colour tints them; the coin carries its own gold.
 /// </summary>
@@ -64,7 +64,15 @@ internal sealed class SpriteLibrary : IDisposable
         new("white", 4, 4, (_, _) => Vector4.One),
         new("electric", 128, 32, Electric, Repeat: true),
         new("dash", 64, 16, (x, _) => Gray(x < 0.05f ? 1f : 0f), Repeat: true),
+        .. MarkRecipes(),
     ];
+
+    // The chains' colour marks: each symbol drawn light with a dark outline, tinted by the chain's colour.
+    private static IEnumerable<SpriteRecipe> MarkRecipes()
+    {
+        foreach (var (name, shape) in Rendering.SymbolMarkSprite.Symbols)
+            yield return new(Rendering.SymbolMarkSprite.Prefix + name, Size, Size, (x, y) => Rendering.SymbolMarkSprite.Pixel(shape, x, y, 2f / Size));
+    }
 
     public SpriteLibrary(string assetsFolder, Action<string> log)
     {

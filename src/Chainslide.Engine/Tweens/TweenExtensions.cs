@@ -79,15 +79,15 @@ public static partial class TweenExtensions
     /// Ends exactly at the start.
     /// </summary>
     public static Tween PunchPosition(this Transform t, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Position, strength, vibrato, elasticity), duration);
+        new(RunnerOf(t), new PunchDriver(t, PunchKind.Position, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>As <see cref="PunchPosition"/>, an offset in Euler degrees added to the local rotation.</summary>
     public static Tween PunchRotation(this Transform t, Vector3 eulerStrength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Rotation, eulerStrength, vibrato, elasticity), duration);
+        new(RunnerOf(t), new PunchDriver(t, PunchKind.Rotation, eulerStrength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>As <see cref="PunchPosition"/>, an offset added to the local scale.</summary>
     public static Tween PunchScale(this Transform t, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Scale, strength, vibrato, elasticity), duration);
+        new(RunnerOf(t), new PunchDriver(t, PunchKind.Scale, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>Moves to a world point while the height makes <paramref name="jumpCount"/> arcs <paramref name="jumpPower"/> high.</summary>
     public static Tween JumpTo(this Transform t, Vector3 end, float jumpPower, int jumpCount, float duration) =>

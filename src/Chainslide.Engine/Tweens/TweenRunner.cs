@@ -12,6 +12,12 @@ public sealed class TweenRunner
 
     internal Runtime Runtime { get; }
 
+    /// <summary>
+    /// Share of its strength every punch (position, rotation, scale) swings out by, for a player who wants less motion;
+    /// 1 by default. Read when a punch is made; a punch's length, and so every timing that waits on it, is unchanged.
+    /// </summary>
+    public float PunchStrengthScale { get; set; } = 1f;
+
     /// <summary>Number of tweens not yet completed or killed.</summary>
     public int ActiveCount
     {

@@ -102,10 +102,10 @@ public sealed class ChainColorChanger : Component
     /// </summary>
     private static void RecolourPiece(SceneObject piece, ChainColorDatas record)
     {
-        var symbol = ChainColors.SymbolAt(Math.Max(0, ChainColors.IndexOf(record.chainColorName)));
+        var index = Math.Max(0, ChainColors.IndexOf(record.chainColorName));
         foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>(true))
         {
-            if (renderer.SceneObject.Name.StartsWith(SymbolNamePrefix, StringComparison.Ordinal)) ShowSymbol(renderer, symbol);
+            if (renderer.SceneObject.Name.StartsWith(SymbolNamePrefix, StringComparison.Ordinal)) ShowSymbol(renderer, index);
             else if (renderer.Material.Shader != BlobShadow.ShaderName) renderer.Material = record.matForChain;
         }
 
@@ -120,11 +120,12 @@ public sealed class ChainColorChanger : Component
         link.Name = LinkPieceNamePrefix + record.chainColorName;
     }
 
-    private static void ShowSymbol(MeshRenderer renderer, string symbol)
+    private static void ShowSymbol(MeshRenderer renderer, int colorIndex)
     {
+        var symbol = ChainColors.SymbolAt(colorIndex);
         renderer.SceneObject.Name = SymbolNamePrefix + symbol;
         renderer.Material.Name = SymbolNamePrefix + symbol;
-        renderer.Material.SetTexture(SymbolTexture, symbol);
+        ColourMark.Paint(renderer.Material, colorIndex);
     }
 
     /// <summary>A chain already in the registry moves to its new colour's group, so the outcome checks count it there.</summary>

@@ -3,6 +3,7 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Level;
 using Chainslide.Game.Scenes;
+using Chainslide.Game.Effects;
 
 namespace Chainslide.Game.Board;
 
@@ -70,7 +71,7 @@ public sealed class ChainDataContainer : Component
         var materials = new Material[ChainColors.Count];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material(ChainColors.NameAt(i)) { Color = ChainColors.PaletteAt(i) };
+            materials[i] = new Material(ChainColors.NameAt(i)) { Color = ContrastPalette.Chain(ChainColors.PaletteAt(i)) };
         }
 
         return materials;

@@ -41,6 +41,8 @@ public sealed partial class GalleryScript
     public const string Bowl = "bowl";
     public const string Win = "win";
     public const string Fail = "fail";
+    public const string WarningSlots = "warning-slots";
+    public const string FailRow = "fail-row";
     public const string ChainBreakTargeting = "chain-break";
     public const string PowerUpUnlocked = "powerup-unlocked";
     public const string PowerUpTutorialHand = "powerup-tutorial";
@@ -49,7 +51,7 @@ public sealed partial class GalleryScript
 
     /// <summary>Every shot, in the order the script takes them.</summary>
     public static readonly IReadOnlyList<string> Shots =
-        [Menu, Settings, LevelSelect, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Introduction, Fail, PowerUpUnlocked,
+        [Menu, Settings, LevelSelect, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Introduction, WarningSlots, FailRow, Fail, PowerUpUnlocked,
             PowerUpTutorialHand, BlackHole, Magnet];
 
     private const float DragPixelsAt1920 = 60f;
@@ -195,16 +197,26 @@ public sealed partial class GalleryScript
         foreach (var f in Seconds(0.8)) yield return f;
     }
 
+    // Plays the level's solution backwards until it is lost: the row's warning pads are shot the first time they
+    // pulse, and the lit row the moment before the fail card covers it.
     private IEnumerable<string?> PlayToFail()
     {
+        var warned = false;
         foreach (var swipe in failSwipes)
         {
             if (Screens is { uiShown: true }) break;
             if (Screens is { ChainRemainingNoticeShown: true }) break;
             foreach (var f in Swipe(swipe, required: false)) yield return f;
-            foreach (var f in Until(IsAtRest, RestLimit, "the board to come to rest")) yield return f;
+            // A lost level keeps a timed step waiting (the fail card's), so its lit row counts as rest too.
+            foreach (var f in Until(() => IsAtRest() || RowLights is { RowLit: true }, RestLimit, "the board to come to rest")) yield return f;
             if (Failed) yield break;
+            if (RowLights is { RowLit: true }) break;
+            if (warned || RowLights is not { PulsingPads: > 0, RowLit: false }) continue;
+            warned = true;
+            foreach (var f in Seconds(0.35)) yield return f;
+            yield return WarningSlots;
         }
+        if (!warned) problems.Add("the row's last free slots never pulsed before the level was lost");
         if (Screens is { ChainRemainingNoticeShown: true, uiShown: false })
         {
             // The notice asks for a tap once it has popped in; the fail screen follows.
@@ -212,8 +224,13 @@ public sealed partial class GalleryScript
             foreach (var f in Click(Screens.chainRemainingTexts, "the chains-remaining notice")) yield return f;
         }
         foreach (var f in Until(() => Screens is { uiShown: true, levelWon: false }, RestLimit, "the fail screen")) yield return f;
+        foreach (var f in Until(() => RowLights is { RowLit: true }, RestLimit, "the lost row to light up")) yield return f;
+        foreach (var f in Seconds(0.4)) yield return f;
+        yield return FailRow;
         foreach (var f in Seconds(1.2)) yield return f;
     }
+
+    private static RowDangerLights? RowLights => ChainsCollector.Instance?.GetComponent<RowDangerLights>();
 
     private IEnumerable<string?> UntilGameScene()
     {

@@ -5,6 +5,7 @@ using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
+using Chainslide.Game.Effects;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
 using Chainslide.Game.UI;
@@ -134,6 +135,7 @@ public sealed partial class SingleChainMover : Component
     {
         HapticFeedBacks.Instance?.PlayMediumViberation();
         GameSounds.Nudge();
+        RefusalShake.Play(SceneObject);
         EnableOrDisableTrailEffect(true);
         Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(Nudged);
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
@@ -164,6 +166,7 @@ public sealed partial class SingleChainMover : Component
     {
         MoveEndJuciness();
         GameSounds.Nudge();
+        RefusalShake.Play(SceneObject);
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         SetChainInMove(false);
         Transform.Rotation = EngineMath.Euler(0f, Transform.EulerAngles.Y, 0f);

@@ -1,5 +1,6 @@
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
+using Chainslide.Game.Effects;
 
 namespace Chainslide.Game.Scenes;
 
@@ -32,5 +33,7 @@ public static class BoardPalette
         ("bowl wall", BowlWall), ("bowl floor", BowlFloor),
     ];
 
-    public static Material Material(string name, Color color) => new(name) { Color = color };
+    /// <summary>A surface's material; with high contrast on, a resting surface is darker (a block keeps its stone).</summary>
+    public static Material Material(string name, Color color) =>
+        new(name) { Color = color == Block ? color : ContrastPalette.Surface(color) };
 }

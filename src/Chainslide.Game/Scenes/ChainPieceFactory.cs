@@ -23,10 +23,7 @@ public static class ChainPieceFactory
     /// <summary>Distance of the connection points from the centre, along the axis.</summary>
     public const float ConnectionPointOffset = 0.7f;
 
-    /// <summary>Dark ink reads on every chain colour, the white chain's included.</summary>
-    public static readonly Color SymbolInk = Color.FromHex("#1E2430");
-
-    /// <summary>Edge of the symbol's square: 14 pixels and more across at 540 × 960 in the widest shipped level.</summary>
+    /// <summary>Edge of the symbol's own square (its outline lies outside): 14 pixels and more across at 540 × 960 in the widest shipped level.</summary>
     public const float SymbolSize = 0.7f;
 
     /// <summary>
@@ -150,21 +147,25 @@ public static class ChainPieceFactory
         renderer.Material = material;
     }
 
-    /// <summary>A small flat mark above the chain, named by its colour's symbol, so colours can be told apart without hue.</summary>
+    /// <summary>
+    /// A flat colour mark at the middle of the chain, named by its colour's symbol, so colours can be told apart without
+    /// hue; in the middle it marks neither end as the front (see <see cref="ColourMark"/>).
+    /// </summary>
     private static void AddSymbol(SceneObject chain, string colorName)
     {
         var index = Math.Max(0, ChainColors.IndexOf(colorName));
         var symbol = ChainColors.SymbolAt(index);
         var mark = new SceneObject(chain.Runtime, "Symbol " + symbol, chain.Transform) { LayerName = "Chain" };
-        // Just over the raised front link, so no tube cuts into it.
-        mark.Transform.LocalPosition = new Vector3(0f, FrontLinkLift + 0.13f, 0.3f);
-        mark.Transform.LocalRotation = EngineMath.Euler(90f, 0f, 0f);
-        mark.Transform.LocalScale = new Vector3(SymbolSize);
+        // Over the crossing of the two links, above the raised front one, so no tube cuts into it.
+        mark.Transform.LocalPosition = new Vector3(0f, FrontLinkLift + 0.13f, 0f);
+        mark.Transform.Rotation = UprightMark.Upright;
+        mark.Transform.LocalScale = new Vector3(SymbolSize / ColourMark.ShapeShare);
+        mark.AddComponent<UprightMark>();
         var renderer = mark.AddComponent<MeshRenderer>();
         renderer.Mesh = "quad";
         renderer.CastShadows = false;
-        var material = new Material("Symbol " + symbol, "Unlit") { Color = SymbolInk };
-        material.SetTexture("_MainTex", symbol);
+        var material = new Material("Symbol " + symbol, "Unlit");
+        ColourMark.Paint(material, index);
         renderer.Material = material;
         renderer.Enabled = UI.Settings.GameOptions.ColourSymbols(chain.Runtime);
     }
@@ -174,6 +175,6 @@ public static class ChainPieceFactory
         var shared = ChainDataContainer.Instance?.GetChainMaterialWithName(colorName);
         if (shared != null) return shared;
         var index = Math.Max(0, ChainColors.IndexOf(colorName));
-        return new Material(ChainColors.NameAt(index)) { Color = ChainColors.PaletteAt(index) };
+        return new Material(ChainColors.NameAt(index)) { Color = ContrastPalette.Chain(ChainColors.PaletteAt(index)) };
     }
 }

@@ -61,6 +61,7 @@ public static class CollectorFactory
         var collector = root.AddComponent<ChainsCollector>();
         root.AddComponent<ClearFeedback>();
         root.AddComponent<SlotSettler>();
+        root.AddComponent<RowDangerLights>();
         collector.chainSlots = new ChainSlot[slotCount];
         for (var i = 0; i < slotCount; i++) collector.chainSlots[i] = AddSlot(root.Transform, i, spacing);
         for (var i = 0; i < slotCount - 1; i++)

@@ -17,6 +17,9 @@ public static class GameArt
     [
         // The colours' symbols.
         "circle", "diamond", "triangle", "square", "heart", "star", "cross", "ring", "hexagon",
+        // The colour marks laid on the chains.
+        "mark_circle", "mark_diamond", "mark_triangle", "mark_square", "mark_heart", "mark_star", "mark_cross",
+        "mark_ring", "mark_hexagon",
         // The interface.
         "rounded", "coin", "check", "crown", "minus", "plus", "home", "pause", "play", "retry", "skip", "speaker",
         "speaker_off", "vibrate", "vibrate_off", "dot", "dot_tick", "rays", "glow", "ring_thin",

@@ -2,6 +2,7 @@ using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Analytics;
 using Chainslide.Game.Content;
+using Chainslide.Game.Effects;
 using Chainslide.Game.Level;
 
 namespace Chainslide.Game.Scenes;
@@ -79,6 +80,7 @@ public static class GameBootstrap
     // Made before any scene, so it is the first object of the run and the only level manager there ever is.
     private static LevelManager CreateLevelManager(Runtime runtime)
     {
+        AccessibilitySettings.ApplyTo(runtime);
         var obj = new SceneObject(runtime, "LevelManager");
         var manager = obj.AddComponent<LevelManager>();
         obj.AddComponent<SdkManager>();

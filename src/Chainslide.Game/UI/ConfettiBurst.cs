@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Effects;
 
 namespace Chainslide.Game.UI;
 
@@ -52,9 +53,14 @@ public sealed class ConfettiBurst : Component
 
     protected override void OnEnable() => Burst();
 
-    /// <summary>Throws every piece up again from the bottom corners and the middle.</summary>
+    /// <summary>Throws every piece up again from the bottom corners and the middle; with reduced motion, none.</summary>
     public void Burst()
     {
+        if (!AccessibilitySettings.ConfettiShown)
+        {
+            LeaveOut();
+            return;
+        }
         age = 0f;
         random = new Random(7);
         var size = RectSize();
@@ -99,6 +105,13 @@ public sealed class ConfettiBurst : Component
         t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (spin[i] * age + flutter[i] * 57f) * EngineMath.Deg2Rad);
         t.LocalScale = new Vector3(MathF.Max(0.15f, MathF.Abs(MathF.Cos(age * 7f + flutter[i]))), 1f, 1f);
         piece.Opacity = fade;
+    }
+
+    // Nothing flies and nothing shows; the next frame hides the layer as after a burst.
+    private void LeaveOut()
+    {
+        age = Lifetime;
+        foreach (var piece in pieces) piece.Opacity = 0f;
     }
 
     private Vector2 RectSize()

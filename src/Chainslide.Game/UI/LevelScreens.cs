@@ -204,7 +204,10 @@ public static class LevelScreens
         screens.levelFailLevelNumText = label.SceneObject;
 
         var size = new Vector2(640f, ScreenKit.ButtonHeight);
-        screens.retryButton = ScreenKit.RaisedButton(t, "RetryButton", "Try Again", ScreenKit.Again, size, new Vector2(0f, -300f), screens.RestartSamelevel, "retry").SceneObject;
+        // Try Again leads; Menu sits beside it, the quieter way out, as on the pause screen.
+        var retrySize = new Vector2(480f, ScreenKit.ButtonHeight);
+        screens.retryButton = ScreenKit.RaisedButton(t, "RetryButton", "Try Again", ScreenKit.Again, retrySize, new Vector2(-190f, -300f), screens.RestartSamelevel, "retry").SceneObject;
+        screens.failMenuButton = ScreenKit.RaisedButton(t, "MenuButton", "Menu", ScreenKit.Calm, new Vector2(370f, ScreenKit.ButtonHeight), new Vector2(265f, -300f), screens.Menu, "home").SceneObject;
         // Shown only when a boss level fails: it takes the place of retry, and lives beside the screens once shown.
         screens.nextButton = Hidden(ScreenKit.RaisedButton(t, "NextButton", "Next Level", ScreenKit.Go, size, new Vector2(0f, -280f), screens.MoveToNextLevel, "play")).SceneObject;
         Pulse(screens.retryButton, screens.nextButton);

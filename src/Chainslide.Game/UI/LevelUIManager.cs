@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Chainslide.Engine.Scene;
+using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Analytics;
@@ -18,6 +19,9 @@ namespace Chainslide.Game.UI;
 public sealed partial class LevelUIManager : Component
 {
     public const float DimOpacity = 0.75f;
+
+    /// <summary>A lost level's full row stays in view, lit, this long before the fail card covers it.</summary>
+    public const float FailRowShowSeconds = 1f;
     public const string BossLevelLabel = "Boss Level";
 
     // The faintest opacity a panel takes presses at (a fully transparent one lets them through).
@@ -43,6 +47,9 @@ public sealed partial class LevelUIManager : Component
     public SceneObject? levelFailLevelNumText;
     public SceneObject? nextButton;
     public SceneObject? retryButton;
+
+    /// <summary>The fail card's way back to the menu, beside Try Again.</summary>
+    public SceneObject? failMenuButton;
 
     /// <summary>The pause screen's resume button (Esc closes the pause screen through it).</summary>
     public SceneObject? resumeButton;
@@ -95,6 +102,25 @@ public sealed partial class LevelUIManager : Component
         if (uiShown) return;
         uiShown = true;
         levelWon = win;
+        // A lost board is shown for a moment first, unless the chains-remaining notice already told the player.
+        if (!win && chainRemainingTexts is not { ActiveSelf: true })
+        {
+            ClosePauseScreenForGood();
+            EnableOrDisablePauseButton(false);
+            StartSequence(OpenFailCardAfterTheRow());
+            return;
+        }
+        OpenFinalScreen(win);
+    }
+
+    private IEnumerator<Wait> OpenFailCardAfterTheRow()
+    {
+        yield return Wait.Seconds(FailRowShowSeconds);
+        OpenFinalScreen(false);
+    }
+
+    private void OpenFinalScreen(bool win)
+    {
         // Closed whatever its animation flag says: a pause screen left over a final screen would offer its retry.
         ClosePauseScreenForGood();
         SculptureManager.Instance?.DisableSculptureProgressBar();
@@ -175,6 +201,7 @@ public sealed partial class LevelUIManager : Component
             return;
         }
         retryButton?.SetActive(false);
+        failMenuButton?.SetActive(false);
         if (levelFailLevelNumText?.GetComponent<RectTransform>() is { } label)
             label.AnchoredPosition = new Vector2(label.AnchoredPosition.X, 0f);
         if (nextButton == null) return;

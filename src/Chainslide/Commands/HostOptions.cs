@@ -19,6 +19,7 @@ internal sealed class HostOptions
     public Option<bool> Verbose { get; } = new("--verbose") { Description = "Show every log line on the console, not only warnings and errors." };
     public Option<int?> Level { get; } = OptionRules.WholeNumber("--level", "Start on this level (0 is the first, in file-name order) instead of the saved one.", 0, 9999, "level index");
     public Option<int?> Boss { get; } = OptionRules.WholeNumber("--boss", "Start on this boss level (0 is the first) instead of the saved level.", 0, 99, "boss level index");
+    public Option<string?> AudioOut { get; } = new Option<string?>("--audio-out") { Description = "Also record the sound the game plays (its first five minutes) into this WAV file, written when the game closes; works without an audio device." }.NotEmptyPath();
     public Option<bool> Development { get; } = new("--dev") { Description = "Development mode: level events go to the log, and F5-F7 skip, win and add coins." };
 
     public void AddTo(Command command)
@@ -37,6 +38,7 @@ internal sealed class HostOptions
         command.Options.Add(Level);
         command.Options.Add(Boss);
         command.Options.Add(Development);
+        command.Options.Add(AudioOut);
     }
 
     public DesktopHostOptions Read(ParseResult result, string? levelFile = null) => new()
@@ -55,6 +57,7 @@ internal sealed class HostOptions
         LevelIndex = result.GetValue(Level),
         BossLevelIndex = result.GetValue(Boss),
         Development = result.GetValue(Development),
+        AudioOutPath = result.GetValue(AudioOut),
         LevelFile = levelFile,
     };
 }

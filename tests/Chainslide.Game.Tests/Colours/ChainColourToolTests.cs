@@ -130,7 +130,7 @@ public sealed class ChainColourToolTests
             {
                 symbols++;
                 Assert.Equal(ChainColorChanger.SymbolNamePrefix + symbol, renderer.SceneObject.Name);
-                Assert.Equal(symbol, renderer.Material.GetTexture(ChainColorChanger.SymbolTexture));
+                Assert.Equal(ColourMark.Sprite(symbol), renderer.Material.GetTexture(ChainColorChanger.SymbolTexture));
                 continue;
             }
 

@@ -5,11 +5,17 @@ namespace Chainslide.Game.Tests.Content;
 
 public sealed class LevelsToolTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("chainslide-levels-").FullName;
+    // One level down in a temporary folder of its own: the tool looks for a "boss" folder beside the folder it is
+    // given, and beside the temporary folder itself lies the machine's shared one, where another program's "boss"
+    // folder may come and go.
+    private readonly string root = Directory.CreateTempSubdirectory("chainslide-levels-").FullName;
+    private readonly string folder;
+
+    public LevelsToolTests() => folder = Directory.CreateDirectory(Path.Combine(root, "work")).FullName;
     private readonly StringWriter output = new();
     private readonly StringWriter errors = new();
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
     public void NewLevelReadsBackAsAFullGridWithTheDefaultRecord()

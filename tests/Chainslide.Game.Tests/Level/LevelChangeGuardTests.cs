@@ -119,6 +119,24 @@ public class LevelChangeGuardTests
     }
 
     [Fact]
+    public void TheFailCardsMenuButtonLeadsToTheMenuAsThePauseScreensDoesAndMovesNoProgress()
+    {
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true });
+        run.WaitForRest();
+        var stored = run.Settings.GetInt(LevelManager.LevelIndexKey);
+        FinishManager.Instance!.Finish(false);
+        run.Host.AdvanceSeconds(LevelUIManager.FailRowShowSeconds + 0.6);
+        var menu = LevelUIManager.Instance!.failMenuButton!.GetComponent<Button>()!;
+
+        run.Host.Click(menu.RectTransform.ScreenPosition);
+        var loads = run.AdvanceCountingLoads(2);
+
+        Assert.Equal(1, loads);
+        Assert.Equal(GameBootstrap.MenuSceneIndex, run.Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(stored, run.Settings.GetInt(LevelManager.LevelIndexKey));
+    }
+
+    [Fact]
     public void EnterHeldAndAClickOnPlayInTheSameFrameStartOneLoad()
     {
         using var run = LevelFlowRun.Start();

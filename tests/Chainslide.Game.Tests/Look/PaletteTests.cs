@@ -5,6 +5,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.Content;
+using Chainslide.Game.Effects;
 using Chainslide.Game.Scenes;
 using Chainslide.Game.Tests.Content;
 using Chainslide.Game.Tests.Level;
@@ -106,7 +107,8 @@ public class PaletteTests(ITestOutputHelper output)
         {
             var chain = ChainPieceFactory.CreateSingleChain(board.Transform, Vector3.Zero, heading, "Blue");
             var symbol = chain.Transform.Find("Symbol circle")!;
-            narrowest = MathF.Min(narrowest, ScreenWidth(camera, symbol) * SymbolFill);
+            // The mark's outline lies outside the symbol's own square.
+            narrowest = MathF.Min(narrowest, ScreenWidth(camera, symbol) * ColourMark.ShapeShare * SymbolFill);
         }
         output.WriteLine($"camera width {widest}: symbols span {narrowest:0.0} px across");
         Assert.True(narrowest >= 14f, $"symbols span only {narrowest:0.0} px across at camera width {widest}");

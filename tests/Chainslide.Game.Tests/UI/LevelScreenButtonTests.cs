@@ -101,7 +101,7 @@ public class LevelScreenButtonTests
         var ui = Create(boss: boss);
         ui.Coins.IncreaseCoins(55);
         ui.Screens.ShowLevelFinalUI(false);
-        ui.Host.AdvanceSeconds(0.6);
+        ui.Host.AdvanceSeconds(LevelUIManager.FailRowShowSeconds + 0.6);
         ui.Tap(Key.Enter);
         Assert.Equal(55, ui.StoredCoins);
     }

@@ -30,9 +30,14 @@ public class LevelScreensTests
 
         ui.Screens.ShowLevelFinalUI(false);
         ui.Screens.ShowLevelFinalUI(true);
-        ui.Host.AdvanceSeconds(0.6);
+        // The lost board stays in view a moment, with nothing to press over it.
+        ui.Host.AdvanceSeconds(LevelUIManager.FailRowShowSeconds - 0.1);
+        Assert.False(Shown(ui.Screens.levelFailed));
+        Assert.False(Shown(ui.Screens.pauseButton));
+        ui.Host.AdvanceSeconds(0.1 + 0.6);
 
         Assert.True(Shown(ui.Screens.levelFailed));
+        Assert.True(Shown(ui.Screens.failMenuButton));
         Assert.False(Shown(ui.Screens.levelCompleted));
         Assert.Equal(FailReasons.CollectorFull, ui.Screens.failReasonText!.Text);
         Assert.True(Shown(ui.Screens.retryButton));
@@ -48,9 +53,10 @@ public class LevelScreensTests
     {
         var ui = Create(boss: true);
         ui.Screens.ShowLevelFinalUI(false);
-        ui.Host.AdvanceSeconds(0.6);
+        ui.Host.AdvanceSeconds(LevelUIManager.FailRowShowSeconds + 0.6);
 
         Assert.False(Shown(ui.Screens.retryButton));
+        Assert.False(Shown(ui.Screens.failMenuButton));
         Assert.True(Shown(ui.Screens.nextButton));
         Assert.Same(ui.Screens.levelCompleted!.Transform.Parent, ui.Screens.nextButton!.Transform.Parent);
         Assert.Equal(1f, ui.Screens.nextButton.Transform.LocalScale.X, 3);
@@ -83,7 +89,7 @@ public class LevelScreensTests
         Assert.True(ui.Screens.tweeningPause);
 
         ui.Screens.ShowLevelFinalUI(false);
-        ui.Host.AdvanceSeconds(0.5);
+        ui.Host.AdvanceSeconds(LevelUIManager.FailRowShowSeconds + 0.5);
 
         Assert.False(ui.Screens.PauseScreenOpen);
         Assert.False(ui.Screens.tweeningPause);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
+using Chainslide.Game.Audio;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Effects;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
@@ -75,9 +77,11 @@ public sealed partial class ChainLinkMover
     {
         var container = Container!;
         PlayPieceEndEffect(piece);
+        RefusalShake.Play(piece);
         SetInputFree();
         tweeing = false;
         var i = container.chains.IndexOf(piece);
+        if (i == 0) GameSounds.Nudge();
         if (i == 0) piece.GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         if (i == container.chains.Count - 1) GetComponent<LinkedChainsArranger>()?.StartArranging();
     }
@@ -93,7 +97,9 @@ public sealed partial class ChainLinkMover
     {
         var mover = chain.GetComponent<SingleChainMover>();
         PlayMedium();
+        RefusalShake.Play(chain);
         var isHead = i == 0;
+        if (isHead) GameSounds.Nudge();
         chain.Transform.PunchRotation(new Vector3(0f, BlockedPunchAngle, 0f), BlockedPunchTime, 10, 0.5f).OnComplete(() =>
         {
             var input = PlayerInput.Instance;

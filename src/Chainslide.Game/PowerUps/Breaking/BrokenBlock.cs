@@ -27,7 +27,8 @@ public sealed class BrokenBlock : Component
     public const float DarkenSeconds = 0.8f;
     public const float PieceShrinkSeconds = 0.3f;
 
-    public static readonly Color Darkened = new(0f, 0f, 0f, 1f);
+    /// <summary>How much of its own colour a breaking piece keeps: it looks cracked and shadowed, never a black cube.</summary>
+    public const float DarkenedShare = 0.7f;
     public static readonly Vector2 PieceSpeedX = new(-3f, 3f);
     public static readonly Vector2 PieceSpeedY = new(0.5f, 2f);
     public static readonly Vector2 PieceSpeedZ = new(3f, 6f);
@@ -124,9 +125,14 @@ public sealed class BrokenBlock : Component
             var piece = rb.Transform;
             piece.ScaleTo(piece.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(() => ReleasePiece(rb));
             piece.PunchRotation(piece.Up * TwistDegrees, TwistSeconds, TwistVibrato, TwistElasticity);
-            rb.SceneObject.GetComponentInChildren<MeshRenderer>()?.Material.ColorTo(BaseColorProperty, Darkened, DarkenSeconds);
+            var stone = rb.SceneObject.GetComponentInChildren<MeshRenderer>()?.Material;
+            stone?.ColorTo(BaseColorProperty, Darkened(stone.GetColor(BaseColorProperty)), DarkenSeconds);
         }
     }
+
+    /// <summary>A stone colour darkened as a breaking piece shows it, a touch cooler so it reads as shade.</summary>
+    public static Color Darkened(Color stone) =>
+        new(stone.R * DarkenedShare, stone.G * DarkenedShare, MathF.Min(1f, stone.B * DarkenedShare * 1.08f), stone.A);
 
     private void ReleasePiece(RigidBody rb)
     {

@@ -12,8 +12,8 @@ namespace Chainslide.Game.PowerUps.Breaking;
 
 /// <summary>
 /// Stands in for a chain the chain break takes: the whole chain swells, twists and glows for a second, then bursts into
-/// its hidden pieces with a puff of smoke and a heavy vibration, and leaves a few broken links on the board. The
-/// emptied copy stays in the scene; its pieces shrink away and are gone within 2.5 s of the break.
+/// its hidden pieces with a puff of smoke and a heavy vibration, and a chain broken on the board leaves a few broken
+/// links on its cell. The emptied copy stays in the scene; its pieces and the links are gone within 2 s of the break.
 /// </summary>
 public sealed class BrokenChain : Component
 {
@@ -26,12 +26,13 @@ public sealed class BrokenChain : Component
     public const int TwistVibrato = 10;
     public const float TwistElasticity = 5f;
     public const float GlowSeconds = 0.5f;
-    public const float DebrisGrowSeconds = 0.6f;
+    public const float DebrisGrowSeconds = 0.3f;
     public const float PieceShrinkSeconds = 0.3f;
 
     public static readonly Vector2 PieceSpeedX = new(-1.8f, 1.8f);
     public static readonly Vector2 PieceSpeedZ = new(2.5f, 5f);
-    public static readonly Vector2 PieceShrinkDelay = new(0.5f, 1.2f);
+    // The flying bits shrink away early enough to be gone 2 s after the break, with the links left behind.
+    public static readonly Vector2 PieceShrinkDelay = new(0.4f, 0.7f);
 
     /// <summary>The pieces the chain bursts into, hidden until then (set in the template).</summary>
     public List<RigidBody> rbs = new();
@@ -84,19 +85,35 @@ public sealed class BrokenChain : Component
         HapticFeedBacks.Instance?.PlayHeavyVibration();
     }
 
-    /// <summary>A few broken links in the chain's colour grow in where it stood and stay with the grid for the rest of the level.</summary>
+    /// <summary>
+    /// A few broken links in the chain's colour grow in where it stood on the board and move with the grid, then fade
+    /// (see <see cref="DebrisFade"/>). A chain broken in the collector or on the track leaves none: other chains slide
+    /// into those places straight away.
+    /// </summary>
     public void LeaveChainDebris(Material thisMat)
     {
         var template = AllChainsContainer.Instance?.chainBrokenDebris;
-        if (template == null) return;
+        if (template == null || !OnABoardCell()) return;
         var debris = template.Instantiate(Transform.Position, Transform.Rotation);
-        debris.GetComponent<ChainDebrisColorChanger>()?.ChangeMaterialOfAllPieces(thisMat);
+        var changer = debris.GetComponent<ChainDebrisColorChanger>();
+        changer?.ChangeMaterialOfAllPieces(thisMat);
         var scale = debris.Transform.LocalScale;
         debris.Transform.LocalScale = Vector3.Zero;
         debris.Transform.ScaleTo(scale, DebrisGrowSeconds);
+        debris.AddComponent<DebrisFade>().Begin(changer?.mrs ?? new List<MeshRenderer>(), DebrisGrowSeconds);
         var grid = CurrentGrid();
         if (grid != null) debris.Transform.SetParent(grid);
     }
+
+    private bool OnABoardCell()
+    {
+        var mask = ChainDataContainer.Instance?.gridCubeLayer ?? Layers.Mask("GridCube");
+        foreach (var cube in Runtime.Physics.OverlapSphere(Transform.Position, DebrisFade.CellReach, mask))
+            if (cube.SceneObject.CompareTag(InsideGridCubeTag)) return true;
+        return false;
+    }
+
+    private const string InsideGridCubeTag = "InsideGridCube";
 
     private static Transform? CurrentGrid()
     {

@@ -10,6 +10,8 @@ using Chainslide.Game.Content;
 using Chainslide.Game.PowerUps.Breaking;
 using Chainslide.Game.Tests.Fixtures;
 
+using Chainslide.Game.Scenes;
+
 namespace Chainslide.Game.Tests.PowerUps.Breaking;
 
 /// <summary>
@@ -84,7 +86,10 @@ public class BlockBreakTests
         board.Host.AdvanceSeconds(0.85);
         Assert.All(pieces, piece =>
         {
-            Assert.Equal(BrokenBlock.Darkened, piece.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty));
+            // Shaded stone, well clear of black: the piece still reads as the block it came from.
+            var shade = piece.SceneObject.GetComponentInChildren<MeshRenderer>()!.Material.GetColor(BrokenBlock.BaseColorProperty);
+            Assert.Equal(BrokenBlock.Darkened(BoardPalette.Block), shade);
+            Assert.InRange(shade.R, 0.35f, 0.8f * BoardPalette.Block.R);
             Assert.True(piece.Transform.LocalScale.X > startScale.X);
             Assert.NotNull(piece.Transform.Parent);
         });

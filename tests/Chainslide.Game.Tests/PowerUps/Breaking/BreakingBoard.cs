@@ -81,6 +81,22 @@ public sealed class BreakingBoard
         return n;
     }
 
+    /// <summary>The first live object of a name in the scene, or null.</summary>
+    public SceneObject? FindAlive(string name)
+    {
+        foreach (var root in Board.Runtime.Scenes.ActiveScene.Roots)
+            if (FindBelow(root.Transform, name) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindBelow(Transform t, string name)
+    {
+        if (t.Owner.IsAlive && t.Owner.Name == name) return t.Owner;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindBelow(t.GetChild(i), name) is { } found) return found;
+        return null;
+    }
+
     private static int CountBelow(Transform t, string name)
     {
         var n = t.Owner.IsAlive && t.Owner.Name == name ? 1 : 0;

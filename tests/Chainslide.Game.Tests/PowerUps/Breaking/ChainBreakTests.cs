@@ -137,11 +137,58 @@ public class ChainBreakTests
         Assert.All(copies, copy => Assert.False(copy.GetComponent<MeshRenderer>()!.Enabled));
         Assert.Equal(3 * 6, scene.CountAlive("Broken Chain Piece"));
 
-        board.Host.AdvanceSeconds(1.6);
+        Assert.Equal(3, scene.CountAlive("ChainBrokenDebris"));
+
+        // Two seconds after the press the flying bits and the broken links are all gone.
+        board.Host.AdvanceSeconds(0.95);
         Assert.Equal(0, scene.CountAlive("Broken Chain Piece"));
         Assert.Equal(3, scene.HeavyVibrations);
-        Assert.Equal(3, scene.CountAlive("ChainBrokenDebris"));
+        Assert.Equal(0, scene.CountAlive("ChainBrokenDebris"));
         Assert.Equal(3, scene.CountAlive("BrokenChain"));
+    }
+
+    [Fact]
+    public void The_broken_links_fade_in_the_chains_colour_and_a_chain_coming_into_their_cell_sweeps_them_away()
+    {
+        var scene = BreakingBoard.Create(3, 3);
+        var board = scene.Board;
+        var red = board.PlaceChain(1, 1, 0, "Red");
+        var blue = board.PlaceChain(1, 0, 0, "Blue");
+        board.PlaceBlock(1, 2);
+        foreach (var col in new[] { 0, 2 }) board.PlaceChain(col, 2, 90, "Blue");
+        scene.Begin();
+        var redColour = red.GetComponentInChildren<MeshRenderer>()!.Material.Color;
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        var brokenAt = board.Runtime.Clock.Time;
+        board.Host.AdvanceSeconds(1.1);
+        var debris = scene.FindAlive("ChainBrokenDebris");
+        Assert.NotNull(debris);
+        var bit = debris.GetComponent<ChainDebrisColorChanger>()!.mrs[0].Material;
+        Assert.Equal(redColour with { A = 1f }, bit.Color with { A = 1f });
+
+        // The blue chain below slides up into the emptied cell and stops there, against the block.
+        board.Swipe(blue, TestBoard.Up);
+        Assert.True(board.Host.AdvanceUntil(() => !debris.IsAlive, 2));
+        Assert.True(board.Runtime.Clock.Time - brokenAt < 1.7, "swept away well before it would have faded");
+    }
+
+    [Fact]
+    public void A_chain_broken_in_the_collector_leaves_nothing_in_its_slot()
+    {
+        var scene = BreakingBoard.Create(3, 3);
+        var board = scene.Board;
+        var red = board.PlaceChain(1, 1, 0, "Red");
+        foreach (var col in new[] { 0, 1, 2 }) board.PlaceChain(col, 2, 90, "Blue");
+        scene.Begin();
+        scene.RestInCollector("Red");
+
+        scene.TargetChains();
+        scene.PressOn(red);
+        board.Host.AdvanceSeconds(1.2);
+
+        Assert.Equal(1, scene.CountAlive("ChainBrokenDebris"));
     }
 
     [Theory]
@@ -173,7 +220,7 @@ public class ChainBreakTests
     }
 
     [Fact]
-    public void Debris_of_the_last_chains_of_a_grid_stays_with_that_grid_when_the_next_one_slides_in()
+    public void Debris_of_the_last_chains_of_a_grid_lies_on_that_grid_and_is_gone_when_the_next_one_slides_in()
     {
         var scene = BreakingBoard.Create(3, 3);
         var board = scene.Board;
@@ -188,10 +235,12 @@ public class ChainBreakTests
 
         scene.TargetChains();
         scene.PressOn(red);
-        board.Host.AdvanceSeconds(2.2);
-
-        Assert.Equal(1, level.currentGridLayoutIndex);
+        board.Host.AdvanceSeconds(1.2);
         Assert.Equal(3, CountChildren(level.gridLayouts[0].Transform, "ChainBrokenDebris"));
+
+        board.Host.AdvanceSeconds(1.0);
+        Assert.Equal(1, level.currentGridLayoutIndex);
+        Assert.Equal(0, CountChildren(level.gridLayouts[0].Transform, "ChainBrokenDebris"));
         Assert.Equal(0, CountChildren(level.gridLayouts[1].Transform, "ChainBrokenDebris"));
     }
 

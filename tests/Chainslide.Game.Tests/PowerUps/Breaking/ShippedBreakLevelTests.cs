@@ -60,8 +60,8 @@ public class ShippedBreakLevelTests
         }
         Assert.Equal(0, play.CountAlive("Broken Chain Piece"));
         Assert.Equal(broken.Count, play.CountAlive("BrokenChain"));
-        // The broken links lie on the board and stay with it.
-        Assert.Equal(broken.Count, CountChildren(LevelDataManager.Instance!.Transform, "ChainBrokenDebris"));
+        // The broken links have faded from the board by the time play has come to rest.
+        Assert.Equal(0, CountChildren(LevelDataManager.Instance!.Transform, "ChainBrokenDebris"));
         Assert.Equal("won", play.PlayTheRest().Outcome);
     }
 

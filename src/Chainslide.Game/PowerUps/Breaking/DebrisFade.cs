@@ -1,0 +1,75 @@
+using Chainslide.Engine;
+using Chainslide.Engine.Physics;
+using Chainslide.Engine.Rendering;
+using Chainslide.Engine.Scene;
+using Chainslide.Engine.Tweens;
+using Chainslide.Game.Board;
+
+namespace Chainslide.Game.PowerUps.Breaking;
+
+/// <summary>
+/// On the broken links a chain leaves: they lie a moment, then fade and are gone, so the board is clean again within
+/// two seconds of the break. A chain that comes into their cell before then sweeps them away at once, so no chain ever
+/// rests on debris.
+/// </summary>
+public sealed class DebrisFade : Component
+{
+    /// <summary>How long the links lie in full view once grown in, before they start to fade.</summary>
+    public const float HoldSeconds = 0.15f;
+    public const float FadeSeconds = 0.5f;
+
+    /// <summary>The quick fade when a chain comes into the cell.</summary>
+    public const float SweptSeconds = 0.12f;
+
+    /// <summary>Reach of the look for a chain: within the cell, short of its neighbours 1.75 units away.</summary>
+    public const float CellReach = 0.5f;
+
+    private readonly List<Collider> found = new(4);
+    private List<MeshRenderer> bits = new();
+    private int chainMask;
+    private float age;
+    private float fadeAt;
+    private bool fading;
+    private bool gone;
+
+    /// <summary>Starts the timeline: the fade begins <paramref name="growSeconds"/> plus the hold from now.</summary>
+    public void Begin(List<MeshRenderer> pieces, float growSeconds)
+    {
+        bits = pieces;
+        fadeAt = growSeconds + HoldSeconds;
+    }
+
+    /// <summary>Seconds from the links' first showing until they are gone, unless a chain sweeps them first.</summary>
+    public static float Lifetime(float growSeconds) => growSeconds + HoldSeconds + FadeSeconds;
+
+    protected override void Start() => chainMask = ChainDataContainer.Instance?.chainLayer ?? Layers.Mask("Chain");
+
+    protected override void Update()
+    {
+        if (gone) return;
+        age += Runtime.Clock.DeltaTime;
+        if (!fading && age >= fadeAt) FadeOut(FadeSeconds);
+        else if (!fading && ChainInTheCell()) FadeOut(SweptSeconds);
+    }
+
+    private bool ChainInTheCell() => Runtime.Physics.OverlapSphere(Transform.Position, CellReach, chainMask, found) > 0;
+
+    private void FadeOut(float seconds)
+    {
+        fading = true;
+        Tween? last = null;
+        foreach (var bit in bits)
+        {
+            var material = bit.Material;
+            last = material.ColorTo(Material.MainColor, material.Color.WithAlpha(0f), seconds);
+        }
+        if (last == null) Vanish();
+        else last.OnComplete(Vanish);
+    }
+
+    private void Vanish()
+    {
+        gone = true;
+        SceneObject.Destroy(SceneObject);
+    }
+}
