@@ -11,7 +11,15 @@ cd "$(dirname "$0")/.."
 root="$(pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-version="$(tr -d '[:space:]' < VERSION)"
+# VERSION holds the game's one version; anything else stops here, before a download is named after it.
+[ -f VERSION ] || { echo "publish: $root/VERSION is missing: it holds the game's version, for example 0.9.0" >&2; exit 1; }
+version="$(cat VERSION)"
+version="${version#"${version%%[![:space:]]*}"}"
+version="${version%"${version##*[![:space:]]}"}"
+if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.]+)?$ ]]; then
+  echo "publish: $root/VERSION holds '${version//$'\n'/ | }', not a version: one line MAJOR.MINOR.PATCH, optionally with a -suffix (for example 0.9.0 or 1.0.0-rc.1)" >&2
+  exit 1
+fi
 # A tagged commit must carry the version its tag names, so the download and the game never disagree.
 if tag="$(git describe --tags --exact-match 2>/dev/null)"; then
   [ "${tag#v}" = "$version" ] || { echo "publish: the tag $tag does not match VERSION ($version)" >&2; exit 1; }
