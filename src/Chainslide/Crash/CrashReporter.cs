@@ -12,6 +12,26 @@ internal static class CrashReporter
     /// <summary>Exit code of a run stopped by a fault.</summary>
     public const int ExitCode = 70;
 
+    // The game's runtime is current only on the thread that runs its frames; a fault on another thread finds it here.
+    private static volatile Runtime? watched;
+
+    /// <summary>Keeps <paramref name="runtime"/> for the report of a fault on any thread, and arms a test crash when one is asked for.</summary>
+    public static void Watch(Runtime runtime)
+    {
+        watched = runtime;
+        TestCrash.ArmFromEnvironment(runtime);
+    }
+
+    /// <summary>
+    /// The report of a fault that nothing caught, on whatever thread it happened: the game's state is read as on the
+    /// thread that runs its frames. Returns the exit code to end the process with.
+    /// </summary>
+    public static int StopUncaught(Exception fault, IReadOnlyList<string> args, TextWriter console)
+    {
+        if (Runtime.Current == null) watched?.MakeCurrent();
+        return Stop(fault, Commands.ChainslideCommand.DataFolderOf(args), args, console);
+    }
+
     /// <summary>
     /// Writes the report for <paramref name="fault"/> and tells the player where it is. The folder is the one the running
     /// game kept its settings in, else <paramref name="dataFolder"/>; when neither takes the file, the temp folder does.

@@ -34,7 +34,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal((1, 2), (saved.Index, saved.Number));
 
         // The real executable, faulting two seconds into level 2 (its solution takes longer than that).
-        var (exitCode, errors) = RunGame(["simulate", "--solution", Solution("002"), "--data-dir", dataFolder], crashAfterFrames: 120);
+        var (exitCode, errors) = RunGame(["simulate", "--solution", Solution("002"), "--data-dir", dataFolder], "120");
 
         Assert.Equal(CrashReporter.ExitCode, exitCode);
         var report = Assert.Single(Directory.GetFiles(dataFolder, "crash-*.txt"));
@@ -51,6 +51,25 @@ public sealed class CrashReportTests : IDisposable
 
         Assert.Equal(report, CrashNotice.TakeUntold(dataFolder));
         Assert.Null(CrashNotice.TakeUntold(dataFolder));
+    }
+
+    [Fact]
+    public void AFaultOnAnotherThreadMidLevelEndsTheGameAsCleanlyWithTheLevelInItsReport()
+    {
+        Assert.Equal(0, ChainslideCommand.Run(["simulate", "--level", "0", "--solution", Solution("001"), "--data-dir", dataFolder], Console.Error));
+        var saved = StoredProgress();
+
+        var (exitCode, errors) = RunGame(["simulate", "--solution", Solution("002"), "--data-dir", dataFolder], TestCrash.OnAnotherThreadPrefix + "120");
+
+        Assert.Equal(CrashReporter.ExitCode, exitCode);
+        Assert.DoesNotContain("Unhandled exception", errors);
+        var report = Assert.Single(Directory.GetFiles(dataFolder, "crash-*.txt"));
+        Assert.Contains($"a crash report was written to {report}", errors);
+        var text = File.ReadAllText(report);
+        Assert.Contains("Level: level 2 (", text);
+        Assert.Contains("System.InvalidOperationException: Test crash on another thread", text);
+        Assert.Contains(BuildVersion.LogHeader, text);
+        Assert.Equal(saved, StoredProgress());
     }
 
     [Fact]
@@ -109,12 +128,12 @@ public sealed class CrashReportTests : IDisposable
         return (store.GetInt(LevelManager.LevelIndexKey), store.GetInt(LevelManager.LevelNumberKey), store.GetInt(CoinsManager.CoinCountKey));
     }
 
-    private static (int ExitCode, string Errors) RunGame(string[] args, int crashAfterFrames)
+    private static (int ExitCode, string Errors) RunGame(string[] args, string testCrash)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "chainslide.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment[TestCrash.Variable] = crashAfterFrames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        start.Environment[TestCrash.Variable] = testCrash;
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEnd();
