@@ -91,6 +91,27 @@ grep -q "Version: $version" "$out"/crash/crash-*.txt || fail "the crash report d
 [ "$(play --frames 2 --data-dir "$out/crash" | grep -c 'crash report is')" = 0 ] || fail "the crash report was told about twice"
 echo "publish: a test crash left its report and was told about once"
 
+# Start-up to the first frame, before the close check so the figures are printed whatever it finds: the median of
+# five runs of one frame, from the process start to its end. A run that fails is a failure, not a fast start.
+median_ms() {
+  local times=() start end
+  for _ in 1 2 3 4 5; do
+    start=$(date +%s%N)
+    "$@" >/dev/null 2>&1 || return 1
+    end=$(date +%s%N)
+    times+=($(( (end - start) / 1000000 )))
+  done
+  printf '%s\n' "${times[@]}" | sort -n | sed -n 3p
+}
+echo "publish: start-up to the first frame (median of 5 runs of one frame, process start to end):"
+published_ms="$(median_ms play --frames 1 --data-dir "$out/timing")" || fail "the published build did not run one frame"
+echo "publish:   published build $published_ms ms"
+# The same from the clone with the SDK, as a developer starts it, for comparison (built by .ci/run before this).
+if dotnet build src/Chainslide/Chainslide.csproj -c Debug -v quiet -nologo >/dev/null 2>&1; then
+  run_ms="$(median_ms dotnet run --no-build -c Debug --project src/Chainslide -- --frames 1 --data-dir "$out/timing-run")" ||
+    fail "dotnet run of the built clone did not run one frame"
+  echo "publish:   dotnet run of the built clone $run_ms ms"
+fi
 # Closes when the window is asked to: WM_DELETE_WINDOW, as a window manager's close button sends it.
 play --data-dir "$out/close" >/dev/null &
 pid=$!
@@ -141,21 +162,4 @@ if kill -0 "$pid" 2>/dev/null; then kill "$pid"; wait "$pid" 2>/dev/null || true
 wait "$pid" || fail "the game did not end cleanly after the close request"
 echo "publish: the window closed on its close request"
 
-# Start-up to the first frame: the median of five runs of one frame, from the process start to its end.
-median_ms() {
-  local times=() start end
-  for _ in 1 2 3 4 5; do
-    start=$(date +%s%N)
-    "$@" >/dev/null 2>&1
-    end=$(date +%s%N)
-    times+=($(( (end - start) / 1000000 )))
-  done
-  printf '%s\n' "${times[@]}" | sort -n | sed -n 3p
-}
-echo "publish: start-up to the first frame (median of 5 runs of one frame, process start to end):"
-echo "publish:   published build $(median_ms play --frames 1 --data-dir "$out/timing") ms"
-# The same from the clone with the SDK, as a developer starts it, for comparison (built by .ci/run before this).
-if dotnet build src/Chainslide/Chainslide.csproj -c Debug -v quiet -nologo >/dev/null 2>&1; then
-  echo "publish:   dotnet run of the built clone $(median_ms dotnet run --no-build -c Debug --project src/Chainslide -- --frames 1 --data-dir "$out/timing-run") ms"
-fi
 echo "publish: passed"
