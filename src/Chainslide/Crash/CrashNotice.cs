@@ -8,8 +8,25 @@ internal static class CrashNotice
 {
     public const string SeenFileName = "crashes-told.txt";
 
-    /// <summary>The path of the newest crash report not told yet, marked as told; null when there is none.</summary>
-    public static string? TakeUntold(string dataFolder)
+    /// <summary>
+    /// Where a report goes when the data folder will not take it: a folder of this player's own in the temp folder,
+    /// so the next start finds it there too.
+    /// </summary>
+    public static string FallbackFolder => Path.Combine(Path.GetTempPath(), "chainslide-" + Environment.UserName);
+
+    /// <summary>
+    /// The path of the newest crash report not told yet, in the data folder or <paramref name="fallbackFolder"/>
+    /// (default: <see cref="FallbackFolder"/>), marked as told; null when there is none.
+    /// </summary>
+    public static string? TakeUntold(string dataFolder, string? fallbackFolder = null)
+    {
+        var told = TakeUntoldIn(dataFolder);
+        var elsewhere = TakeUntoldIn(fallbackFolder ?? FallbackFolder);
+        return elsewhere != null && (told == null || string.CompareOrdinal(ReportOrder(elsewhere), ReportOrder(told)) > 0) ? elsewhere : told;
+    }
+
+    // Each folder keeps its own mark, so a data folder that takes no file still tells about the one beside it once.
+    private static string? TakeUntoldIn(string dataFolder)
     {
         var newest = NewestReport(dataFolder);
         if (newest == null) return null;

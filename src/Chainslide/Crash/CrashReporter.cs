@@ -34,7 +34,8 @@ internal static class CrashReporter
 
     /// <summary>
     /// Writes the report for <paramref name="fault"/> and tells the player where it is. The folder is the one the running
-    /// game kept its settings in, else <paramref name="dataFolder"/>; when neither takes the file, the temp folder does.
+    /// game kept its settings in, else <paramref name="dataFolder"/>; when neither takes the file, a folder of the
+    /// player's own in the temp folder does, where the next start looks too.
     /// </summary>
     public static int Stop(Exception fault, string dataFolder, IReadOnlyList<string> args, TextWriter console, DateTime? utcNow = null)
     {
@@ -48,9 +49,11 @@ internal static class CrashReporter
 
     /// <summary>
     /// Writes the report of a fault in the game on <paramref name="runtime"/> (null: none had started) and returns its
-    /// path, or null with the reason when no folder would take it.
+    /// path, or null with the reason when no folder would take it. A data folder that takes no file leaves the report
+    /// in <paramref name="fallbackFolder"/> (default: <see cref="CrashNotice.FallbackFolder"/>).
     /// </summary>
-    public static string? Write(Exception fault, Runtime? runtime, string dataFolder, IReadOnlyList<string> args, DateTime utcNow, out string? problem)
+    public static string? Write(Exception fault, Runtime? runtime, string dataFolder, IReadOnlyList<string> args, DateTime utcNow, out string? problem,
+        string? fallbackFolder = null)
     {
         var folder = CrashContext.DataFolder(runtime) ?? dataFolder;
         string text;
@@ -64,7 +67,7 @@ internal static class CrashReporter
             text = CrashReport.Compose(fault, utcNow, args, $"unknown ({e.Message})", []);
         }
         problem = null;
-        foreach (var candidate in new[] { folder, Path.GetTempPath() })
+        foreach (var candidate in new[] { folder, fallbackFolder ?? CrashNotice.FallbackFolder })
         {
             try
             {

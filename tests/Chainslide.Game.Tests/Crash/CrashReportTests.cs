@@ -20,6 +20,9 @@ public sealed class CrashReportTests : IDisposable
 {
     private readonly string dataFolder = Directory.CreateTempSubdirectory("chainslide-crash-").FullName;
 
+    // Stands in for the player's own folder in the temp folder, which these tests leave alone.
+    private string Fallback => Path.Combine(dataFolder, "fallback");
+
     public void Dispose()
     {
         SdkManager.DevelopmentMode = false;
@@ -49,8 +52,8 @@ public sealed class CrashReportTests : IDisposable
         Assert.Equal(saved, StoredProgress());
         Assert.Empty(Directory.GetFiles(dataFolder, "settings.json.corrupt-*"));
 
-        Assert.Equal(report, CrashNotice.TakeUntold(dataFolder));
-        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+        Assert.Equal(report, CrashNotice.TakeUntold(dataFolder, Fallback));
+        Assert.Null(CrashNotice.TakeUntold(dataFolder, Fallback));
     }
 
     [Fact]
@@ -75,40 +78,37 @@ public sealed class CrashReportTests : IDisposable
     [Fact]
     public void TheNextStartTellsOnlyAboutTheNewestReportNotToldYet()
     {
-        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+        Assert.Null(CrashNotice.TakeUntold(dataFolder, Fallback));
         Report("crash-20270101T100000Z.txt");
         Report("crash-20270101T100000Z-2.txt");
 
-        Assert.EndsWith("crash-20270101T100000Z-2.txt", CrashNotice.TakeUntold(dataFolder));
-        Assert.Null(CrashNotice.TakeUntold(dataFolder));
+        Assert.EndsWith("crash-20270101T100000Z-2.txt", CrashNotice.TakeUntold(dataFolder, Fallback));
+        Assert.Null(CrashNotice.TakeUntold(dataFolder, Fallback));
         Report("crash-20270102T090000Z.txt");
-        Assert.EndsWith("crash-20270102T090000Z.txt", CrashNotice.TakeUntold(dataFolder));
+        Assert.EndsWith("crash-20270102T090000Z.txt", CrashNotice.TakeUntold(dataFolder, Fallback));
     }
 
     [Fact]
-    public void AReportTheDataFolderCannotTakeGoesToTheTempFolderAndTwoInOneSecondBothStay()
+    public void AReportTheDataFolderCannotTakeGoesBesideItAndIsToldOnceAndTwoInOneSecondBothStay()
     {
         var notAFolder = Path.Combine(dataFolder, "file");
         File.WriteAllText(notAFolder, "");
         var time = new DateTime(2027, 1, 3, 10, 11, 12, DateTimeKind.Utc);
         var fault = new InvalidOperationException("boom");
 
-        var first = CrashReporter.Write(fault, null, dataFolder, [], time, out _);
-        var second = CrashReporter.Write(fault, null, dataFolder, [], time, out _);
-        var elsewhere = CrashReporter.Write(fault, null, notAFolder, [], time.AddDays(-400), out _);
+        var first = CrashReporter.Write(fault, null, dataFolder, [], time, out _, Fallback);
+        var second = CrashReporter.Write(fault, null, dataFolder, [], time, out _, Fallback);
+        var elsewhere = CrashReporter.Write(fault, null, notAFolder, [], time.AddYears(-1), out _, Fallback);
 
         Assert.Equal(Path.Combine(dataFolder, "crash-20270103T101112Z.txt"), first);
         Assert.Equal(Path.Combine(dataFolder, "crash-20270103T101112Z-2.txt"), second);
-        Assert.NotNull(elsewhere);
-        try
-        {
-            Assert.Equal(Path.GetFullPath(Path.GetTempPath()), Path.GetFullPath(Path.GetDirectoryName(elsewhere)!) + Path.DirectorySeparatorChar);
-            Assert.Contains("System.InvalidOperationException: boom", File.ReadAllText(elsewhere));
-        }
-        finally
-        {
-            File.Delete(elsewhere);
-        }
+        Assert.Equal(Path.Combine(Fallback, "crash-20260103T101112Z.txt"), elsewhere);
+        Assert.Contains("System.InvalidOperationException: boom", File.ReadAllText(elsewhere!));
+        // The data folder still takes no file at the next start: the report beside it is told, once.
+        Assert.Equal(elsewhere, CrashNotice.TakeUntold(notAFolder, Fallback));
+        Assert.Null(CrashNotice.TakeUntold(notAFolder, Fallback));
+        Assert.Null(CrashReporter.Write(fault, null, notAFolder, [], time, out var problem, Path.Combine(notAFolder, "below")));
+        Assert.Contains(notAFolder, problem);
     }
 
     [Fact]
