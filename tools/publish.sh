@@ -40,13 +40,17 @@ add_licences() { # folder rid
   local to="$1/LICENSES" runtime
   mkdir -p "$to"
   cp packaging/licenses/*.txt "$to/"
-  local jitter; jitter="$(package_dir jitter2 2.13.0)"
+  local jitter; jitter="$(package_dir jitter2 "$(referenced_version Jitter2 src/Chainslide.Engine/Chainslide.Engine.csproj)")"
   cp "$jitter/LICENSE" "$to/Jitter2-LICENSE.txt"
   cp "$jitter/THIRD-PARTY-NOTICES.txt" "$to/Jitter2-THIRD-PARTY-NOTICES.txt"
   runtime="$(package_dir "microsoft.netcore.app.runtime.$2" "$(dotnet_runtime_version)")"
   cp "$runtime/LICENSE.TXT" "$to/dotnet-LICENSE.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$to/dotnet-THIRD-PARTY-NOTICES.txt"
   sed "s/@VERSION@/$version/" packaging/PLAYING.txt > "$1/PLAYING.txt"
+}
+
+referenced_version() { # package project: the version the project builds with, so its licence is the one shipped
+  sed -n "s/.*PackageReference Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" "$2" | head -n 1
 }
 
 dotnet_runtime_version() {
