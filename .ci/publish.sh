@@ -7,11 +7,12 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$(pwd)"
 export DEBIAN_FRONTEND=noninteractive DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+fail() { echo "publish: $*"; exit 1; }
 
 if [ "$(id -u)" = "0" ]; then
-  apt-get update -qq
+  apt-get update -qq || fail "apt-get update failed"
   apt-get install -y -qq --no-install-recommends xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 \
-    libxrandr2 libxi6 libxcursor1 libxinerama1 python3 >/dev/null
+    libxrandr2 libxi6 libxcursor1 libxinerama1 python3 >/dev/null || fail "the packages the check needs could not be installed"
 fi
 
 version="$(tr -d '[:space:]' < VERSION)"
@@ -30,12 +31,11 @@ echo "publish: archive $(du -h "$archive" | cut -f1), unpacked $(du -sh "$game" 
 # A display of our own, so nothing else shares it; its number comes back on a pipe once it is ready.
 exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!")
 read -r _ xvfb_pid <&3
-read -r display <&3
+read -r display <&3 || fail "the virtual display (Xvfb) did not start"
 export DISPLAY=":$display"
 
 # The game alone: no SDK, no DOTNET_ROOT, a PATH that holds nothing.
 play() { env -i HOME="$out/home" PATH="$out/empty-path" DISPLAY="$DISPLAY" "$game/chainslide" "$@"; }
-fail() { echo "publish: $*"; exit 1; }
 
 env -i PATH="$out/empty-path" sh -c 'command -v dotnet' >/dev/null 2>&1 && fail "dotnet is still on the PATH"
 [ "$(play --version)" = "$version" ] || fail "--version does not print $version"
