@@ -111,6 +111,21 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains(notAFolder, problem);
     }
 
+    [Theory]
+    [InlineData("/home/ann/.local/share/chainslide")]
+    [InlineData("/tmp/a-rather-long-folder-name-for-the-players-home/.local/share/chainslide")]
+    [InlineData("/srv/one-single-folder-name-longer-than-a-whole-line-of-the-card/chainslide")]
+    public void TheMenusNoticeBreaksALongFolderAtItsSeparatorsAndKeepsItWhole(string folder)
+    {
+        var lines = CrashNotice.MenuText(Path.Combine(folder, "crash-20270103T101112Z.txt")).Split('\n');
+
+        Assert.Equal("The game stopped by a fault last time.", lines[0]);
+        Assert.Equal("Its report is in " + folder, string.Concat(lines[1..^1]));
+        Assert.Equal("crash-20270103T101112Z.txt", lines[^1]);
+        // A line runs long only when it holds one folder name that is longer than a line by itself.
+        Assert.All(lines[1..^1], line => Assert.True(line.Length <= CrashNotice.MenuLineLength || line.LastIndexOf('/') == 0, line));
+    }
+
     [Fact]
     public void TheGameCarriesTheVersionOfTheVersionFile()
     {
