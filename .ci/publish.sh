@@ -7,11 +7,12 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 root="$(pwd)"
 export DEBIAN_FRONTEND=noninteractive DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+fail() { echo "publish: $*"; exit 1; }
 
 if [ "$(id -u)" = "0" ]; then
-  apt-get update -qq
+  apt-get update -qq || fail "apt-get update failed"
   apt-get install -y -qq --no-install-recommends xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 \
-    libxrandr2 libxi6 libxcursor1 libxinerama1 python3 >/dev/null
+    libxrandr2 libxi6 libxcursor1 libxinerama1 python3 >/dev/null || fail "the packages the check needs could not be installed"
 fi
 
 version="$(tr -d '[:space:]' < VERSION)"
@@ -30,12 +31,11 @@ echo "publish: archive $(du -h "$archive" | cut -f1), unpacked $(du -sh "$game" 
 # A display of our own, so nothing else shares it; its number comes back on a pipe once it is ready.
 exec 3< <(Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null & echo "pid $!")
 read -r _ xvfb_pid <&3
-read -r display <&3
+read -r display <&3 || fail "the virtual display (Xvfb) did not start"
 export DISPLAY=":$display"
 
 # The game alone: no SDK, no DOTNET_ROOT, a PATH that holds nothing.
 play() { env -i HOME="$out/home" PATH="$out/empty-path" DISPLAY="$DISPLAY" "$game/chainslide" "$@"; }
-fail() { echo "publish: $*"; exit 1; }
 
 env -i PATH="$out/empty-path" sh -c 'command -v dotnet' >/dev/null 2>&1 && fail "dotnet is still on the PATH"
 [ "$(play --version)" = "$version" ] || fail "--version does not print $version"
@@ -91,6 +91,27 @@ grep -q "Version: $version" "$out"/crash/crash-*.txt || fail "the crash report d
 [ "$(play --frames 2 --data-dir "$out/crash" | grep -c 'crash report is')" = 0 ] || fail "the crash report was told about twice"
 echo "publish: a test crash left its report and was told about once"
 
+# Start-up to the first frame, before the close check so the figures are printed whatever it finds: the median of
+# five runs of one frame, from the process start to its end. A run that fails is a failure, not a fast start.
+median_ms() {
+  local times=() start end
+  for _ in 1 2 3 4 5; do
+    start=$(date +%s%N)
+    "$@" >/dev/null 2>&1 || return 1
+    end=$(date +%s%N)
+    times+=($(( (end - start) / 1000000 )))
+  done
+  printf '%s\n' "${times[@]}" | sort -n | sed -n 3p
+}
+echo "publish: start-up to the first frame (median of 5 runs of one frame, process start to end):"
+published_ms="$(median_ms play --frames 1 --data-dir "$out/timing")" || fail "the published build did not run one frame"
+echo "publish:   published build $published_ms ms"
+# The same from the clone with the SDK, as a developer starts it, for comparison (built by .ci/run before this).
+if dotnet build src/Chainslide/Chainslide.csproj -c Debug -v quiet -nologo >/dev/null 2>&1; then
+  run_ms="$(median_ms dotnet run --no-build -c Debug --project src/Chainslide -- --frames 1 --data-dir "$out/timing-run")" ||
+    fail "dotnet run of the built clone did not run one frame"
+  echo "publish:   dotnet run of the built clone $run_ms ms"
+fi
 # Closes when the window is asked to: WM_DELETE_WINDOW, as a window manager's close button sends it.
 play --data-dir "$out/close" >/dev/null &
 pid=$!
@@ -141,21 +162,4 @@ if kill -0 "$pid" 2>/dev/null; then kill "$pid"; wait "$pid" 2>/dev/null || true
 wait "$pid" || fail "the game did not end cleanly after the close request"
 echo "publish: the window closed on its close request"
 
-# Start-up to the first frame: the median of five runs of one frame, from the process start to its end.
-median_ms() {
-  local times=() start end
-  for _ in 1 2 3 4 5; do
-    start=$(date +%s%N)
-    "$@" >/dev/null 2>&1
-    end=$(date +%s%N)
-    times+=($(( (end - start) / 1000000 )))
-  done
-  printf '%s\n' "${times[@]}" | sort -n | sed -n 3p
-}
-echo "publish: start-up to the first frame (median of 5 runs of one frame, process start to end):"
-echo "publish:   published build $(median_ms play --frames 1 --data-dir "$out/timing") ms"
-# The same from the clone with the SDK, as a developer starts it, for comparison (built by .ci/run before this).
-if dotnet build src/Chainslide/Chainslide.csproj -c Debug -v quiet -nologo >/dev/null 2>&1; then
-  echo "publish:   dotnet run of the built clone $(median_ms dotnet run --no-build -c Debug --project src/Chainslide -- --frames 1 --data-dir "$out/timing-run") ms"
-fi
 echo "publish: passed"

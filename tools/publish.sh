@@ -11,7 +11,15 @@ cd "$(dirname "$0")/.."
 root="$(pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-version="$(tr -d '[:space:]' < VERSION)"
+# VERSION holds the game's one version; anything else stops here, before a download is named after it.
+[ -f VERSION ] || { echo "publish: $root/VERSION is missing: it holds the game's version, for example 0.9.0" >&2; exit 1; }
+version="$(cat VERSION)"
+version="${version#"${version%%[![:space:]]*}"}"
+version="${version%"${version##*[![:space:]]}"}"
+if ! [[ "$version" =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.]+)?$ ]]; then
+  echo "publish: $root/VERSION holds '${version//$'\n'/ | }', not a version: one line MAJOR.MINOR.PATCH, optionally with a -suffix (for example 0.9.0 or 1.0.0-rc.1)" >&2
+  exit 1
+fi
 # A tagged commit must carry the version its tag names, so the download and the game never disagree.
 if tag="$(git describe --tags --exact-match 2>/dev/null)"; then
   [ "${tag#v}" = "$version" ] || { echo "publish: the tag $tag does not match VERSION ($version)" >&2; exit 1; }
@@ -32,13 +40,17 @@ add_licences() { # folder rid
   local to="$1/LICENSES" runtime
   mkdir -p "$to"
   cp packaging/licenses/*.txt "$to/"
-  local jitter; jitter="$(package_dir jitter2 2.13.0)"
+  local jitter; jitter="$(package_dir jitter2 "$(referenced_version Jitter2 src/Chainslide.Engine/Chainslide.Engine.csproj)")"
   cp "$jitter/LICENSE" "$to/Jitter2-LICENSE.txt"
   cp "$jitter/THIRD-PARTY-NOTICES.txt" "$to/Jitter2-THIRD-PARTY-NOTICES.txt"
   runtime="$(package_dir "microsoft.netcore.app.runtime.$2" "$(dotnet_runtime_version)")"
   cp "$runtime/LICENSE.TXT" "$to/dotnet-LICENSE.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$to/dotnet-THIRD-PARTY-NOTICES.txt"
   sed "s/@VERSION@/$version/" packaging/PLAYING.txt > "$1/PLAYING.txt"
+}
+
+referenced_version() { # package project: the version the project builds with, so its licence is the one shipped
+  sed -n "s/.*PackageReference Include=\"$1\" Version=\"\([^\"]*\)\".*/\1/p" "$2" | head -n 1
 }
 
 dotnet_runtime_version() {

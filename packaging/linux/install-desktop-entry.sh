@@ -20,6 +20,15 @@ for png in "$here"/icons/hicolor/*/apps/chainslide.png; do
   mkdir -p "$data/icons/hicolor/$size/apps"
   cp "$png" "$data/icons/hicolor/$size/apps/chainslide.png"
 done
-sed -e "s|^Exec=.*|Exec=\"$here/chainslide\"|" -e "s|^Icon=.*|Icon=chainslide|" "$here/chainslide.desktop" > "$entry"
+# The program's path, quoted as menu entries want it: \ " ` $ escaped inside the quotes (a backslash written twice
+# more for the value itself) and % doubled, so a folder named with any of them still starts the game.
+program="$(printf '%s' "$here/chainslide" | sed -e 's/\\/\\\\\\\\/g' -e 's/["`$]/\\\\&/g' -e 's/%/%%/g')"
+while IFS= read -r line; do
+  case "$line" in
+    Exec=*) printf 'Exec="%s"\n' "$program" ;;
+    Icon=*) printf 'Icon=chainslide\n' ;;
+    *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/chainslide.desktop" > "$entry"
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database "$data/applications" >/dev/null 2>&1 || true
 echo "Chainslide is in the application menu ($entry)."

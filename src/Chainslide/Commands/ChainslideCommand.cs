@@ -48,7 +48,9 @@ internal static class ChainslideCommand
         }
     }
 
-    // The folder the command was given, else the player's own: where the next start will look for the report.
+    /// <summary>The data folder <paramref name="args"/> name, else the player's own: where the next start looks for a report.</summary>
+    public static string DataFolderOf(IReadOnlyList<string> args) => DataFolderOf(Create().Parse(args));
+
     private static string DataFolderOf(ParseResult parse)
     {
         string? given = null;

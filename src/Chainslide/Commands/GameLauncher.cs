@@ -17,7 +17,7 @@ internal static class GameLauncher
     public static void SetUp(Runtime runtime, DesktopHostOptions options)
     {
         SdkManager.DevelopmentMode = options.Development;
-        TestCrash.ArmFromEnvironment(runtime);
+        CrashReporter.Watch(runtime);
         if (options.LevelFile == null)
         {
             StartProgression(runtime, options, LevelFolders.FindLevelsFolder());

@@ -149,7 +149,7 @@ public static class SimulateCommand
             DeveloperControls = request.Development,
         };
         using var sim = LevelSimulator.OpenGame(start, dataFolder, solution.Seed, solution.Coins, problems);
-        TestCrash.ArmFromEnvironment(sim.Runtime);
+        CrashReporter.Watch(sim.Runtime);
         return sim.Play(solution.Steps, request.AfterWin);
     }
 }

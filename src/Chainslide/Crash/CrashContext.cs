@@ -26,12 +26,25 @@ internal static class CrashContext
     /// <summary>The last lines the log kept in memory, else the tail of chainslide.log in <paramref name="dataFolder"/>.</summary>
     public static IReadOnlyList<string> LastLogLines(Runtime? runtime, string dataFolder)
     {
-        var lines = runtime != null ? new List<string>(runtime.Log.RecentLines) : FileTail(Path.Combine(dataFolder, "chainslide.log"));
+        var lines = (runtime != null ? RecentLines(runtime) : null) ?? FileTail(Path.Combine(dataFolder, "chainslide.log"));
         return lines.Count <= CrashReport.LogLinesKept ? lines : lines.GetRange(lines.Count - CrashReport.LogLinesKept, CrashReport.LogLinesKept);
     }
 
     private static string TemplateName(IReadOnlyList<Engine.Scene.Template> levels, int index) =>
         index >= 0 && index < levels.Count ? $" ({levels[index].Name})" : "";
+
+    // A fault on another thread reads the lines while the frame loop may still be writing them; the file has them too.
+    private static List<string>? RecentLines(Runtime runtime)
+    {
+        try
+        {
+            return new List<string>(runtime.Log.RecentLines);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
     private static List<string> FileTail(string path)
     {

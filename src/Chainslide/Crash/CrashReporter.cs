@@ -12,9 +12,30 @@ internal static class CrashReporter
     /// <summary>Exit code of a run stopped by a fault.</summary>
     public const int ExitCode = 70;
 
+    // The game's runtime is current only on the thread that runs its frames; a fault on another thread finds it here.
+    private static volatile Runtime? watched;
+
+    /// <summary>Keeps <paramref name="runtime"/> for the report of a fault on any thread, and arms a test crash when one is asked for.</summary>
+    public static void Watch(Runtime runtime)
+    {
+        watched = runtime;
+        TestCrash.ArmFromEnvironment(runtime);
+    }
+
+    /// <summary>
+    /// The report of a fault that nothing caught, on whatever thread it happened: the game's state is read as on the
+    /// thread that runs its frames. Returns the exit code to end the process with.
+    /// </summary>
+    public static int StopUncaught(Exception fault, IReadOnlyList<string> args, TextWriter console)
+    {
+        if (Runtime.Current == null) watched?.MakeCurrent();
+        return Stop(fault, Commands.ChainslideCommand.DataFolderOf(args), args, console);
+    }
+
     /// <summary>
     /// Writes the report for <paramref name="fault"/> and tells the player where it is. The folder is the one the running
-    /// game kept its settings in, else <paramref name="dataFolder"/>; when neither takes the file, the temp folder does.
+    /// game kept its settings in, else <paramref name="dataFolder"/>; when neither takes the file, a folder of the
+    /// player's own in the temp folder does, where the next start looks too.
     /// </summary>
     public static int Stop(Exception fault, string dataFolder, IReadOnlyList<string> args, TextWriter console, DateTime? utcNow = null)
     {
@@ -28,9 +49,11 @@ internal static class CrashReporter
 
     /// <summary>
     /// Writes the report of a fault in the game on <paramref name="runtime"/> (null: none had started) and returns its
-    /// path, or null with the reason when no folder would take it.
+    /// path, or null with the reason when no folder would take it. A data folder that takes no file leaves the report
+    /// in <paramref name="fallbackFolder"/> (default: <see cref="CrashNotice.FallbackFolder"/>).
     /// </summary>
-    public static string? Write(Exception fault, Runtime? runtime, string dataFolder, IReadOnlyList<string> args, DateTime utcNow, out string? problem)
+    public static string? Write(Exception fault, Runtime? runtime, string dataFolder, IReadOnlyList<string> args, DateTime utcNow, out string? problem,
+        string? fallbackFolder = null)
     {
         var folder = CrashContext.DataFolder(runtime) ?? dataFolder;
         string text;
@@ -44,7 +67,7 @@ internal static class CrashReporter
             text = CrashReport.Compose(fault, utcNow, args, $"unknown ({e.Message})", []);
         }
         problem = null;
-        foreach (var candidate in new[] { folder, Path.GetTempPath() })
+        foreach (var candidate in new[] { folder, fallbackFolder ?? CrashNotice.FallbackFolder })
         {
             try
             {
