@@ -65,7 +65,7 @@ public sealed partial class PowerUpManager
     }
 
     /// <summary>Takes the price of a use of the power-up of this index: the free use once, else coins, floated off the pill.</summary>
-    private void PayFor(int index)
+    internal void PayFor(int index)
     {
         PowerUpsBought++;
         if (index == 3) magnetWasFree = freeUseIndex == 3;
