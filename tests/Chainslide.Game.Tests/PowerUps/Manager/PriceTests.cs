@@ -18,14 +18,16 @@ public sealed class PriceTests
         host.Frame();
         AssertAllLook(game, PowerUpPriceTag.Look.TooDear);
         var tag = TagOf(game, 2);
-        Assert.Equal(PowerUpPriceTag.DimmedOpacity, tag.button!.Opacity);
+        Assert.Equal(PowerUpPriceTag.DimmedIconOpacity, tag.icon!.Opacity);
+        Assert.NotEqual(PowerUpLook.ColorsOf(2).Face, tag.face!.Color);
         Assert.Equal(PowerUpPriceTag.ShortColor, tag.price!.Color);
 
         // One coin more pays every one of them: the buttons brighten on the next frame.
         CoinsManager.Instance!.IncreaseCoins(1);
         host.Frame();
         AssertAllLook(game, PowerUpPriceTag.Look.Payable);
-        Assert.Equal(1f, tag.button.Opacity);
+        Assert.Equal(1f, tag.icon.Opacity);
+        Assert.Equal(PowerUpLook.ColorsOf(2).Face, tag.face.Color);
         Assert.Equal(PowerUpPriceTag.PriceColor, tag.price.Color);
 
         // Paying floats the price down from the coin pill, and leaves nothing to pay the others with.
