@@ -209,6 +209,7 @@ public static class LevelScreens
         screens.coinCount = tally;
         screens.winCard = card;
         var bar = LevelProgressBarView.Build(t, new Vector2(0f, -95f));
+        card.placeWithoutBar = new Vector2(0f, -50f);
         var size = new Vector2(640f, ScreenKit.ButtonHeight);
         bar.nextButton = Hidden(ScreenKit.RaisedButton(t, "NextButton", "Next Level", ScreenKit.Go, size, new Vector2(0f, -300f), screens.MoveToNextLevel, "play")).SceneObject;
         bar.bossLevelButton = Hidden(ScreenKit.RaisedButton(t, "BossLevelButton", "Boss Level", ScreenKit.Boss, size, new Vector2(0f, -300f), screens.PlayBossLevel, "crown")).SceneObject;

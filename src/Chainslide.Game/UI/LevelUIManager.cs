@@ -187,7 +187,11 @@ public sealed partial class LevelUIManager : Component
         PopIn(nextButton);
     }
 
-    private void ShowCoinCount() => coinCount?.SetActive(true);
+    private void ShowCoinCount()
+    {
+        coinCount?.SetActive(true);
+        winCard?.StandInForTheBar();
+    }
 
     /// <summary>The win card counts up the coins this level earned and lights its stars; the best stars are kept.</summary>
     private void ShowReward()

@@ -30,6 +30,10 @@ public sealed class WinCard : Component
     public Image[] stars = Array.Empty<Image>();
     public Image[] starEdges = Array.Empty<Image>();
 
+    /// <summary>Where the coin count stands when the progress bar is hidden (a boss level): in the bar's place, larger.</summary>
+    public Vector2 placeWithoutBar;
+    public const float ScaleWithoutBar = 1.25f;
+
     private Tween? count;
     private int shownCoins = -1;
 
@@ -54,6 +58,15 @@ public sealed class WinCard : Component
         count?.Kill();
         count = Tweener.Float(0f, CoinsEarned, CountSeconds, CountTo).SetDelay(CountDelay).SetEase(Ease.OutCubic);
         LightStars();
+    }
+
+    /// <summary>A boss level has no progress bar: its reward takes the bar's place, a little larger.</summary>
+    public void StandInForTheBar()
+    {
+        var pill = coinsEarnedText?.Transform.Parent?.Owner.GetComponent<RectTransform>();
+        if (pill == null) return;
+        pill.AnchoredPosition = placeWithoutBar;
+        pill.Transform.LocalScale = new Vector3(ScaleWithoutBar, ScaleWithoutBar, 1f);
     }
 
     private void CountTo(float value)
