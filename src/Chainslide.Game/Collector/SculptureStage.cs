@@ -164,7 +164,7 @@ public static class SculptureStage
         return rect;
     }
 
-    // Large, low and centred, where the power-up buttons were during play.
+    // Large, low and centred, where the power-up buttons were during play. A tap fills the whole sculpture; holding works too.
     private static CanvasButtonClickAndHold AddHoldButton(Transform canvas)
     {
         var obj = new SceneObject("HoldToFillButton", canvas);
@@ -178,7 +178,7 @@ public static class SculptureStage
         rect.SizeDelta = new Vector2(620f, 150f);
         var hold = obj.AddComponent<CanvasButtonClickAndHold>();
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel>();
-        label.Text = "HOLD TO FILL";
+        label.Text = "TAP TO FILL";
         label.FontSize = 64f;
         label.Bold = true;
         label.Color = Color.White;
