@@ -199,7 +199,8 @@ public static class SculptureStage
         image.Sprite = "hand";
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        image.RectTransform.SetAnchors(new Vector2(0.66f, 0.5f));
+        // Near the button's right end, clear of its label.
+        image.RectTransform.SetAnchors(new Vector2(0.88f, 0.5f));
         image.RectTransform.Pivot = new Vector2(0.3f, 1f);
         image.RectTransform.SizeDelta = new Vector2(170f, 170f);
         tutorial.handAnim = hand.AddComponent<AnimationPlayer>();
