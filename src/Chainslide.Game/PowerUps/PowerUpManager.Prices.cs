@@ -28,7 +28,10 @@ public sealed partial class PowerUpManager
     private int magnetPaid;
     private bool magnetWasFree;
 
-    /// <summary>How many power-ups have been bought in this level (a free use counts; a refunded one does not).</summary>
+    /// <summary>
+    /// How many power-ups the player has paid for in this level. A free use is not counted: the level that gives it
+    /// asks for it, so it costs no star; a refunded purchase is not counted either.
+    /// </summary>
     public int PowerUpsBought { get; private set; }
 
     /// <summary>True while the power-up of this index still has its free use in this level.</summary>
@@ -67,7 +70,6 @@ public sealed partial class PowerUpManager
     /// <summary>Takes the price of a use of the power-up of this index: the free use once, else coins, floated off the pill.</summary>
     internal void PayFor(int index)
     {
-        PowerUpsBought++;
         if (index == 3) magnetWasFree = freeUseIndex == 3;
         if (freeUseIndex == index)
         {
@@ -79,6 +81,7 @@ public sealed partial class PowerUpManager
         }
         var price = PriceOf(index);
         if (index == 3) magnetPaid = price;
+        if (price > 0) PowerUpsBought++;
         CoinsManager.Instance?.ReduceCoins(price);
         CoinSpendFloat.Instance?.Spent(price);
     }
@@ -89,7 +92,6 @@ public sealed partial class PowerUpManager
     /// </summary>
     public void RefundMagnetPrice()
     {
-        PowerUpsBought = Math.Max(0, PowerUpsBought - 1);
         if (magnetWasFree)
         {
             freeUseIndex = 3;
@@ -99,6 +101,7 @@ public sealed partial class PowerUpManager
             return;
         }
         if (magnetPaid <= 0 || CoinsManager.Instance is not { } coins) return;
+        PowerUpsBought = Math.Max(0, PowerUpsBought - 1);
         coins.GiveBack(magnetPaid);
         magnetPaid = 0;
     }

@@ -70,7 +70,8 @@ public sealed class PriceTests
         Assert.Null(CoinSpendFloat.Instance!.LastLabel);
         Assert.Equal(priceAfter, game.Manager.costOfChainBreakPowerUp);
         Assert.Equal(priceAfter.ToString(), game.Manager.chainBreakCostText.Text);
-        Assert.Equal(1, game.Manager.PowerUpsBought);
+        // The level asks for its free use: it costs no star.
+        Assert.Equal(0, game.Manager.PowerUpsBought);
 
         // The second use costs the price: 30 coins do not pay it.
         host.AdvanceSeconds(PowerUpManager.CompletionDelay + 0.1);
