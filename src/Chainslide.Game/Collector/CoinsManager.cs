@@ -16,6 +16,9 @@ public sealed class CoinsManager : Component
     public int currentCoinCount;
     public TextLabel? coinCounterText;
 
+    /// <summary>Coins earned in this level so far (what the win card counts up); purchases and refunds leave it alone.</summary>
+    public int coinsEarnedThisLevel;
+
     public static CoinsManager? Instance => SingleInstance<CoinsManager>.Instance;
 
     protected override void Awake() => SingleInstance<CoinsManager>.Register(this);
@@ -30,6 +33,7 @@ public sealed class CoinsManager : Component
     public void IncreaseCoins(int numToIncrease)
     {
         currentCoinCount = (int)Math.Clamp((long)currentCoinCount + numToIncrease, 0, int.MaxValue);
+        coinsEarnedThisLevel = (int)Math.Clamp((long)coinsEarnedThisLevel + numToIncrease, 0, int.MaxValue);
         GameSounds.Coins();
         UpdateCoinUI();
         Effects.ClearFeedback.Instance?.CoinsPaid(numToIncrease);
@@ -39,6 +43,14 @@ public sealed class CoinsManager : Component
     public void ReduceCoins(int numToReduce)
     {
         currentCoinCount = Math.Max(0, currentCoinCount - numToReduce);
+        UpdateCoinUI();
+        SaveCoinCount();
+    }
+
+    /// <summary>Returns the price of a purchase that did nothing: not earned, and stored at once like the purchase was.</summary>
+    public void GiveBack(int coins)
+    {
+        currentCoinCount = (int)Math.Clamp((long)currentCoinCount + coins, 0, int.MaxValue);
         UpdateCoinUI();
         SaveCoinCount();
     }

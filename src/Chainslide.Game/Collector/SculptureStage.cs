@@ -164,7 +164,7 @@ public static class SculptureStage
         return rect;
     }
 
-    // Large, low and centred, where the power-up buttons were during play.
+    // Large, low and centred, where the power-up buttons were during play. A tap fills the whole sculpture; holding works too.
     private static CanvasButtonClickAndHold AddHoldButton(Transform canvas)
     {
         var obj = new SceneObject("HoldToFillButton", canvas);
@@ -178,7 +178,7 @@ public static class SculptureStage
         rect.SizeDelta = new Vector2(620f, 150f);
         var hold = obj.AddComponent<CanvasButtonClickAndHold>();
         var label = new SceneObject("Label", obj.Transform).AddComponent<TextLabel>();
-        label.Text = "HOLD TO FILL";
+        label.Text = "TAP TO FILL";
         label.FontSize = 64f;
         label.Bold = true;
         label.Color = Color.White;
@@ -199,7 +199,8 @@ public static class SculptureStage
         image.Sprite = "hand";
         image.RaycastTarget = false;
         image.PreserveAspect = true;
-        image.RectTransform.SetAnchors(new Vector2(0.66f, 0.5f));
+        // Near the button's right end, clear of its label.
+        image.RectTransform.SetAnchors(new Vector2(0.88f, 0.5f));
         image.RectTransform.Pivot = new Vector2(0.3f, 1f);
         image.RectTransform.SizeDelta = new Vector2(170f, 170f);
         tutorial.handAnim = hand.AddComponent<AnimationPlayer>();

@@ -45,11 +45,26 @@ public sealed partial class LevelManager : Component
     /// <summary>Developer keys: F5 (on the level screens) and F6 win the level at once, F7 adds 5000 coins. Never on for players.</summary>
     public bool developerControls;
 
+    private (bool Boss, int Level, int BossLevel, int Number) lastStartedLevel = (false, -1, -1, -1);
     private int? chosenLevelIndex;
     private int? chosenBossLevelIndex;
     private bool skipAwaitsMoveOn;
 
     public static LevelManager? Instance => SingleInstance<LevelManager>.Instance;
+
+    /// <summary>How many times in a row the level now played has been started, this start included: 1 on a first try.</summary>
+    public int TriesOfThisLevel { get; private set; }
+
+    /// <summary>
+    /// Counts a start of the game scene: the level started last time adds a try, another level begins at 1 (the number
+    /// tells a new round of the levels from the same level played again).
+    /// </summary>
+    public void CountLevelStart()
+    {
+        var level = (bossLevel, currentLevelIndex, currentBossLevelIndex, currentLevelNumber);
+        TriesOfThisLevel = level == lastStartedLevel ? TriesOfThisLevel + 1 : 1;
+        lastStartedLevel = level;
+    }
 
     /// <summary>
     /// True from a request to change the level (play, retry, next, boss, menu, skip) until the new scene has loaded.

@@ -83,7 +83,7 @@ public sealed partial class PowerUpManager
             Swallow(mover, true);
         }
 
-        CoinsManager.Instance?.ReduceCoins(costOfBlackHolePowerUp);
+        PayFor(2);
         DisableAllPowerUpHighlights();
     }
 

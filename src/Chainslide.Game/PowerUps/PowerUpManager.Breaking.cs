@@ -31,7 +31,7 @@ public sealed partial class PowerUpManager
         GiveBackSlotsOfBrokenChains(chains);
         if (rowMoveCut) StartSequence(ScanTheRowOnceItHasPacked());
         PowerUpCompleted();
-        CoinsManager.Instance?.ReduceCoins(costOfChainBreakPowerUp);
+        PayFor(0);
     }
 
     /// <summary>
@@ -56,7 +56,7 @@ public sealed partial class PowerUpManager
         if (brokenBlock == null || brokenBlock.Broken) return;
         brokenBlock.BreakBlock();
         PowerUpCompleted();
-        CoinsManager.Instance?.ReduceCoins(costOfBlockBreakPowerUp);
+        PayFor(1);
     }
 
     /// <summary>A chain piece that no move of its own or of its linked chain is carrying.</summary>

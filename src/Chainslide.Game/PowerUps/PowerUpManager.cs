@@ -1,4 +1,3 @@
-using System.Globalization;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -92,14 +91,7 @@ public sealed partial class PowerUpManager : Component
     {
         allChainsContainer = AllChainsContainer.Instance;
         levelData = LevelManager.Instance?.CurrentLevelRecord ?? new LevelData();
-        costOfChainBreakPowerUp = levelData.chainPowerUpCost;
-        costOfBlockBreakPowerUp = levelData.blockPowerUpCost;
-        costOfBlackHolePowerUp = levelData.teleportPowerUpCost;
-        costOfMagnetPowerUp = levelData.magnetPowerUpCost;
-        ShowPrice(chainBreakCostText, costOfChainBreakPowerUp);
-        ShowPrice(blockBreakCostText, costOfBlockBreakPowerUp);
-        ShowPrice(blackHoleCostText, costOfBlackHolePowerUp);
-        ShowPrice(magnetCostText, costOfMagnetPowerUp);
+        SetUpPrices(levelData);
         EnableRequiredPowerUpButtons();
     }
 
@@ -131,7 +123,7 @@ public sealed partial class PowerUpManager : Component
         inPowerUpMode = true;
         magnetPowerUp.SetActive(true);
         SetPowerUpInput(true);
-        CoinsManager.Instance?.ReduceCoins(costOfMagnetPowerUp);
+        PayFor(3);
         GameSounds.PowerUp();
     }
 
@@ -252,17 +244,7 @@ public sealed partial class PowerUpManager : Component
         blackHolePowerUp = kind == TargetingPowerUp.BlackHole;
     }
 
-    private int PriceOf(TargetingPowerUp kind) => kind switch
-    {
-        TargetingPowerUp.ChainBreak => costOfChainBreakPowerUp,
-        TargetingPowerUp.BlockBreak => costOfBlockBreakPowerUp,
-        _ => costOfBlackHolePowerUp,
-    };
-
-    private static void ShowPrice(TextLabel? label, int price)
-    {
-        if (label != null) label.Text = price.ToString(CultureInfo.InvariantCulture);
-    }
+    private int PriceOf(TargetingPowerUp kind) => PriceOf((int)kind);
 
     private static void ShrinkAway(SceneObject? button)
     {

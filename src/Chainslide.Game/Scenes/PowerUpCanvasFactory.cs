@@ -79,8 +79,16 @@ public static class PowerUpCanvasFactory
         icon.RectTransform.AnchoredPosition = new Vector2(0f, 28f);
         var face = button.Transform.Find("Face")!;
         var tag = ScreenKit.Panel(face, "Price", new Color(0f, 0f, 0f, 0.3f), new Vector2(156f, 56f), new Vector2(0f, -52f), 28f);
-        ScreenKit.Icon(tag.Transform, "Coin", "coin", Color.White, 44f, new Vector2(-50f, 0f));
+        var coin = ScreenKit.Icon(tag.Transform, "Coin", "coin", Color.White, 44f, new Vector2(-50f, 0f));
         price = ScreenKit.Text(tag.Transform, "Cost", "0", 46f, Color.White, new Vector2(96f, 50f), new Vector2(20f, 0f));
+        var honesty = button.SceneObject.AddComponent<PowerUpPriceTag>();
+        honesty.powerUpIndex = index;
+        honesty.lip = button.SceneObject.GetComponent<Image>();
+        honesty.face = face.Owner.GetComponent<Image>();
+        honesty.icon = icon;
+        honesty.tag = tag;
+        honesty.price = price;
+        honesty.coin = coin;
         button.SceneObject.SetActive(false);
         return button.SceneObject;
     }

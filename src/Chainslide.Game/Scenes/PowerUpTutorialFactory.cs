@@ -30,17 +30,18 @@ public static class PowerUpTutorialFactory
 
     public static readonly IReadOnlyList<string> Lines =
     [
-        "Tap it, then a chain: every chain of that colour breaks",
-        "Tap it, then a block: the block breaks and frees the way",
-        "Tap it, then any chain: it goes straight to the row",
-        "Tap it: the magnet pulls one colour into the bowl",
+        "Tap it, then a chain:\nevery chain of that colour breaks",
+        "Tap it, then a block:\nthe block breaks and frees the way",
+        "Tap it, then any chain:\nit goes straight to the row",
+        "Tap it: the magnet pulls\none colour into the bowl",
     ];
 
     /// <summary>The icon starts at this share of the button's size, over the middle of the board.</summary>
     public const float IconStartScale = 0.6f;
 
     private static readonly Vector2 IconStart = new(0f, 160f);
-    private static readonly Vector2 CardSize = new(940f, 210f);
+    // Two lines of body text under the heading: one long line would shrink below a readable size.
+    private static readonly Vector2 CardSize = new(940f, 290f);
     private const float CardGap = 60f;
     private const float HandSize = 180f;
 
@@ -176,8 +177,9 @@ public static class PowerUpTutorialFactory
         var scale = canvas.ScaleFactor;
         var buttonTop = (button.ScreenPosition.Y + button.ScreenSize.Y / 2f) / scale;
         card.AnchoredPosition = new Vector2(0f, buttonTop + CardGap + CardSize.Y / 2f);
-        ScreenKit.Text(card.Transform, "Heading", "New: " + Names[index] + "!", 76f, ScreenKit.Calm.Face, new Vector2(860f, 88f), new Vector2(0f, 40f));
-        ScreenKit.Text(card.Transform, "Line", Lines[index], 46f, ScreenKit.SoftInk, new Vector2(860f, 66f), new Vector2(0f, -46f));
+        ScreenKit.Text(card.Transform, "Heading", "New: " + Names[index] + "!", 76f, ScreenKit.Calm.Face, new Vector2(860f, 88f), new Vector2(0f, 80f));
+        var line = ScreenKit.Text(card.Transform, "Line", Lines[index], ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(860f, 130f), new Vector2(0f, -40f));
+        line.Bold = false;
         card.SceneObject.SetActive(false);
         return card.SceneObject;
     }

@@ -36,6 +36,7 @@ public sealed class GameHud : Component
         root.AddComponent<Canvas>();
         var hud = root.AddComponent<GameHud>();
         hud.coinCounterText = AddCoinCounter(root.Transform);
+        root.AddComponent<CoinSpendFloat>().pill = hud.coinCounterText.Transform.Parent?.Owner.GetComponent<RectTransform>();
         hud.comboRoot = AddComboRoot(root.Transform);
         hud.warningText = AddWarningLabel(root.Transform);
         if (coins != null) coins.coinCounterText = hud.coinCounterText;

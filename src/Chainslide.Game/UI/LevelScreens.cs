@@ -170,16 +170,24 @@ public static class LevelScreens
         rays.Transform.RotateLocalTo(new Vector3(0f, 0f, 360f), 20f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1);
         ScreenKit.Card(t, "Card", new Vector2(960f, 840f), new Vector2(0f, -30f));
         Ribbon(t, WinTitle, ScreenKit.Go.Face, ScreenKit.Go.Lip, new Vector2(0f, 380f));
-        Stars(t, new Vector2(0f, 560f));
-        var level = ScreenKit.Text(t, "LevelNumber", "Level 1", 56f, ScreenKit.SoftInk, new Vector2(700f, 80f), new Vector2(0f, 230f));
+        var card = root.SceneObject.AddComponent<WinCard>();
+        Stars(t, new Vector2(0f, 560f), card);
+        var level = ScreenKit.Text(t, "LevelNumber", "Level 1", 56f, ScreenKit.SoftInk, new Vector2(700f, 80f), new Vector2(0f, 235f));
         screens.levelNumTexts.Add(level);
+        var hint = ScreenKit.Text(t, "StarsHint", WinStars.AllEarned, ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(860f, 70f), new Vector2(0f, 160f));
+        hint.Bold = false;
+        card.starsHint = hint;
 
-        // The coin counter takes the bar's place: a boss level hides the bar.
-        screens.coinCount = BuildCoinCount(t, new Vector2(0f, 40f));
-        var bar = LevelProgressBarView.Build(t, new Vector2(0f, 40f));
+        // Every win counts up what it earned, a boss win too (a boss level hides the bar below it).
+        var tally = BuildCoinsEarned(t, new Vector2(0f, 45f));
+        card.coinsEarnedText = tally.GetComponentInChildren<TextLabel>(true);
+        screens.coinCount = tally;
+        screens.winCard = card;
+        var bar = LevelProgressBarView.Build(t, new Vector2(0f, -95f));
+        card.placeWithoutBar = new Vector2(0f, -50f);
         var size = new Vector2(640f, ScreenKit.ButtonHeight);
-        bar.nextButton = Hidden(ScreenKit.RaisedButton(t, "NextButton", "Next Level", ScreenKit.Go, size, new Vector2(0f, -230f), screens.MoveToNextLevel, "play")).SceneObject;
-        bar.bossLevelButton = Hidden(ScreenKit.RaisedButton(t, "BossLevelButton", "Boss Level", ScreenKit.Boss, size, new Vector2(0f, -230f), screens.PlayBossLevel, "crown")).SceneObject;
+        bar.nextButton = Hidden(ScreenKit.RaisedButton(t, "NextButton", "Next Level", ScreenKit.Go, size, new Vector2(0f, -300f), screens.MoveToNextLevel, "play")).SceneObject;
+        bar.bossLevelButton = Hidden(ScreenKit.RaisedButton(t, "BossLevelButton", "Boss Level", ScreenKit.Boss, size, new Vector2(0f, -300f), screens.PlayBossLevel, "crown")).SceneObject;
         // The way on pulses to draw the eye; skip stays quiet so the boss level is the offer that stands out.
         Pulse(bar.nextButton, bar.bossLevelButton);
         bar.skipButton = Hidden(ScreenKit.RaisedButton(t, "SkipButton", "Skip", ScreenKit.Quiet, new Vector2(400f, 160f), new Vector2(0f, -580f), screens.SkipBossLevel, "skip")).SceneObject;
@@ -230,27 +238,31 @@ public static class LevelScreens
         text.OutlineWidth = 6f;
     }
 
-    private static void Stars(Transform parent, Vector2 centre)
+    // Left to right, the middle one larger and higher; the card lights as many as the win earned.
+    private static void Stars(Transform parent, Vector2 centre, WinCard card)
     {
-        var gold = Color.FromHex("#FFD23F");
-        var edge = Color.FromHex("#E09A12");
-        foreach (var (x, y, size, turn) in new[] { (-190f, -30f, 150f, 14f), (190f, -30f, 150f, -14f), (0f, 10f, 200f, 0f) })
+        var places = new[] { (-190f, -30f, 150f, 14f), (0f, 10f, 200f, 0f), (190f, -30f, 150f, -14f) };
+        card.stars = new Image[places.Length];
+        card.starEdges = new Image[places.Length];
+        for (var i = 0; i < places.Length; i++)
         {
-            var back = ScreenKit.Icon(parent, "StarEdge", "star", edge, size + 22f, centre + new Vector2(x, y - 4f));
-            var star = ScreenKit.Icon(parent, "Star", "star", gold, size, centre + new Vector2(x, y));
+            var (x, y, size, turn) = places[i];
+            var back = ScreenKit.Icon(parent, "StarEdge", "star", WinCard.LitEdge, size + 22f, centre + new Vector2(x, y - 4f));
+            var star = ScreenKit.Icon(parent, "Star", "star", WinCard.LitStar, size, centre + new Vector2(x, y));
             back.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * EngineMath.Deg2Rad);
             star.Transform.LocalRotation = back.Transform.LocalRotation;
+            card.starEdges[i] = back;
+            card.stars[i] = star;
         }
     }
 
-    // The balance, shown on a boss level's win screen only.
-    private static SceneObject BuildCoinCount(Transform parent, Vector2 position)
+    // The coins the level earned, on a dark pill: a coin and "+N".
+    private static SceneObject BuildCoinsEarned(Transform parent, Vector2 position)
     {
         var pill = ScreenKit.Panel(parent, "CoinCount", Color.FromHex("#2B2F3A"), new Vector2(380f, 120f), position, 60f);
         BouncyCoin(ScreenKit.Icon(pill.Transform, "Coin", "coin", Color.White, 90f, new Vector2(-125f, 0f)));
-        var text = ScreenKit.Text(pill.Transform, "Count", "0", 68f, Color.White, new Vector2(230f, 90f), new Vector2(40f, 0f));
+        var text = ScreenKit.Text(pill.Transform, "Count", "+0", 68f, Color.White, new Vector2(230f, 90f), new Vector2(40f, 0f));
         text.Alignment = TextAlignment.Center;
-        pill.SceneObject.SetActive(false);
         return pill.SceneObject;
     }
 

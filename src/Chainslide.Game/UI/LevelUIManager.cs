@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Timing;
@@ -8,6 +7,7 @@ using Chainslide.Game.Analytics;
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Level;
+using Chainslide.Game.PowerUps;
 
 namespace Chainslide.Game.UI;
 
@@ -60,6 +60,9 @@ public sealed partial class LevelUIManager : Component
     /// <summary>The fail screen's line that says why the level was lost.</summary>
     public TextLabel? failReasonText;
 
+    /// <summary>The win card's coin count and stars.</summary>
+    public WinCard? winCard;
+
     /// <summary>Which final screen is open: true for the win screen (meaningful once <see cref="uiShown"/> is set).</summary>
     public bool levelWon;
 
@@ -84,6 +87,8 @@ public sealed partial class LevelUIManager : Component
     protected override void Start()
     {
         LevelManager.Instance?.FadeBlackPanel(false);
+        // Only the game scene has a win screen: its start is a try at the level.
+        if (levelCompleted != null) LevelManager.Instance?.CountLevelStart();
         UpdateLevelNumberTexts();
         ShowSoundSettings();
         StartPlayButtonPop();
@@ -176,6 +181,7 @@ public sealed partial class LevelUIManager : Component
     private void OpenWinScreen(int level)
     {
         ShowUI(levelCompleted);
+        ShowReward();
         var bar = levelCompleted?.GetComponentInChildren<LevelProgressBar>(true);
         if (bar != null) StartSequence(bar.IncreaseProgressBar());
         SdkManager.LevelSuccessEvent(level, 0);
@@ -211,10 +217,19 @@ public sealed partial class LevelUIManager : Component
 
     private void ShowCoinCount()
     {
-        if (coinCount == null) return;
-        var text = coinCount.GetComponentInChildren<TextLabel>(true);
-        if (text != null && CoinsManager.Instance is { } coins) text.Text = coins.currentCoinCount.ToString(CultureInfo.InvariantCulture);
-        coinCount.SetActive(true);
+        coinCount?.SetActive(true);
+        winCard?.StandInForTheBar();
+    }
+
+    /// <summary>The win card counts up the coins this level earned and lights its stars; the best stars are kept.</summary>
+    private void ShowReward()
+    {
+        var retried = LevelManager.Instance is { TriesOfThisLevel: > 1 };
+        var helped = PowerUpManager.Instance is { PowerUpsBought: > 0 };
+        var stars = WinStars.Count(retried, helped);
+        winCard?.Show(CoinsManager.Instance?.coinsEarnedThisLevel ?? 0, stars, WinStars.Hint(retried, helped));
+        if (LevelManager.Instance is { storeProgress: true })
+            WinStars.KeepBest(Runtime.Settings, IsBossLevel, IsBossLevel ? BossLevelIndex() : LevelIndex(), stars);
     }
 
     private void ShowUI(SceneObject? screen)

@@ -41,6 +41,8 @@ public sealed class PressedLook : Component
     private void SinkFace()
     {
         if (face == null) return;
+        // The face's colour of the moment: a button may have been greyed or brightened since it was made.
+        restColor = face.Color;
         face.RectTransform.AnchoredPosition = restPosition - new Vector2(0f, sink);
         face.Color = new Color(restColor.R * 0.9f, restColor.G * 0.9f, restColor.B * 0.9f, restColor.A);
     }

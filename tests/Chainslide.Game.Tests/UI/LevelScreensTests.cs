@@ -64,20 +64,26 @@ public class LevelScreensTests
     }
 
     [Fact]
-    public void A_won_boss_level_shows_the_coins_hides_the_bar_and_offers_next_after_1_s()
+    public void A_won_boss_level_counts_up_its_reward_not_the_balance_hides_the_bar_and_offers_next_after_1_s()
     {
         var ui = Create(boss: true);
+        ui.Coins.currentCoinCount = 1000;
         ui.Coins.IncreaseCoins(340);
         ui.Screens.ShowLevelFinalUI(true);
-        ui.Host.AdvanceSeconds(0.9);
+        var count = ui.Screens.coinCount!.GetComponentInChildren<TextLabel>()!;
+        ui.Host.AdvanceSeconds(WinCard.CountDelay - 0.05);
+        Assert.Equal("+0", count.Text);
+        ui.Host.AdvanceSeconds(0.4);
         Assert.True(Shown(ui.Screens.coinCount));
-        Assert.Equal("340", ui.Screens.coinCount!.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.InRange(ui.Screens.winCard!.CoinsShown, 1, 339);
         Assert.False(Shown(ui.Bar.SceneObject));
         Assert.False(Shown(ui.Bar.nextButton));
 
         ui.Host.AdvanceSeconds(0.2);
         Assert.True(Shown(ui.Bar.nextButton));
         Assert.False(Shown(ui.Bar.bossLevelButton));
+        ui.Host.AdvanceSeconds(WinCard.CountSeconds);
+        Assert.Equal("+340", count.Text);
     }
 
     [Fact]

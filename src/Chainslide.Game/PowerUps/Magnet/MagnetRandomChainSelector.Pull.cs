@@ -127,14 +127,7 @@ public sealed partial class MagnetRandomChainSelector
     }
 
     // Bought with no colour left to take (the last chains cleared meanwhile): nothing was done, so nothing is paid.
-    private static void RefundPrice()
-    {
-        var coins = CoinsManager.Instance;
-        var manager = PowerUpManager.Instance;
-        if (coins == null || manager == null || manager.costOfMagnetPowerUp <= 0) return;
-        coins.IncreaseCoins(manager.costOfMagnetPowerUp);
-        coins.SaveCoinCount();
-    }
+    private static void RefundPrice() => PowerUpManager.Instance?.RefundMagnetPrice();
 
     private void PullChain(SceneObject chain, bool isLast)
     {

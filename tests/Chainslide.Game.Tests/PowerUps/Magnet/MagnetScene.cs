@@ -79,7 +79,7 @@ public sealed class MagnetScene
         Manager.costOfMagnetPowerUp = Price;
         Manager.inPowerUpMode = true;
         Board.Input.powerUpInput = true;
-        Coins.ReduceCoins(Price);
+        Manager.PayFor(3);
         Manager.magnetPowerUp!.SetActive(true);
     }
 
