@@ -64,10 +64,14 @@ public static class HeadlessPlayer
             }
             if (pending.Count > 0 && sim.Play(pending, AfterWin.Stay).Outcome != "playing") return "ended early";
             pending.Clear();
-            var coins = CoinsManager.Instance!.currentCoinCount;
-            var after = Math.Max(0, coins - PriceOf(powerUp.Kind));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"saving {store.GetInt(LevelManager.LevelIndexKey)} {store.GetInt(LevelManager.LevelNumberKey)} {after}"));
+            // The introducing level's free use pays nothing, so nothing is stored for it.
+            if (!PowerUpManager.Instance!.HasFreeUse(IndexOf(powerUp.Kind)))
+            {
+                var coins = CoinsManager.Instance!.currentCoinCount;
+                var after = Math.Max(0, coins - PriceOf(powerUp.Kind));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"saving {store.GetInt(LevelManager.LevelIndexKey)} {store.GetInt(LevelManager.LevelNumberKey)} {after}"));
+            }
             var outcome = sim.Play(new[] { step }, AfterWin.Stay).Outcome;
             Say("stored", store, 0);
             if (outcome == "won") return outcome;
@@ -75,17 +79,15 @@ public static class HeadlessPlayer
         return sim.Play(pending, AfterWin.Stay).Outcome;
     }
 
-    private static int PriceOf(PowerUpKind kind)
+    private static int PriceOf(PowerUpKind kind) => PowerUpManager.Instance!.PriceOf(IndexOf(kind));
+
+    private static int IndexOf(PowerUpKind kind) => kind switch
     {
-        var manager = PowerUpManager.Instance!;
-        return kind switch
-        {
-            PowerUpKind.ChainBreak => manager.costOfChainBreakPowerUp,
-            PowerUpKind.BlockBreak => manager.costOfBlockBreakPowerUp,
-            PowerUpKind.BlackHole => manager.costOfBlackHolePowerUp,
-            _ => manager.costOfMagnetPowerUp,
-        };
-    }
+        PowerUpKind.ChainBreak => 0,
+        PowerUpKind.BlockBreak => 1,
+        PowerUpKind.BlackHole => 2,
+        _ => 3,
+    };
 
     private static void Say(string what, SettingsStore store, int warnings) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
