@@ -1,0 +1,149 @@
+namespace Chainslide.Rules.Solving;
+
+/// <summary>
+/// Proves a level and measures it: winnable with swipes alone, only with its power-ups, or not at all; and the
+/// difficulty figures around the winning line.
+/// </summary>
+public static class LevelAnalysis
+{
+    public const string Swipes = "winnable with swipes alone";
+    public const string PowerUpsNeeded = "winnable only with the level's power-ups";
+    public const string Unwinnable = "proven unwinnable";
+    public const string Unproven = "not proven within the search limit";
+
+    /// <summary>Coins a player is given for the power-up search: enough for any line.</summary>
+    public const int RichCoins = 1_000_000;
+
+    public const int GreedyPlays = 200;
+
+    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 200_000)
+    {
+        var solver = new RulesSolver(level);
+        var start = new RulesState(level, seed);
+        var swipes = solver.Solve(start, false, maxStates);
+        var states = swipes.States;
+        var withPowerUps = false;
+        var result = swipes;
+        if (!swipes.Won)
+        {
+            start.Coins = RichCoins;
+            result = solver.Solve(start, true, maxStates);
+            states += result.States;
+            withPowerUps = true;
+        }
+        var verdict = result.Won ? (withPowerUps ? PowerUpsNeeded : Swipes) : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
+        if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0);
+        var greedy = GreedyWinShare(level, seed, withPowerUps ? RichCoins : 0);
+        var smallest = SmallestCollector(level, seed, withPowerUps, checkStates);
+        var (safe, first) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
+        var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates);
+        return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, greedy, smallest, safe, first, parked, forced);
+    }
+
+    /// <summary>
+    /// Casual play, seeded: clear a run when a move does, else send a chain of the row's last colour, else any chain
+    /// that leaves the board, else any move; its share of wins over <see cref="GreedyPlays"/> plays.
+    /// </summary>
+    public static double GreedyWinShare(RulesLevel level, int seed, int coins)
+    {
+        var wins = 0;
+        var state = new RulesState(level, seed);
+        var child = new RulesState(level, seed);
+        var moves = new RulesMove[256];
+        for (var play = 0; play < GreedyPlays; play++)
+        {
+            var fresh = new RulesState(level, seed) { Coins = coins };
+            state.CopyFrom(fresh);
+            var random = new Random(play * 7919 + seed);
+            for (var step = 0; step < 500 && !state.Decided; step++)
+            {
+                var move = GreedyMove(state, child, moves, random);
+                if (move == null) break;
+                state.Apply(move.Value);
+            }
+            if (state.Outcome == Outcome.Won) wins++;
+        }
+        return (double)wins / GreedyPlays;
+    }
+
+    private static RulesMove? GreedyMove(RulesState state, RulesState child, RulesMove[] moves, Random random)
+    {
+        var count = Math.Min(state.ListMoves(moves, false), moves.Length);
+        if (count == 0) count = Math.Min(state.ListMoves(moves, true), moves.Length);
+        if (count == 0) return null;
+        var lastColour = state.RowCount > 0 ? state.ColourOf(state.RowPiece(state.RowCount - 1)) : RulesGrid.NoColour;
+        Span<int> matching = stackalloc int[count];
+        Span<int> leaving = stackalloc int[count];
+        var m = 0;
+        var l = 0;
+        var offset = random.Next(count);
+        for (var j = 0; j < count; j++)
+        {
+            var i = (j + offset) % count;
+            child.CopyFrom(state);
+            if (!child.Apply(moves[i])) continue;
+            var before = state.BoardCount + state.RowCount;
+            if (child.BoardCount + child.RowCount < before - 1 || child.GridIndex != state.GridIndex || child.Outcome == Outcome.Won) return moves[i];
+            if (child.BoardCount >= state.BoardCount) continue;
+            leaving[l++] = i;
+            if (child.RowCount > 0 && child.ColourOf(child.RowPiece(child.RowCount - 1)) == lastColour) matching[m++] = i;
+        }
+        if (m > 0) return moves[matching[random.Next(m)]];
+        if (l > 0) return moves[leaving[random.Next(l)]];
+        return moves[random.Next(count)];
+    }
+
+    /// <summary>The fewest collector slots with which the level still wins (0 when none up to the level's own does).</summary>
+    public static int SmallestCollector(RulesLevel level, int seed, bool withPowerUps, long maxStates)
+    {
+        for (var slots = 1; slots <= level.Slots; slots++)
+        {
+            var smaller = level.WithSlots(slots);
+            var start = new RulesState(smaller, seed) { Coins = withPowerUps ? RichCoins : 0 };
+            if (new RulesSolver(smaller).Solve(start, withPowerUps, maxStates).Won) return slots;
+        }
+        return 0;
+    }
+
+    private static (int Safe, int All) SafeFirstMoves(RulesSolver solver, RulesState start, bool withPowerUps, long maxStates)
+    {
+        var moves = new RulesMove[256];
+        var count = Math.Min(start.ListMoves(moves, withPowerUps), moves.Length);
+        var child = start.Clone();
+        var safe = 0;
+        var all = 0;
+        for (var i = 0; i < count; i++)
+        {
+            child.CopyFrom(start);
+            if (!child.Apply(moves[i])) continue;
+            all++;
+            if (child.Outcome == Outcome.Won || (!child.Decided && solver.Winnable(child, withPowerUps, maxStates))) safe++;
+        }
+        return (safe, all);
+    }
+
+    /// <summary>Along the line: the most pieces resting in the row at once, and the moves where only one move keeps the level winnable.</summary>
+    private static (int Parked, int Forced) AlongTheLine(RulesSolver solver, RulesState start, IReadOnlyList<RulesMove> line, bool withPowerUps, long maxStates)
+    {
+        var state = start.Clone();
+        var child = start.Clone();
+        var moves = new RulesMove[256];
+        var parked = 0;
+        var forced = 0;
+        foreach (var step in line)
+        {
+            var count = Math.Min(state.ListMoves(moves, withPowerUps), moves.Length);
+            var keeping = 0;
+            for (var i = 0; i < count && keeping < 2; i++)
+            {
+                child.CopyFrom(state);
+                if (!child.Apply(moves[i])) continue;
+                if (child.Outcome == Outcome.Won || (!child.Decided && solver.Winnable(child, withPowerUps, maxStates))) keeping++;
+            }
+            if (keeping == 1) forced++;
+            state.Apply(step);
+            parked = Math.Max(parked, state.RowCount);
+        }
+        return (parked, forced);
+    }
+}
