@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainslide.Engine;
+using Chainslide.Engine.Physics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
@@ -28,6 +29,8 @@ public sealed class ChainMoveInitializer : Component
     public bool backwards;
 
     public bool canMove;
+
+    private readonly List<Collider> cubesUnder = new();
 
     protected override void Start() => canMove = true;
 
@@ -59,7 +62,7 @@ public sealed class ChainMoveInitializer : Component
         var container = GetComponentInParent<ChainContainer>();
         if (data == null || container == null) return Transform;
         var probe = NeighbourProbeDirection(movementInput);
-        if (!Runtime.Physics.Raycast(Transform.Position, probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
+        if (!Runtime.Physics.Raycast(ProbeStart(data), probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
         if (hit.Transform.Parent != Transform.Parent) return Transform;
         var pieces = container.chains;
         var c = pieces.IndexOf(SceneObject);
@@ -69,6 +72,24 @@ public sealed class ChainMoveInitializer : Component
         var index = c;
         while (index + step >= 0 && index + step < pieces.Count) index += step;
         return pieces[index].Transform;
+    }
+
+    /// <summary>
+    /// The centre line of the cell the piece stands on, at its height. A corner piece sits a third of a unit into its
+    /// corner, and a neighbour that is a corner too sits into its own: a ray from the piece itself can pass beside it.
+    /// </summary>
+    private Vector3 ProbeStart(ChainDataContainer data)
+    {
+        var position = Transform.Position;
+        cubesUnder.Clear();
+        Runtime.Physics.OverlapSphere(position, LinkedChainsArranger.SnapRadius, data.gridCubeLayer, cubesUnder);
+        foreach (var cube in cubesUnder)
+        {
+            if (!cube.SceneObject.CompareTag(LinkedChainsArranger.InsideGridCubeTag)) continue;
+            var centre = cube.Transform.Position;
+            return new Vector3(centre.X, position.Y, centre.Z);
+        }
+        return position;
     }
 
     /// <summary>

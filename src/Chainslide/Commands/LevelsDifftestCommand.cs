@@ -54,12 +54,13 @@ public static class LevelsDifftestCommand
                 Interlocked.Increment(ref faults);
                 lock (shown)
                 {
-                    if (shown.Count < ShownDisagreements) shown.Add($"{path} sequence {i}: {result.Disagreement}");
+                    // Shown as found, so a long run that is stopped early still tells what differed.
+                    if (shown.Count < ShownDisagreements) Console.Out.WriteLine($"{path} sequence {i}: {result.Disagreement}");
+                    shown.Add(path);
                 }
             }
             if (done % 1000 == 0) Console.Error.WriteLine($"difftest: {done} of {sequences} sequences, {faults} disagreements, {clock.Elapsed.TotalSeconds:F0} s");
         });
-        foreach (var line in shown) Console.Out.WriteLine(line);
         Console.Out.WriteLine($"difftest: {played} sequences over {levels.Count} levels, {movesPlayed} moves compared, {faults} disagreements, {clock.Elapsed.TotalSeconds:F0} s");
         return faults == 0 ? 0 : 1;
     }
