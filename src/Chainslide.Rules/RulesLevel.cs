@@ -20,6 +20,7 @@ public sealed class RulesLevel
             cells = Math.Max(cells, grid.CellCount);
         }
         if (pieces > 250) throw new ArgumentException("a grid holds more than 250 chain pieces", nameof(grids));
+        if (cells > 256) throw new ArgumentException("a grid is larger than the rules' cells can number", nameof(grids));
         MaxPieces = pieces;
         MaxCells = cells;
     }

@@ -11,11 +11,11 @@ public sealed partial class RulesState
     {
         if (RowCount < Level.Slots)
         {
-            row[RowCount++] = p;
-            where[p] = InRow;
+            d[oRow + RowCount++] = p;
+            d[oWhere + p] = InRow;
             return;
         }
-        where[p] = Waiting;
+        d[oWhere + p] = Waiting;
         WaitingCount++;
     }
 
@@ -52,7 +52,7 @@ public sealed partial class RulesState
         var steps = 0;
         var found = false;
         var previousEqual = false;
-        int previousColour = colour[row[0]];
+        int previousColour = d[oColour + d[oRow + 0]];
         for (var i = 1; i < slots; i++)
         {
             if (i >= RowCount)
@@ -60,7 +60,7 @@ public sealed partial class RulesState
                 end = i;
                 return found;
             }
-            var p = row[i];
+            var p = d[oRow + i];
             if (WaitsForPiece(p))
             {
                 if (steps > 1)
@@ -74,7 +74,7 @@ public sealed partial class RulesState
                 previousColour = -1;
                 continue;
             }
-            var equal = colour[p] == previousColour;
+            var equal = d[oColour + p] == previousColour;
             if (equal)
             {
                 if (!previousEqual) start = i - 1;
@@ -91,7 +91,7 @@ public sealed partial class RulesState
                 start = 0;
                 steps = 0;
             }
-            previousColour = colour[p];
+            previousColour = d[oColour + p];
             previousEqual = equal;
         }
         end = slots;
@@ -101,9 +101,9 @@ public sealed partial class RulesState
     private bool WaitsForPiece(byte p)
     {
         if (WaitingCount == 0 || !IsLinked(p)) return false;
-        for (var q = HeadOf(p); q != None; q = next[q])
+        for (var q = HeadOf(p); q != None; q = d[oNext + q])
         {
-            if (where[q] == Waiting) return true;
+            if (d[oWhere + q] == Waiting) return true;
         }
         return false;
     }
@@ -114,7 +114,7 @@ public sealed partial class RulesState
     /// </summary>
     private bool ClearRun(int start, int end)
     {
-        var first = row[start];
+        var first = d[oRow + start];
         if (IsLinked(first) && LowestSlotOf(first) + ChainLength(first) > Level.Slots)
         {
             Lose(Outcome.LinkedChainTooLong);
@@ -122,10 +122,10 @@ public sealed partial class RulesState
         }
         for (var k = start; k < end; k++)
         {
-            var p = row[k];
+            var p = d[oRow + k];
             if (IsLinked(p))
             {
-                if (where[p] != Gone) TakeChainOffTheBooks(p);
+                if (d[oWhere + p] != Gone) TakeChainOffTheBooks(p);
                 EarnCoins(LinkedReward);
             }
             else
@@ -142,33 +142,33 @@ public sealed partial class RulesState
         var head = HeadOf(p);
         for (var k = 0; k < RowCount; k++)
         {
-            if (HeadOf(row[k]) == head) return k;
+            if (HeadOf(d[oRow + k]) == head) return k;
         }
         return -1;
     }
 
     private void TakeChainOffTheBooks(byte p)
     {
-        for (var q = HeadOf(p); q != None; q = next[q]) RemoveFromBooks(q);
+        for (var q = HeadOf(p); q != None; q = d[oNext + q]) RemoveFromBooks(q);
     }
 
     /// <summary>The piece is no longer counted anywhere: not on its cell, not in the row, not waiting.</summary>
     private void RemoveFromBooks(byte p)
     {
-        switch (where[p])
+        switch (d[oWhere + p])
         {
             case Gone:
                 return;
             case OnBoard:
-                at[cell[p]] = 0;
+                d[oAt + d[oCell + p]] = 0;
                 BoardCount--;
                 break;
             case Waiting:
                 WaitingCount--;
                 break;
         }
-        where[p] = Gone;
-        colourCount[colour[p]]--;
+        d[oWhere + p] = Gone;
+        d[oCount + d[oColour + p]]--;
     }
 
     /// <summary>Closes the gaps left by pieces gone from the row; true when a piece at or right of <paramref name="from"/> moved left.</summary>
@@ -178,10 +178,10 @@ public sealed partial class RulesState
         var moved = false;
         for (var k = 0; k < RowCount; k++)
         {
-            var p = row[k];
-            if (where[p] != InRow) continue;
+            var p = d[oRow + k];
+            if (d[oWhere + p] != InRow) continue;
             if (kept != k && k >= from) moved = true;
-            row[kept++] = p;
+            d[oRow + kept++] = p;
         }
         RowCount = kept;
         return moved;

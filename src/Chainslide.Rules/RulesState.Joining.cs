@@ -12,11 +12,11 @@ public sealed partial class RulesState
     {
         var linked = IsLinked(p);
         if (linked && !IsEnd(p)) return false;
-        var ahead = linked ? WayBetween(cell[NeighbourOfEnd(p)], cell[p]) : heading[p];
+        var ahead = linked ? WayBetween(d[oCell + NeighbourOfEnd(p)], d[oCell + p]) : ((Way)d[oHeading + p]);
         for (var side = 0; side < 2; side++)
         {
             var way = side == 0 ? ahead : ahead.Opposite();
-            var q = JoinableAt(p, cell[p] + Grid.Step(way), linked);
+            var q = JoinableAt(p, d[oCell + p] + Grid.Step(way), linked);
             if (q == None) continue;
             Join(p, q);
             return true;
@@ -26,20 +26,20 @@ public sealed partial class RulesState
 
     private byte JoinableAt(byte p, int c, bool linked)
     {
-        if (block[c] != NoBlock) return None;
+        if (d[oBlock + c] != NoBlock) return None;
         var q = PieceAt(c);
         if (q == None || q == p) return None;
         if (linked && SameChain(p, q)) return None;
-        if (colour[q] != colour[p]) return None;
+        if (d[oColour + q] != d[oColour + p]) return None;
         return IsLinked(q) && !IsEnd(q) ? None : q;
     }
 
     /// <summary>The two meeting ends become neighbours: p's chain first, q's after it.</summary>
     private void Join(byte p, byte q)
     {
-        if (prev[p] == None && next[p] != None) Reverse(p);
-        if (next[q] == None && prev[q] != None) Reverse(q);
-        next[p] = q;
-        prev[q] = p;
+        if (d[oPrev + p] == None && d[oNext + p] != None) Reverse(p);
+        if (d[oNext + q] == None && d[oPrev + q] != None) Reverse(q);
+        d[oNext + p] = q;
+        d[oPrev + q] = p;
     }
 }

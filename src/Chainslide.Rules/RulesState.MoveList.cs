@@ -7,26 +7,40 @@ public sealed partial class RulesState
     /// Fills <paramref name="moves"/> with the distinct moves of this state: both ways of every single, each end of
     /// every linked chain leading, then the power-ups on offer that the coins pay for (one chain break per colour on
     /// the board, one black hole per chain that fits the free slots). Returns how many were written.
+    /// With <paramref name="skipStill"/> the swipes that would change nothing (a nudge with no join) are left out.
     /// </summary>
-    public int ListMoves(Span<RulesMove> moves, bool withPowerUps = true)
+    public int ListMoves(Span<RulesMove> moves, bool withPowerUps = true, bool skipStill = false)
     {
         if (Decided) return 0;
         var n = 0;
         for (var p = 0; p < PieceCount; p++)
         {
-            if (where[p] != OnBoard) continue;
-            var col = Grid.ColOf(cell[p]);
-            var rowIndex = Grid.RowOf(cell[p]);
+            if (d[oWhere + p] != OnBoard) continue;
+            var col = Grid.ColOf(d[oCell + p]);
+            var rowIndex = Grid.RowOf(d[oCell + p]);
             if (!IsLinked(p))
             {
-                n = Add(moves, n, RulesMove.Swipe(col, rowIndex, heading[p]));
-                n = Add(moves, n, RulesMove.Swipe(col, rowIndex, heading[p].Opposite()));
+                var axis = (Way)d[oHeading + p];
+                if (!skipStill || Moves(p, axis)) n = Add(moves, n, RulesMove.Swipe(col, rowIndex, axis));
+                if (!skipStill || Moves(p, axis.Opposite())) n = Add(moves, n, RulesMove.Swipe(col, rowIndex, axis.Opposite()));
                 continue;
             }
             if (!IsEnd(p)) continue;
-            n = Add(moves, n, RulesMove.Swipe(col, rowIndex, WayBetween(cell[NeighbourOfEnd(p)], cell[p])));
+            var away = WayBetween(d[oCell + NeighbourOfEnd(p)], d[oCell + p]);
+            if (!skipStill || Moves(p, away)) n = Add(moves, n, RulesMove.Swipe(col, rowIndex, away));
         }
         return withPowerUps ? ListPowerUps(moves, n) : n;
+    }
+
+    /// <summary>Whether a swipe of the piece (a single, or a linked chain's end leading) changes anything: it goes somewhere or joins.</summary>
+    private bool Moves(int p, Way way)
+    {
+        var c = d[oCell + p];
+        var ahead = c + Grid.Step(way);
+        if (d[oAt + ahead] == 0 && d[oBlock + ahead] == NoBlock && Grid.Kinds[ahead] != CellKind.None) return true;
+        var linked = IsLinked(p);
+        var facing = linked ? way : (Way)d[oHeading + p];
+        return JoinableAt((byte)p, c + Grid.Step(facing), linked) != None || JoinableAt((byte)p, c + Grid.Step(facing.Opposite()), linked) != None;
     }
 
     private int ListPowerUps(Span<RulesMove> moves, int n)
@@ -36,24 +50,24 @@ public sealed partial class RulesState
             Span<bool> seen = stackalloc bool[RulesLevel.Colours];
             for (var p = 0; p < PieceCount; p++)
             {
-                if (where[p] != OnBoard || seen[colour[p]]) continue;
-                seen[colour[p]] = true;
-                n = Add(moves, n, RulesMove.Use(PowerUp.ChainBreak, Grid.ColOf(cell[p]), Grid.RowOf(cell[p])));
+                if (d[oWhere + p] != OnBoard || seen[d[oColour + p]]) continue;
+                seen[d[oColour + p]] = true;
+                n = Add(moves, n, RulesMove.Use(PowerUp.ChainBreak, Grid.ColOf(d[oCell + p]), Grid.RowOf(d[oCell + p])));
             }
         }
         if (CanAfford(PowerUp.BlockBreak))
         {
             for (var c = 0; c < Grid.CellCount; c++)
             {
-                if (block[c] == BreakableBlock) n = Add(moves, n, RulesMove.Use(PowerUp.BlockBreak, Grid.ColOf(c), Grid.RowOf(c)));
+                if (d[oBlock + c] == BreakableBlock) n = Add(moves, n, RulesMove.Use(PowerUp.BlockBreak, Grid.ColOf(c), Grid.RowOf(c)));
             }
         }
         if (CanAfford(PowerUp.BlackHole))
         {
             for (var p = 0; p < PieceCount; p++)
             {
-                if (where[p] != OnBoard || prev[p] != None || ChainLength(p) > Level.Slots - RowCount) continue;
-                n = Add(moves, n, RulesMove.Use(PowerUp.BlackHole, Grid.ColOf(cell[p]), Grid.RowOf(cell[p])));
+                if (d[oWhere + p] != OnBoard || d[oPrev + p] != None || ChainLength(p) > Level.Slots - RowCount) continue;
+                n = Add(moves, n, RulesMove.Use(PowerUp.BlackHole, Grid.ColOf(d[oCell + p]), Grid.RowOf(d[oCell + p])));
             }
         }
         if (CanAfford(PowerUp.Magnet) && BoardCount + RowCount > 0) n = Add(moves, n, RulesMove.Use(PowerUp.Magnet));

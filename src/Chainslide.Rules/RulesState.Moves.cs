@@ -25,7 +25,7 @@ public sealed partial class RulesState
         if (p == None) return false;
         if (!IsLinked(p))
         {
-            if (!Ways.SameAxis(heading[p], way)) return false;
+            if (!Ways.SameAxis(((Way)d[oHeading + p]), way)) return false;
             MoveSingle(p, way);
             return true;
         }
@@ -43,7 +43,7 @@ public sealed partial class RulesState
     public byte LeadingEnd(int p, Way way)
     {
         if (!AlongPiece(p, way)) return None;
-        var ahead = PieceAt(cell[p] + Grid.Step(way));
+        var ahead = PieceAt(d[oCell + p] + Grid.Step(way));
         var edge = (byte)p;
         if (ahead != None && SameChain(p, ahead)) edge = IndexInChain(ahead) < IndexInChain(p) ? HeadOf(p) : TailOf(p);
         return IsEnd(edge) ? edge : None;
@@ -51,9 +51,9 @@ public sealed partial class RulesState
 
     private bool AlongPiece(int p, Way way)
     {
-        if (IsEnd(p)) return Ways.SameAxis(WayBetween(cell[NeighbourOfEnd(p)], cell[p]), way);
-        var toPrev = WayBetween(cell[p], cell[prev[p]]);
-        var toNext = WayBetween(cell[p], cell[next[p]]);
+        if (IsEnd(p)) return Ways.SameAxis(WayBetween(d[oCell + NeighbourOfEnd(p)], d[oCell + p]), way);
+        var toPrev = WayBetween(d[oCell + p], d[oCell + d[oPrev + p]]);
+        var toNext = WayBetween(d[oCell + p], d[oCell + d[oNext + p]]);
         // A corner piece stands diagonally: every way runs closely enough along it.
         return !Ways.SameAxis(toPrev, toNext) || Ways.SameAxis(toPrev, way);
     }
@@ -71,7 +71,7 @@ public sealed partial class RulesState
         while (true)
         {
             var n = c + step;
-            if (at[n] != 0 || block[n] != NoBlock) return new Trace(false, steps);
+            if (d[oAt + n] != 0 || d[oBlock + n] != NoBlock) return new Trace(false, steps);
             var kind = kinds[n];
             if (kind == CellKind.Ring) return new Trace(true, steps);
             if (kind != CellKind.Inside) return new Trace(false, steps);
@@ -82,7 +82,7 @@ public sealed partial class RulesState
 
     private void MoveSingle(byte p, Way way)
     {
-        var trace = TraceWay(cell[p], way);
+        var trace = TraceWay(d[oCell + p], way);
         if (trace.Leaves)
         {
             TakeOffBoard(p);
@@ -92,7 +92,7 @@ public sealed partial class RulesState
         }
         if (trace.Steps > 0)
         {
-            Place(p, cell[p] + trace.Steps * Grid.Step(way));
+            Place(p, d[oCell + p] + trace.Steps * Grid.Step(way));
             LookForJoin(p);
             return;
         }
@@ -104,13 +104,13 @@ public sealed partial class RulesState
     /// <summary>The end leads straight away from its neighbour; the pieces behind follow over the cells it leaves.</summary>
     private void MoveLinked(byte lead)
     {
-        var way = WayBetween(cell[NeighbourOfEnd(lead)], cell[lead]);
-        var trace = TraceWay(cell[lead], way);
+        var way = WayBetween(d[oCell + NeighbourOfEnd(lead)], d[oCell + lead]);
+        var trace = TraceWay(d[oCell + lead], way);
         if (lead != HeadOf(lead)) Reverse(lead);
         if (trace.Leaves)
         {
-            for (var q = lead; q != None; q = next[q]) TakeOffBoard(q);
-            for (var q = lead; q != None; q = next[q]) EnterRow(q);
+            for (var q = lead; q != None; q = d[oNext + q]) TakeOffBoard(q);
+            for (var q = lead; q != None; q = d[oNext + q]) EnterRow(q);
             SettleRow();
             return;
         }
@@ -121,39 +121,39 @@ public sealed partial class RulesState
     private void SlideInSingleFile(byte lead, Way way, int steps)
     {
         var step = Grid.Step(way);
-        for (var q = lead; q != None; q = next[q]) at[cell[q]] = 0;
+        for (var q = lead; q != None; q = d[oNext + q]) d[oAt + d[oCell + q]] = 0;
         // Piece i of the file ends where the piece `steps` places ahead of it stood, the lead on the new cells.
         var tail = TailOf(lead);
         var target = tail;
-        for (var k = 0; k < steps && target != None; k++) target = prev[target];
-        for (var q = tail; q != None; q = prev[q])
+        for (var k = 0; k < steps && target != None; k++) target = d[oPrev + target];
+        for (var q = tail; q != None; q = d[oPrev + q])
         {
             if (target != None)
             {
-                cell[q] = cell[target];
-                target = prev[target];
+                d[oCell + q] = d[oCell + target];
+                target = d[oPrev + target];
             }
             else
             {
                 // Pieces that pass the lead's old cell take the new cells, nearest first.
                 var ahead = IndexInChain(q) < steps ? steps - IndexInChain(q) : 0;
-                cell[q] = (short)(cell[lead] + ahead * step);
+                d[oCell + q] = (byte)(d[oCell + lead] + ahead * step);
             }
         }
-        for (var q = lead; q != None; q = next[q]) at[cell[q]] = (byte)(q + 1);
+        for (var q = lead; q != None; q = d[oNext + q]) d[oAt + d[oCell + q]] = (byte)(q + 1);
     }
 
     private void Place(byte p, int c)
     {
-        at[cell[p]] = 0;
-        cell[p] = (short)c;
-        at[c] = (byte)(p + 1);
+        d[oAt + d[oCell + p]] = 0;
+        d[oCell + p] = (byte)c;
+        d[oAt + c] = (byte)(p + 1);
     }
 
     private void TakeOffBoard(byte p)
     {
-        at[cell[p]] = 0;
-        where[p] = Gone;
+        d[oAt + d[oCell + p]] = 0;
+        d[oWhere + p] = Gone;
         BoardCount--;
     }
 
@@ -163,9 +163,9 @@ public sealed partial class RulesState
         var q = HeadOf(p);
         while (q != None)
         {
-            var after = next[q];
-            next[q] = prev[q];
-            prev[q] = after;
+            var after = d[oNext + q];
+            d[oNext + q] = d[oPrev + q];
+            d[oPrev + q] = after;
             q = after;
         }
     }

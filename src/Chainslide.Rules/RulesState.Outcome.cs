@@ -12,7 +12,7 @@ public sealed partial class RulesState
         if (Decided) return;
         for (var k = 0; k < ColourOrderCount; k++)
         {
-            var count = colourCount[colourOrder[k]];
+            var count = d[oCount + d[oOrder + k]];
             if (count is 1 or 2)
             {
                 Lose(Outcome.DeadColour);

@@ -29,7 +29,7 @@ public sealed partial class RulesState
         var p = BoardPieceAt(col, row);
         if (p == None) return false;
         Pay(PowerUp.ChainBreak);
-        TakeColour(colour[p]);
+        TakeColour(d[oColour + p]);
         return true;
     }
 
@@ -37,8 +37,8 @@ public sealed partial class RulesState
     {
         if (!Grid.OnBoard(col, row)) return false;
         var c = Grid.CellOf(col, row);
-        if (block[c] != BreakableBlock) return false;
-        block[c] = NoBlock;
+        if (d[oBlock + c] != BreakableBlock) return false;
+        d[oBlock + c] = NoBlock;
         Pay(PowerUp.BlockBreak);
         return true;
     }
@@ -57,9 +57,9 @@ public sealed partial class RulesState
         var q = head;
         while (q != None)
         {
-            var after = next[q];
-            prev[q] = None;
-            next[q] = None;
+            var after = d[oNext + q];
+            d[oPrev + q] = None;
+            d[oNext + q] = None;
             TakeOffBoard(q);
             EnterRow(q);
             q = after;
@@ -74,15 +74,15 @@ public sealed partial class RulesState
         var available = 0;
         for (var k = 0; k < ColourOrderCount; k++)
         {
-            if (colourCount[colourOrder[k]] > 0) available++;
+            if (d[oCount + d[oOrder + k]] > 0) available++;
         }
         if (available == 0) return false;
         Pay(PowerUp.Magnet);
         var pick = Random.Next(available);
         for (var k = 0; k < ColourOrderCount; k++)
         {
-            var c = colourOrder[k];
-            if (colourCount[c] == 0) continue;
+            var c = d[oOrder + k];
+            if (d[oCount + c] == 0) continue;
             if (pick-- != 0) continue;
             TakeColour(c);
             break;
@@ -97,13 +97,13 @@ public sealed partial class RulesState
         var firstGap = inRowBefore;
         for (var k = 0; k < RowCount; k++)
         {
-            if (colour[row[k]] != c) continue;
+            if (d[oColour + d[oRow + k]] != c) continue;
             firstGap = k;
             break;
         }
         for (var p = 0; p < PieceCount; p++)
         {
-            if (colour[p] == c) RemoveFromBooks((byte)p);
+            if (d[oColour + p] == c) RemoveFromBooks((byte)p);
         }
         var moved = PackRow(firstGap);
         if (moved) SettleRow();

@@ -20,30 +20,38 @@ public sealed partial class RulesState
     internal const byte PlainBlock = 1;
     internal const byte BreakableBlock = 2;
 
-    private readonly byte[] at;
-    private readonly byte[] block;
-    private readonly byte[] colour;
-    private readonly short[] cell;
-    private readonly byte[] where;
-    private readonly Way[] heading;
-    private readonly byte[] prev;
-    private readonly byte[] next;
-    private readonly byte[] row;
-    private readonly byte[] colourCount = new byte[RulesLevel.Colours];
-    private readonly byte[] colourOrder = new byte[RulesLevel.Colours];
+    // Everything that changes lives in one buffer, so a copy of a state is one block copy: the chain on each cell
+    // (piece + 1), the blocks, each piece's colour, cell, place, heading and links, the row, and the colour counts.
+    private readonly byte[] d;
+    private readonly int oAt;
+    private readonly int oBlock;
+    private readonly int oColour;
+    private readonly int oCell;
+    private readonly int oWhere;
+    private readonly int oHeading;
+    private readonly int oPrev;
+    private readonly int oNext;
+    private readonly int oRow;
+    private readonly int oCount;
+    private readonly int oOrder;
 
     public RulesState(RulesLevel level, int seed = 1)
     {
         Level = level;
-        at = new byte[level.MaxCells];
-        block = new byte[level.MaxCells];
-        colour = new byte[level.MaxPieces];
-        cell = new short[level.MaxPieces];
-        where = new byte[level.MaxPieces];
-        heading = new Way[level.MaxPieces];
-        prev = new byte[level.MaxPieces];
-        next = new byte[level.MaxPieces];
-        row = new byte[level.Slots];
+        var cells = level.MaxCells;
+        var pieces = level.MaxPieces;
+        oAt = 0;
+        oBlock = oAt + cells;
+        oColour = oBlock + cells;
+        oCell = oColour + pieces;
+        oWhere = oCell + pieces;
+        oHeading = oWhere + pieces;
+        oPrev = oHeading + pieces;
+        oNext = oPrev + pieces;
+        oRow = oNext + pieces;
+        oCount = oRow + level.Slots;
+        oOrder = oCount + RulesLevel.Colours;
+        d = new byte[oOrder + RulesLevel.Colours];
         Random = new RulesRandom(seed);
         LoadGrid(0);
     }
@@ -76,19 +84,7 @@ public sealed partial class RulesState
         WaitingCount = other.WaitingCount;
         BoardCount = other.BoardCount;
         ColourOrderCount = other.ColourOrderCount;
-        var cells = Grid.CellCount;
-        Array.Copy(other.at, at, cells);
-        Array.Copy(other.block, block, cells);
-        var n = PieceCount;
-        Array.Copy(other.colour, colour, n);
-        Array.Copy(other.cell, cell, n);
-        Array.Copy(other.where, where, n);
-        Array.Copy(other.heading, heading, n);
-        Array.Copy(other.prev, prev, n);
-        Array.Copy(other.next, next, n);
-        Array.Copy(other.row, row, Level.Slots);
-        Array.Copy(other.colourCount, colourCount, RulesLevel.Colours);
-        Array.Copy(other.colourOrder, colourOrder, RulesLevel.Colours);
+        other.d.AsSpan().CopyTo(d);
     }
 
     public RulesState Clone()
@@ -103,9 +99,7 @@ public sealed partial class RulesState
     {
         GridIndex = index;
         Grid = Level.Grids[index];
-        Array.Clear(at);
-        Array.Clear(block);
-        Array.Clear(colourCount);
+        Array.Clear(d);
         ColourOrderCount = 0;
         PieceCount = 0;
         BoardCount = 0;
@@ -120,82 +114,82 @@ public sealed partial class RulesState
                 var p = AddPiece(cells[i], Way.Up, col);
                 if (before != None)
                 {
-                    next[before] = p;
-                    prev[p] = before;
+                    d[oNext + before] = p;
+                    d[oPrev + p] = before;
                 }
                 before = p;
             }
         }
-        foreach (var (c, breakable) in Grid.Blocks) block[c] = breakable ? BreakableBlock : PlainBlock;
+        foreach (var (c, breakable) in Grid.Blocks) d[oBlock + c] = breakable ? BreakableBlock : PlainBlock;
     }
 
     private byte AddPiece(int c, Way way, byte col)
     {
         var p = (byte)PieceCount++;
-        colour[p] = col;
-        cell[p] = (short)c;
-        where[p] = OnBoard;
-        heading[p] = way;
-        prev[p] = None;
-        next[p] = None;
-        at[c] = (byte)(p + 1);
+        d[oColour + p] = col;
+        d[oCell + p] = (byte)c;
+        d[oWhere + p] = OnBoard;
+        d[oHeading + p] = (byte)way;
+        d[oPrev + p] = None;
+        d[oNext + p] = None;
+        d[oAt + c] = (byte)(p + 1);
         BoardCount++;
-        if (colourCount[col]++ == 0 && Array.IndexOf(colourOrder, col, 0, ColourOrderCount) < 0) colourOrder[ColourOrderCount++] = col;
+        if (d[oCount + col]++ == 0 && Array.IndexOf(d, col, oOrder, ColourOrderCount) < 0) d[oOrder + ColourOrderCount++] = col;
         return p;
     }
 
     // ---- questions asked of the state ----
 
     /// <summary>The piece on a board cell, or <see cref="None"/>.</summary>
-    public byte PieceAt(int c) => (byte)(at[c] - 1);
+    public byte PieceAt(int c) => (byte)(d[oAt + c] - 1);
 
-    public byte ColourOf(int p) => colour[p];
-    public int CellOfPiece(int p) => cell[p];
-    public bool IsOnBoard(int p) => where[p] == OnBoard;
-    public bool IsLinked(int p) => prev[p] != None || next[p] != None;
-    public bool IsEnd(int p) => prev[p] == None || next[p] == None;
-    public byte Previous(int p) => prev[p];
-    public byte Next(int p) => next[p];
-    public Way HeadingOf(int p) => heading[p];
-    public byte RowPiece(int slot) => row[slot];
-    public int ColourCount(int c) => colourCount[c];
-    public bool HasBlock(int c) => block[c] != NoBlock;
-    public bool HasBreakableBlock(int c) => block[c] == BreakableBlock;
+    public byte ColourOf(int p) => d[oColour + p];
+    public int CellOfPiece(int p) => d[oCell + p];
+    public bool IsOnBoard(int p) => d[oWhere + p] == OnBoard;
+    public bool IsLinked(int p) => d[oPrev + p] != None || d[oNext + p] != None;
+    public bool IsEnd(int p) => d[oPrev + p] == None || d[oNext + p] == None;
+    public byte Previous(int p) => d[oPrev + p];
+    public byte Next(int p) => d[oNext + p];
+    public Way HeadingOf(int p) => ((Way)d[oHeading + p]);
+    public byte RowPiece(int slot) => d[oRow + slot];
+    public int ColourCount(int c) => d[oCount + c];
+    public bool HasBlock(int c) => d[oBlock + c] != NoBlock;
+    public bool HasBreakableBlock(int c) => d[oBlock + c] == BreakableBlock;
 
     /// <summary>The colour counted k-th: the order the magnet draws among, colours with nothing left skipped by the caller.</summary>
-    public byte ColourInOrder(int k) => colourOrder[k];
+    public byte ColourInOrder(int k) => d[oOrder + k];
 
     /// <summary>The first piece of the linked chain a piece belongs to (the piece itself for a single).</summary>
     public byte HeadOf(int p)
     {
         var q = (byte)p;
-        while (prev[q] != None) q = prev[q];
+        while (d[oPrev + q] != None) q = d[oPrev + q];
         return q;
     }
 
     public byte TailOf(int p)
     {
         var q = (byte)p;
-        while (next[q] != None) q = next[q];
+        while (d[oNext + q] != None) q = d[oNext + q];
         return q;
     }
 
     public int ChainLength(int p)
     {
         var n = 0;
-        for (var q = HeadOf(p); q != None; q = next[q]) n++;
+        for (var q = HeadOf(p); q != None; q = d[oNext + q]) n++;
         return n;
     }
 
     /// <summary>An end piece's one neighbour in its chain.</summary>
-    private byte NeighbourOfEnd(int p) => prev[p] != None ? prev[p] : next[p];
+    private byte NeighbourOfEnd(int p) => d[oPrev + p] != None ? d[oPrev + p] : d[oNext + p];
 
     private bool SameChain(int p, int q) => HeadOf(p) == HeadOf(q);
 
     private int IndexInChain(int p)
     {
         var i = 0;
-        for (var q = prev[p]; q != None; q = prev[q]) i++;
+        for (var q = d[oPrev + p]; q != None; q = d[oPrev + q]) i++;
         return i;
     }
 

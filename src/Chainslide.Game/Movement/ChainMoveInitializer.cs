@@ -62,7 +62,7 @@ public sealed class ChainMoveInitializer : Component
         var container = GetComponentInParent<ChainContainer>();
         if (data == null || container == null) return Transform;
         var probe = NeighbourProbeDirection(movementInput);
-        if (!Runtime.Physics.Raycast(ProbeStart(data), probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
+        if (!FindNeighbourAlong(ProbeStart(data), probe, data, out var hit)) return Transform;
         if (hit.Transform.Parent != Transform.Parent) return Transform;
         var pieces = container.chains;
         var c = pieces.IndexOf(SceneObject);
@@ -72,6 +72,18 @@ public sealed class ChainMoveInitializer : Component
         var index = c;
         while (index + step >= 0 && index + step < pieces.Count) index += step;
         return pieces[index].Transform;
+    }
+
+    /// <summary>
+    /// The first other piece along the probe. A corner piece's own collider can cross its cell's centre line: then the
+    /// probe looks again from just past it (no collider reaches further than that from its cell's centre).
+    /// </summary>
+    private bool FindNeighbourAlong(Vector3 from, Vector3 probe, ChainDataContainer data, out RaycastHit hit)
+    {
+        if (!Runtime.Physics.Raycast(from, probe, NeighbourProbeLength, data.chainLayer, out hit)) return false;
+        if (!ReferenceEquals(hit.SceneObject, SceneObject)) return true;
+        var past = BoardLayout.MaxColliderHalfSize + 0.01f;
+        return Runtime.Physics.Raycast(from + probe * past, probe, NeighbourProbeLength - past, data.chainLayer, out hit);
     }
 
     /// <summary>

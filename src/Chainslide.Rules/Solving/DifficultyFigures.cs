@@ -13,6 +13,9 @@ public sealed record DifficultyFigures(
     int MostParked,
     int ForcedMoves)
 {
+    /// <summary>Seconds the proof took (the searches for the verdict, not the figures around it).</summary>
+    public double ProofSeconds { get; init; }
+
     /// <summary>0 (any play wins) to 100: weighted from greedy play's failures, forced moves, traps among the first moves and the room the row needs.</summary>
     public double Difficulty(int slots)
     {

@@ -10,14 +10,16 @@ public static class LevelAnalysis
     public const string PowerUpsNeeded = "winnable only with the level's power-ups";
     public const string Unwinnable = "proven unwinnable";
     public const string Unproven = "not proven within the search limit";
+    public const string WinnableWithPowerUps = "winnable with the level's power-ups (swipes alone not proven either way)";
 
     /// <summary>Coins a player is given for the power-up search: enough for any line.</summary>
     public const int RichCoins = 1_000_000;
 
     public const int GreedyPlays = 200;
 
-    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 200_000)
+    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 200_000, bool figures = true)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var solver = new RulesSolver(level);
         var start = new RulesState(level, seed);
         var swipes = solver.Solve(start, false, maxStates);
@@ -31,13 +33,17 @@ public static class LevelAnalysis
             states += result.States;
             withPowerUps = true;
         }
-        var verdict = result.Won ? (withPowerUps ? PowerUpsNeeded : Swipes) : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
-        if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0);
+        var proofSeconds = clock.Elapsed.TotalSeconds;
+        var verdict = result.Won
+            ? (!withPowerUps ? Swipes : swipes.Exhausted ? PowerUpsNeeded : WinnableWithPowerUps)
+            : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
+        if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
+        if (!figures) return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
         var greedy = GreedyWinShare(level, seed, withPowerUps ? RichCoins : 0);
         var smallest = SmallestCollector(level, seed, withPowerUps, checkStates);
         var (safe, first) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
         var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates);
-        return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, greedy, smallest, safe, first, parked, forced);
+        return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, greedy, smallest, safe, first, parked, forced) { ProofSeconds = proofSeconds };
     }
 
     /// <summary>

@@ -55,6 +55,14 @@ public sealed class RulesSolver
         return result.Won || !result.Exhausted;
     }
 
+    /// <summary>A colour no swipe can free, and no power-up on offer (or paid for) could take it out instead.</summary>
+    private bool ShutInForGood(RulesState start)
+    {
+        if (powerUps && (Level.Offered[(int)PowerUp.ChainBreak] || Level.Offered[(int)PowerUp.BlackHole] || Level.Offered[(int)PowerUp.Magnet])) return false;
+        // Only the first grid is known to be in play; later grids are looked at when the search reaches them.
+        return start.ColourShutIn(powerUps && Level.Offered[(int)PowerUp.BlockBreak]);
+    }
+
     /// <summary>The coins the line's power-ups take, replayed on a copy of the start.</summary>
     private static int Spent(RulesState start, RulesMove[] found)
     {
@@ -75,14 +83,15 @@ public sealed class RulesSolver
         var state = stack[depth];
         if (state.Outcome == Outcome.Won) return depth;
         if (state.Decided || depth >= MaxDepth) return -1;
-        if (!seen.Add(state.Key())) return -1;
+        if (!seen.Add(state.Key(powerUps))) return -1;
+        if ((depth == 0 || stack[depth - 1].GridIndex != state.GridIndex) && ShutInForGood(state)) return -1;
         if (++states > limit)
         {
             stopped = true;
             return -1;
         }
         var span = moves.AsSpan(depth * MovesPerState, MovesPerState);
-        var count = Math.Min(state.ListMoves(span, powerUps), MovesPerState);
+        var count = Math.Min(state.ListMoves(span, powerUps, skipStill: true), MovesPerState);
         var child = stack[depth + 1];
         // Two passes: moves that shrink the books (a clear, a power-up) first, then the rest.
         for (var pass = 0; pass < 2; pass++)

@@ -16,12 +16,13 @@ public static class LevelsSolveCommand
         var files = new Argument<string[]>("FILES") { Description = "Level files to solve", Arity = ArgumentArity.OneOrMore }.NotEmptyPath();
         var write = new Option<bool>("--write") { Description = "Write the winning line found beside each level as NNN.solution (replacing one there)" };
         var seed = OptionRules.WholeNumber("--seed", "Seed of the rules' random stream (default 1)", 0, int.MaxValue, "seed");
-        var command = new Command("solve", "Prove each level winnable or not and print its difficulty figures") { files, write, seed };
-        command.SetAction(parse => Run(parse.GetValue(files) ?? [], parse.GetValue(write), parse.GetValue(seed) ?? 1));
+        var proofOnly = new Option<bool>("--proof-only") { Description = "Prove each level and give its line, without the difficulty figures" };
+        var command = new Command("solve", "Prove each level winnable or not and print its difficulty figures") { files, write, seed, proofOnly };
+        command.SetAction(parse => Run(parse.GetValue(files) ?? [], parse.GetValue(write), parse.GetValue(seed) ?? 1, parse.GetValue(proofOnly)));
         return command;
     }
 
-    private static int Run(string[] paths, bool write, int seed)
+    private static int Run(string[] paths, bool write, int seed, bool proofOnly)
     {
         var failures = 0;
         foreach (var path in paths)
@@ -35,7 +36,7 @@ public static class LevelsSolveCommand
             }
             var level = RulesLevelConverter.Convert(load.Level!);
             var clock = Stopwatch.StartNew();
-            var figures = LevelAnalysis.Analyse(level, seed);
+            var figures = LevelAnalysis.Analyse(level, seed, figures: !proofOnly);
             Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds));
             if (figures.Verdict == LevelAnalysis.Unproven) failures++;
             if (write && figures.Line.Count > 0) WriteSolution(path, figures, seed);
@@ -58,7 +59,7 @@ public static class LevelsSolveCommand
         {
             text.Append(CultureInfo.InvariantCulture, $"; states {f.States}");
         }
-        text.Append(CultureInfo.InvariantCulture, $" ({seconds:F2} s)");
+        text.Append(CultureInfo.InvariantCulture, $" (proof {f.ProofSeconds:F2} s, all figures {seconds:F2} s)");
         return text.ToString();
     }
 
