@@ -50,7 +50,8 @@ public sealed partial class RulesState
             Span<bool> seen = stackalloc bool[RulesLevel.Colours];
             for (var p = 0; p < PieceCount; p++)
             {
-                if (d[oWhere + p] != OnBoard || seen[d[oColour + p]]) continue;
+                // Aimed at a single or an end: a corner piece sits off its cell's centre, where a press lands.
+                if (d[oWhere + p] != OnBoard || seen[d[oColour + p]] || !IsEnd(p)) continue;
                 seen[d[oColour + p]] = true;
                 n = Add(moves, n, RulesMove.Use(PowerUp.ChainBreak, Grid.ColOf(d[oCell + p]), Grid.RowOf(d[oCell + p])));
             }
