@@ -5,7 +5,7 @@ public sealed record DifficultyFigures(
     string Verdict,
     long States,
     IReadOnlyList<RulesMove> Line,
-    int CoinsSpent,
+    int CoinsNeeded,
     double GreedyWinShare,
     int SmallestCollector,
     int SafeFirstMoves,

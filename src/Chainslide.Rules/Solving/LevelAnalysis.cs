@@ -17,7 +17,7 @@ public static class LevelAnalysis
 
     public const int GreedyPlays = 200;
 
-    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 200_000, bool figures = true)
+    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 20_000, bool figures = true)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var solver = new RulesSolver(level);
@@ -26,24 +26,62 @@ public static class LevelAnalysis
         var states = swipes.States;
         var withPowerUps = false;
         var result = swipes;
+        var coinsNeeded = 0;
         if (!swipes.Won)
         {
-            start.Coins = RichCoins;
-            result = solver.Solve(start, true, maxStates);
-            states += result.States;
             withPowerUps = true;
+            (result, coinsNeeded, var searched) = FewestCoins(solver, start, maxStates);
+            states += searched;
+            start.Coins = coinsNeeded;
         }
         var proofSeconds = clock.Elapsed.TotalSeconds;
         var verdict = result.Won
             ? (!withPowerUps ? Swipes : swipes.Exhausted ? PowerUpsNeeded : WinnableWithPowerUps)
             : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
         if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
-        if (!figures) return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
-        var greedy = GreedyWinShare(level, seed, withPowerUps ? RichCoins : 0);
-        var smallest = SmallestCollector(level, seed, withPowerUps, checkStates);
+        if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
+        var greedy = GreedyWinShare(level, seed, coinsNeeded);
+        var smallest = SmallestCollector(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
         var (safe, first) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
         var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates);
-        return new DifficultyFigures(verdict, states, result.Line, result.CoinsSpent, greedy, smallest, safe, first, parked, forced) { ProofSeconds = proofSeconds };
+        return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, greedy, smallest, safe, first, parked, forced) { ProofSeconds = proofSeconds };
+    }
+
+    /// <summary>
+    /// The fewest coins a player must bring for the power-up search to win: 0 first (the level's own clears may pay),
+    /// then each sum of up to three of the offered prices, smallest first. The coins the level's clears earn count.
+    /// </summary>
+    public static (SolveResult Result, int Coins, long States) FewestCoins(RulesSolver solver, RulesState start, long maxStates)
+    {
+        var level = solver.Level;
+        var budgets = new SortedSet<int> { 0 };
+        for (var a = 0; a < 4; a++)
+        {
+            if (!level.Offered[a]) continue;
+            for (var b = a; b < 4; b++)
+            {
+                for (var c = b; c < 4; c++)
+                {
+                    budgets.Add(level.Prices[a]);
+                    if (level.Offered[b]) budgets.Add(level.Prices[a] + level.Prices[b]);
+                    if (level.Offered[b] && level.Offered[c]) budgets.Add(level.Prices[a] + level.Prices[b] + level.Prices[c]);
+                }
+            }
+        }
+        budgets.Add(RichCoins);
+        long states = 0;
+        SolveResult? last = null;
+        var probe = start.Clone();
+        foreach (var budget in budgets)
+        {
+            probe.CopyFrom(start);
+            probe.Coins = budget;
+            var result = solver.Solve(probe, true, maxStates);
+            states += result.States;
+            last = result;
+            if (result.Won) return (result, budget, states);
+        }
+        return (last!, RichCoins, states);
     }
 
     /// <summary>
@@ -74,8 +112,8 @@ public static class LevelAnalysis
 
     private static RulesMove? GreedyMove(RulesState state, RulesState child, RulesMove[] moves, Random random)
     {
-        var count = Math.Min(state.ListMoves(moves, false), moves.Length);
-        if (count == 0) count = Math.Min(state.ListMoves(moves, true), moves.Length);
+        // The power-ups the coins pay for are moves like any other to a casual player.
+        var count = Math.Min(state.ListMoves(moves, true), moves.Length);
         if (count == 0) return null;
         var lastColour = state.RowCount > 0 ? state.ColourOf(state.RowPiece(state.RowCount - 1)) : RulesGrid.NoColour;
         Span<int> matching = stackalloc int[count];
@@ -100,12 +138,13 @@ public static class LevelAnalysis
     }
 
     /// <summary>The fewest collector slots with which the level still wins (0 when none up to the level's own does).</summary>
-    public static int SmallestCollector(RulesLevel level, int seed, bool withPowerUps, long maxStates)
+    public static int SmallestCollector(RulesLevel level, int seed, int coins, long maxStates)
     {
+        var withPowerUps = coins >= 0;
         for (var slots = 1; slots <= level.Slots; slots++)
         {
             var smaller = level.WithSlots(slots);
-            var start = new RulesState(smaller, seed) { Coins = withPowerUps ? RichCoins : 0 };
+            var start = new RulesState(smaller, seed) { Coins = Math.Max(0, coins) };
             if (new RulesSolver(smaller).Solve(start, withPowerUps, maxStates).Won) return slots;
         }
         return 0;

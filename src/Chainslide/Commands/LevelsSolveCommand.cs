@@ -16,15 +16,17 @@ public static class LevelsSolveCommand
         var files = new Argument<string[]>("FILES") { Description = "Level files to solve", Arity = ArgumentArity.OneOrMore }.NotEmptyPath();
         var write = new Option<bool>("--write") { Description = "Write the winning line found beside each level as NNN.solution (replacing one there)" };
         var seed = OptionRules.WholeNumber("--seed", "Seed of the rules' random stream (default 1)", 0, int.MaxValue, "seed");
+        var chart = new Option<string?>("--chart") { Description = "Draw every level's figures to this PNG file" }.NotEmptyPath();
         var proofOnly = new Option<bool>("--proof-only") { Description = "Prove each level and give its line, without the difficulty figures" };
-        var command = new Command("solve", "Prove each level winnable or not and print its difficulty figures") { files, write, seed, proofOnly };
-        command.SetAction(parse => Run(parse.GetValue(files) ?? [], parse.GetValue(write), parse.GetValue(seed) ?? 1, parse.GetValue(proofOnly)));
+        var command = new Command("solve", "Prove each level winnable or not and print its difficulty figures") { files, write, seed, proofOnly, chart };
+        command.SetAction(parse => Run(parse.GetValue(files) ?? [], parse.GetValue(write), parse.GetValue(seed) ?? 1, parse.GetValue(proofOnly), parse.GetValue(chart)));
         return command;
     }
 
-    private static int Run(string[] paths, bool write, int seed, bool proofOnly)
+    private static int Run(string[] paths, bool write, int seed, bool proofOnly, string? chart)
     {
         var failures = 0;
+        var solved = new List<(string, DifficultyFigures, double)>();
         foreach (var path in paths)
         {
             var load = LevelLoader.Load(path);
@@ -40,7 +42,9 @@ public static class LevelsSolveCommand
             Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds));
             if (figures.Verdict == LevelAnalysis.Unproven) failures++;
             if (write && figures.Line.Count > 0) WriteSolution(path, figures, seed);
+            if (figures.Line.Count > 0) solved.Add((ChartName(path), figures, figures.Difficulty(level.Slots)));
         }
+        if (chart != null && !proofOnly) SaveChart(chart, solved);
         return failures == 0 ? 0 : 1;
     }
 
@@ -51,7 +55,7 @@ public static class LevelsSolveCommand
         if (f.Line.Count > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"; line of {f.Line.Count} moves");
-            if (f.CoinsSpent > 0) text.Append(CultureInfo.InvariantCulture, $" spending {f.CoinsSpent} coins");
+            if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {f.CoinsNeeded} coins");
             text.Append(CultureInfo.InvariantCulture,
                 $"; states {f.States}; greedy wins {f.GreedyWinShare:P0}; smallest collector {f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}; most parked {f.MostParked}; forced moves {f.ForcedMoves}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
         }
@@ -63,13 +67,33 @@ public static class LevelsSolveCommand
         return text.ToString();
     }
 
+    // Boss levels are named apart from the ordinary ones of the same number.
+    private static string ChartName(string path)
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        return string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))), "boss", StringComparison.Ordinal) ? "boss " + name : name;
+    }
+
+    private static void SaveChart(string file, List<(string, DifficultyFigures, double)> solved)
+    {
+        try
+        {
+            DifficultyChart.Save(file, solved);
+            Console.Out.WriteLine($"chart: {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{file}: the chart could not be written: {e.Message}");
+        }
+    }
+
     private static void WriteSolution(string path, DifficultyFigures f, int seed)
     {
         var target = Path.ChangeExtension(path, ".solution");
         var text = new StringBuilder();
         text.Append("# Found by chainslide levels solve: ").Append(f.Verdict).Append('\n');
         text.Append(CultureInfo.InvariantCulture, $"seed {seed}\n");
-        if (f.CoinsSpent > 0) text.Append(CultureInfo.InvariantCulture, $"coins {f.CoinsSpent}\n");
+        if (f.CoinsNeeded > 0) text.Append(CultureInfo.InvariantCulture, $"coins {f.CoinsNeeded}\n");
         foreach (var move in f.Line) text.Append(move).Append('\n');
         File.WriteAllText(target, text.ToString());
     }
