@@ -16,6 +16,7 @@ public static class LevelsCommand
         command.Subcommands.Add(CreateRenumber());
         command.Subcommands.Add(LevelsDifftestCommand.Create());
         command.Subcommands.Add(LevelsSolveCommand.Create());
+        command.Subcommands.Add(LevelsGenerateCommand.Create());
         return command;
     }
 
