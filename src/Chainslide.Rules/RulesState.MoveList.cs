@@ -80,4 +80,29 @@ public sealed partial class RulesState
         if (n < moves.Length) moves[n] = move;
         return n + 1;
     }
+
+    /// <summary>
+    /// Whether a move is worth trying first: a power-up, or a swipe that sends a chain into the row onto a run of its
+    /// colour it completes. Asked without playing the move, so it only orders the search.
+    /// </summary>
+    public bool LooksLikeAClear(RulesMove move)
+    {
+        if (move.Kind != MoveKind.Swipe) return true;
+        if (!Grid.OnBoard(move.Col, move.Row)) return false;
+        var p = PieceAt(Grid.CellOf(move.Col, move.Row));
+        if (p == None) return false;
+        var lead = p;
+        var way = move.Way;
+        if (IsLinked(p))
+        {
+            lead = LeadingEnd(p, way);
+            if (lead == None) return false;
+            way = WayBetween(d[oCell + NeighbourOfEnd(lead)], d[oCell + lead]);
+        }
+        if (!TraceWay(d[oCell + lead], way).Leaves) return false;
+        var c = d[oColour + p];
+        var run = 0;
+        for (var k = RowCount - 1; k >= 0 && d[oColour + d[oRow + k]] == c; k--) run++;
+        return run + ChainLength(p) >= 3 && RowCount + ChainLength(p) <= Level.Slots;
+    }
 }

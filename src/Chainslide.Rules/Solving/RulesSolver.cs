@@ -36,6 +36,7 @@ public sealed class RulesSolver
     public SolveResult Solve(RulesState start, bool withPowerUps, long maxStates = 20_000_000)
     {
         seen.Clear();
+        seen.EnsureCapacity((int)Math.Min(maxStates, 1 << 22));
         states = 0;
         limit = maxStates;
         powerUps = withPowerUps;
@@ -93,15 +94,14 @@ public sealed class RulesSolver
         var span = moves.AsSpan(depth * MovesPerState, MovesPerState);
         var count = Math.Min(state.ListMoves(span, powerUps, skipStill: true), MovesPerState);
         var child = stack[depth + 1];
-        // Two passes: moves that shrink the books (a clear, a power-up) first, then the rest.
+        // Two passes: moves that look like a clear (or a power-up) first, then the rest; each move is played once.
         for (var pass = 0; pass < 2; pass++)
         {
             for (var i = 0; i < count; i++)
             {
+                if (state.LooksLikeAClear(span[i]) != (pass == 0)) continue;
                 child.CopyFrom(state);
                 if (!child.Apply(span[i])) continue;
-                var clears = Remaining(child) < Remaining(state) || child.GridIndex != state.GridIndex || child.Outcome == Outcome.Won;
-                if (clears != (pass == 0)) continue;
                 line[depth] = span[i];
                 var won = Search(depth + 1);
                 if (won >= 0) return won;
@@ -110,6 +110,4 @@ public sealed class RulesSolver
         }
         return -1;
     }
-
-    private static int Remaining(RulesState s) => s.BoardCount + s.RowCount + s.WaitingCount;
 }
