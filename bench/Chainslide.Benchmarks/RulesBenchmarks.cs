@@ -21,7 +21,7 @@ public class RulesBenchmarks
     private RulesMove[] moves = null!;
     private int count;
 
-    [Params("007", "030", "038")]
+    [Params("007", "009", "030", "038")]
     public string Level { get; set; } = "007";
 
     [GlobalSetup]
