@@ -22,7 +22,8 @@ public static class LevelAnalysis
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var solver = new RulesSolver(level);
         var start = new RulesState(level, seed);
-        var swipes = solver.Solve(start, false, maxStates);
+        // Casual play often finds a line at once; the full search is left for the levels it does not.
+        var swipes = GreedyLine(level, seed, 0, false) ?? solver.Solve(start, false, maxStates);
         var states = swipes.States;
         var withPowerUps = false;
         var result = swipes;
@@ -43,7 +44,7 @@ public static class LevelAnalysis
         var greedy = GreedyWinShare(level, seed, coinsNeeded);
         var smallest = SmallestCollector(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
         var (safe, first) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
-        var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates);
+        var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates / 4);
         return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, greedy, smallest, safe, first, parked, forced) { ProofSeconds = proofSeconds };
     }
 
@@ -76,7 +77,7 @@ public static class LevelAnalysis
         {
             probe.CopyFrom(start);
             probe.Coins = budget;
-            var result = solver.Solve(probe, true, maxStates);
+            var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, maxStates);
             states += result.States;
             last = result;
             if (result.Won) return (result, budget, states);
@@ -110,10 +111,38 @@ public static class LevelAnalysis
         return (double)wins / GreedyPlays;
     }
 
-    private static RulesMove? GreedyMove(RulesState state, RulesState child, RulesMove[] moves, Random random)
+    /// <summary>A winning line found by up to <see cref="GreedyPlays"/> seeded casual plays, or null.</summary>
+    public static SolveResult? GreedyLine(RulesLevel level, int seed, int coins, bool withPowerUps, RulesRandom? stream = null)
+    {
+        var state = new RulesState(level, seed);
+        var child = new RulesState(level, seed);
+        var moves = new RulesMove[256];
+        var line = new List<RulesMove>();
+        var played = 0L;
+        for (var play = 0; play < GreedyPlays; play++)
+        {
+            var fresh = new RulesState(level, seed) { Coins = coins };
+            if (stream is { } s) fresh.Random = s;
+            state.CopyFrom(fresh);
+            line.Clear();
+            var random = new Random(play * 7919 + seed);
+            for (var step = 0; step < 500 && !state.Decided; step++)
+            {
+                var move = GreedyMove(state, child, moves, random, withPowerUps);
+                if (move == null) break;
+                state.Apply(move.Value);
+                line.Add(move.Value);
+                played++;
+            }
+            if (state.Outcome == Outcome.Won) return new SolveResult(true, true, line.ToArray(), played, 0);
+        }
+        return null;
+    }
+
+    private static RulesMove? GreedyMove(RulesState state, RulesState child, RulesMove[] moves, Random random, bool withPowerUps = true)
     {
         // The power-ups the coins pay for are moves like any other to a casual player.
-        var count = Math.Min(state.ListMoves(moves, true), moves.Length);
+        var count = Math.Min(state.ListMoves(moves, withPowerUps), moves.Length);
         if (count == 0) return null;
         var lastColour = state.RowCount > 0 ? state.ColourOf(state.RowPiece(state.RowCount - 1)) : RulesGrid.NoColour;
         Span<int> matching = stackalloc int[count];
