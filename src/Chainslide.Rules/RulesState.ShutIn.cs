@@ -4,44 +4,61 @@ namespace Chainslide.Rules;
 public sealed partial class RulesState
 {
     /// <summary>
-    /// Whether some colour can never leave the board by swipes: every board piece of it stands in a run of cells along
-    /// its own axis closed at both ends by cells nothing ever frees (a block that will not break, a hole, no ring). A
-    /// single only slides along its axis, a join needs a piece of its colour beside it (all of them are in such runs),
-    /// and the straight linked chain such joins make only moves along the same axis: none gets out. When
-    /// <paramref name="blocksBreak"/> the breakable blocks do not count as closing a run.
+    /// Whether some colour can never be cleared by swipes. A colour whose board pieces all lie along one axis (singles
+    /// heading that way, straight linked chains along it) stays on its lines: a single slides only along its axis, a
+    /// join needs a piece of its colour on that line, and the straight chains joins make move along it too. If one of
+    /// its pieces stands in a run of its line closed at both ends by cells nothing ever frees (a block that will not
+    /// break, a hole, no ring), that piece never leaves. When <paramref name="blocksBreak"/> the breakable blocks do
+    /// not count as closing a run.
     /// </summary>
     public bool ColourShutIn(bool blocksBreak)
     {
-        Span<bool> free = stackalloc bool[RulesLevel.Colours];
-        Span<bool> present = stackalloc bool[RulesLevel.Colours];
+        // Per colour: 0 no piece yet, 1 all vertical, 2 all horizontal, 3 not held to one axis.
+        Span<byte> axes = stackalloc byte[RulesLevel.Colours];
+        Span<bool> closed = stackalloc bool[RulesLevel.Colours];
+        axes.Clear();
+        closed.Clear();
         for (var p = 0; p < PieceCount; p++)
         {
             if (d[oWhere + p] != OnBoard) continue;
             var c = d[oColour + p];
-            present[c] = true;
-            if (!free[c] && !ShutInAlongAxis(p, blocksBreak)) free[c] = true;
+            if (axes[c] == 3) continue;
+            if (!AxisOf(p, out var axis))
+            {
+                axes[c] = 3;
+                continue;
+            }
+            var kind = (byte)(Ways.SameAxis(axis, Way.Up) ? 1 : 2);
+            if (axes[c] != 0 && axes[c] != kind)
+            {
+                axes[c] = 3;
+                continue;
+            }
+            axes[c] = kind;
+            if (!closed[c] && ClosedAhead(d[oCell + p], axis, blocksBreak) && ClosedAhead(d[oCell + p], axis.Opposite(), blocksBreak)) closed[c] = true;
         }
         for (var c = 0; c < RulesLevel.Colours; c++)
         {
-            if (present[c] && !free[c]) return true;
+            if (axes[c] is 1 or 2 && closed[c]) return true;
         }
         return false;
     }
 
-    private bool ShutInAlongAxis(int p, bool blocksBreak)
+    /// <summary>A single's axis, or a straight linked chain's; false for a chain that turns a corner.</summary>
+    private bool AxisOf(int p, out Way axis)
     {
-        Way axis;
-        if (!IsLinked(p)) axis = (Way)d[oHeading + p];
-        else
+        if (!IsLinked(p))
         {
-            // Only a straight linked chain stays on one axis.
-            axis = WayBetween(d[oCell + HeadOf(p)], d[oCell + d[oNext + HeadOf(p)]]);
-            for (var q = HeadOf(p); d[oNext + q] != None; q = d[oNext + q])
-            {
-                if (!Ways.SameAxis(WayBetween(d[oCell + q], d[oCell + d[oNext + q]]), axis)) return false;
-            }
+            axis = (Way)d[oHeading + p];
+            return true;
         }
-        return ClosedAhead(d[oCell + p], axis, blocksBreak) && ClosedAhead(d[oCell + p], axis.Opposite(), blocksBreak);
+        var head = HeadOf(p);
+        axis = WayBetween(d[oCell + head], d[oCell + d[oNext + head]]);
+        for (var q = head; d[oNext + q] != None; q = d[oNext + q])
+        {
+            if (!Ways.SameAxis(WayBetween(d[oCell + q], d[oCell + d[oNext + q]]), axis)) return false;
+        }
+        return true;
     }
 
     private bool ClosedAhead(int from, Way way, bool blocksBreak)

@@ -153,4 +153,24 @@ public class RulesStateTests
         Assert.False(none.Won);
         Assert.True(none.Exhausted);
     }
+
+    [Fact]
+    public void A_piece_closed_along_its_axis_still_gets_out_when_one_of_its_colour_can_join_it_crosswise()
+    {
+        // Red on 0,1 stands between two blocks; the red on 1,1 lies across and can join it, and the pair leaves left.
+        var grid = Board(3, 3);
+        grid.AddBlock(0, 0, false);
+        grid.AddBlock(0, 2, false);
+        grid.AddBlock(2, 1, false);
+        grid.AddSingle(0, 1, Way.Up, Red);
+        grid.AddSingle(1, 1, Way.Right, Red);
+        grid.AddSingle(2, 2, Way.Up, Red);
+        var level = new RulesLevel([grid]);
+        var start = new RulesState(level);
+        Assert.False(start.ColourShutIn(false));
+
+        var result = new RulesSolver(level).Solve(start, false);
+
+        Assert.True(result.Won);
+    }
 }

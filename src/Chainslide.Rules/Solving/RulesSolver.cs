@@ -36,7 +36,7 @@ public sealed class RulesSolver
     public SolveResult Solve(RulesState start, bool withPowerUps, long maxStates = 20_000_000)
     {
         seen.Clear();
-        seen.EnsureCapacity((int)Math.Min(maxStates, 1 << 22));
+        seen.EnsureCapacity((int)Math.Min(maxStates, 1 << 16));
         states = 0;
         limit = maxStates;
         powerUps = withPowerUps;
