@@ -36,6 +36,7 @@ public static class RulesDifferential
         if (start != null) return new Result(0, "at the start: " + start);
         Span<RulesMove> moves = stackalloc RulesMove[512];
         var history = new StringBuilder();
+        var played = 0;
         for (var i = 0; i < maxMoves && !model.Decided; i++)
         {
             var count = Math.Min(model.ListMoves(moves), moves.Length);
@@ -44,10 +45,11 @@ public static class RulesDifferential
             history.Append(move).Append("; ");
             model.Apply(move);
             PlayInGame(sim, move);
+            played++;
             var fault = Compare(sim, model, path);
-            if (fault != null) return new Result(i + 1, $"after {history}(seed {seed}, coins {coins}): {fault}");
+            if (fault != null) return new Result(played, $"after {history}(seed {seed}, coins {coins}): {fault}");
         }
-        return new Result(maxMoves, null);
+        return new Result(played, null);
     }
 
     private static RulesMove AnySwipe(RulesState model, Random pick)

@@ -28,6 +28,7 @@ public static class DifficultyChart
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericManual(ticks.ToArray());
         plot.Axes.Bottom.TickLabelStyle.Rotation = 90;
         plot.Axes.Bottom.TickLabelStyle.Alignment = ScottPlot.Alignment.MiddleLeft;
+        plot.Axes.Bottom.MinimumSize = 90;
         plot.Axes.Margins(bottom: 0);
         plot.Title("Shipped levels: difficulty and greedy play");
         plot.ShowLegend(ScottPlot.Alignment.UpperLeft);

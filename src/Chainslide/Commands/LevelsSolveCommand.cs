@@ -71,7 +71,7 @@ public static class LevelsSolveCommand
     private static string ChartName(string path)
     {
         var name = Path.GetFileNameWithoutExtension(path);
-        return string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))), "boss", StringComparison.Ordinal) ? "boss " + name : name;
+        return string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))), "boss", StringComparison.Ordinal) ? "B" + name : name;
     }
 
     private static void SaveChart(string file, List<(string, DifficultyFigures, double)> solved)
