@@ -8,9 +8,20 @@ public sealed class RandomSource
 {
     private Random random;
 
-    public RandomSource(int? seed = null) => random = seed.HasValue ? new Random(seed.Value) : new Random();
+    public RandomSource(int? seed = null)
+    {
+        Seed = seed ?? Environment.TickCount;
+        random = new Random(Seed);
+    }
 
-    public void Reseed(int seed) => random = new Random(seed);
+    /// <summary>The seed the source was last started from (a time-based one when none was given); streams of their own start from it.</summary>
+    public int Seed { get; private set; }
+
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        random = new Random(seed);
+    }
 
     /// <summary>A real number in [min, max], both ends included.</summary>
     public float Range(float min, float max)

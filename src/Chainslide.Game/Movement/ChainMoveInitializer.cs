@@ -1,5 +1,6 @@
 using System.Numerics;
 using Chainslide.Engine;
+using Chainslide.Engine.Physics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
@@ -28,6 +29,8 @@ public sealed class ChainMoveInitializer : Component
     public bool backwards;
 
     public bool canMove;
+
+    private readonly List<Collider> cubesUnder = new();
 
     protected override void Start() => canMove = true;
 
@@ -59,7 +62,7 @@ public sealed class ChainMoveInitializer : Component
         var container = GetComponentInParent<ChainContainer>();
         if (data == null || container == null) return Transform;
         var probe = NeighbourProbeDirection(movementInput);
-        if (!Runtime.Physics.Raycast(Transform.Position, probe, NeighbourProbeLength, data.chainLayer, out var hit)) return Transform;
+        if (!FindNeighbourAlong(ProbeStart(data), probe, data, out var hit)) return Transform;
         if (hit.Transform.Parent != Transform.Parent) return Transform;
         var pieces = container.chains;
         var c = pieces.IndexOf(SceneObject);
@@ -69,6 +72,36 @@ public sealed class ChainMoveInitializer : Component
         var index = c;
         while (index + step >= 0 && index + step < pieces.Count) index += step;
         return pieces[index].Transform;
+    }
+
+    /// <summary>
+    /// The first other piece along the probe. A corner piece's own collider can cross its cell's centre line: then the
+    /// probe looks again from just past it (no collider reaches further than that from its cell's centre).
+    /// </summary>
+    private bool FindNeighbourAlong(Vector3 from, Vector3 probe, ChainDataContainer data, out RaycastHit hit)
+    {
+        if (!Runtime.Physics.Raycast(from, probe, NeighbourProbeLength, data.chainLayer, out hit)) return false;
+        if (!ReferenceEquals(hit.SceneObject, SceneObject)) return true;
+        var past = BoardLayout.MaxColliderHalfSize + 0.01f;
+        return Runtime.Physics.Raycast(from + probe * past, probe, NeighbourProbeLength - past, data.chainLayer, out hit);
+    }
+
+    /// <summary>
+    /// The centre line of the cell the piece stands on, at its height. A corner piece sits a third of a unit into its
+    /// corner, and a neighbour that is a corner too sits into its own: a ray from the piece itself can pass beside it.
+    /// </summary>
+    private Vector3 ProbeStart(ChainDataContainer data)
+    {
+        var position = Transform.Position;
+        cubesUnder.Clear();
+        Runtime.Physics.OverlapSphere(position, LinkedChainsArranger.SnapRadius, data.gridCubeLayer, cubesUnder);
+        foreach (var cube in cubesUnder)
+        {
+            if (!cube.SceneObject.CompareTag(LinkedChainsArranger.InsideGridCubeTag)) continue;
+            var centre = cube.Transform.Position;
+            return new Vector3(centre.X, position.Y, centre.Z);
+        }
+        return position;
     }
 
     /// <summary>

@@ -14,6 +14,9 @@ public static class LevelsCommand
         command.Subcommands.Add(CreateNew());
         command.Subcommands.Add(CreateRecolour());
         command.Subcommands.Add(CreateRenumber());
+        command.Subcommands.Add(LevelsDifftestCommand.Create());
+        command.Subcommands.Add(LevelsSolveCommand.Create());
+        command.Subcommands.Add(LevelsGenerateCommand.Create());
         return command;
     }
 

@@ -33,6 +33,36 @@ public class LinkedChainMoveTests
     }
 
     [Fact]
+    public void A_swipe_on_a_corner_piece_toward_a_corner_neighbour_hands_the_move_to_the_end_on_that_side()
+    {
+        // An S: both middle pieces are corners, each sitting into its own corner, so they lie off each other's line.
+        var board = TestBoard.Create(3, 4, collectorSlots: 7);
+        var chain = board.PlaceLinkedChain("Red", 0, 0, 0, 1, 1, 1, 1, 2);
+        var pieces = chain.chains.ToArray();
+        board.Begin();
+
+        board.Swipe(pieces[1], TestBoard.Right);
+
+        Assert.True(MoverOf(chain).tweeing);
+        Assert.Same(pieces[3], chain.chains[0]);
+    }
+
+    [Fact]
+    public void A_swipe_on_a_corner_piece_toward_the_first_entry_hands_the_move_to_the_first_entry()
+    {
+        // An L: the corner's own collider crosses its cell's centre line on the side of its neighbours.
+        var board = TestBoard.Create(3, 3, collectorSlots: 7);
+        var chain = board.PlaceLinkedChain("Red", 0, 2, 0, 1, 1, 1);
+        var pieces = chain.chains.ToArray();
+        board.Begin();
+
+        board.Swipe(pieces[1], TestBoard.Up);
+
+        Assert.True(MoverOf(chain).tweeing);
+        Assert.Same(pieces[0], chain.chains[0]);
+    }
+
+    [Fact]
     public void Swiping_the_last_entry_reverses_the_chain_and_it_lands_in_consecutive_slots_head_first()
     {
         var board = TestBoard.Create(5, 3, collectorSlots: 5);

@@ -7,6 +7,7 @@ using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Level;
 
 namespace Chainslide.Game.PowerUps.Magnet;
 
@@ -99,7 +100,8 @@ public sealed partial class MagnetRandomChainSelector : Component
         for (var i = 0; i < flickers; i++)
         {
             yield return Wait.Seconds(random.Range(MinFlickerWait, MaxFlickerWait));
-            ShowColor(GetRandomAvailableMaterial());
+            // The flicker is for show; the colour it settles on is the rules' draw.
+            ShowColor(i == flickers - 1 ? GetRulesDrawnMaterial() : GetRandomAvailableMaterial());
         }
         SettleOnColor();
     }
@@ -112,6 +114,17 @@ public sealed partial class MagnetRandomChainSelector : Component
         var colors = registry.GetListOfAvailableChainColors();
         if (colors.Count == 0) return null;
         var color = colors[Runtime.Random.Range(0, colors.Count)];
+        return ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+    }
+
+    /// <summary>The material of a colour in play drawn from the rules' own stream, or null when none is left.</summary>
+    public Material? GetRulesDrawnMaterial()
+    {
+        var registry = AllChainsContainer.Instance;
+        if (registry == null) return null;
+        var colors = registry.GetListOfAvailableChainColors();
+        if (colors.Count == 0) return null;
+        var color = colors[RulesStream.For(Runtime).Next(colors.Count)];
         return ChainDataContainer.Instance?.GetChainMaterialWithName(color);
     }
 

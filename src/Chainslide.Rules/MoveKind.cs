@@ -1,0 +1,10 @@
+namespace Chainslide.Rules;
+
+public enum MoveKind : byte
+{
+    Swipe,
+    ChainBreak,
+    BlockBreak,
+    BlackHole,
+    Magnet,
+}
