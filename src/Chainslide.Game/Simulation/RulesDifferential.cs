@@ -1,3 +1,4 @@
+using Chainslide.Game.Tutorial.Introductions;
 using System.Text;
 using Chainslide.Game.Board;
 using Chainslide.Game.Content;
@@ -29,6 +30,8 @@ public static class RulesDifferential
         // Under a name of its own, so the game plays this copy rather than the file it finds in the folder.
         var copyPath = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".rules-copy.json");
         using var sim = LevelSimulator.Open(copyPath, level, seed, coins);
+        // A player who has met every idea: an introduction card (joining's comes mid-level) would hold the board.
+        foreach (var idea in Idea.All) sim.Runtime.Settings.SetInt(Idea.SeenKey(idea), 1);
         sim.WaitForRest();
         var model = new RulesState(RulesLevelConverter.Convert(level), seed) { Coins = coins };
         var pick = new Random(sequenceSeed);
