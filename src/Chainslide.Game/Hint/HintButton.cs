@@ -39,6 +39,12 @@ public sealed class HintButton : Component
     private bool putAway;
     private Transform? handTarget;
 
+    // The winning line last found and the board it leads to after the moves shown so far: while the player follows
+    // it, the next hint is its next move, so hints lead to the win rather than round a loop of equally good moves.
+    private IReadOnlyList<RulesMove>? line;
+    private int lineIndex;
+    private RulesState? lineBoard;
+
     public static HintButton? Instance => SingleInstance<HintButton>.Instance;
 
     /// <summary>The last answer taken from a search (for the log, tests and the benchmark figures).</summary>
@@ -73,6 +79,11 @@ public sealed class HintButton : Component
             return;
         }
         if (!CanPay()) return;
+        if (NextOnTheLine() is { } next)
+        {
+            Pay(next);
+            return;
+        }
         var board = follower.Known.Clone();
         var coins = LiveBoard.Coins - costOfHint;
         var version = follower.Version;
@@ -112,8 +123,28 @@ public sealed class HintButton : Component
             return;
         }
         if (answer.Verdict != HintVerdict.Move || !CanPay()) return;
+        line = answer.Line;
+        lineIndex = 0;
+        lineBoard ??= new RulesState(follower.Level);
+        lineBoard.CopyFrom(follower.Known);
+        Pay(answer.Move);
+    }
+
+    /// <summary>The next move of the line last shown, when the board is where that line's moves so far lead.</summary>
+    private RulesMove? NextOnTheLine()
+    {
+        if (line == null || lineBoard == null || lineIndex + 1 >= line.Count) return null;
+        lineBoard.Coins = follower!.Known.Coins;
+        if (LiveBoard.Describe(lineBoard) != LiveBoard.Describe(follower.Known)) return null;
+        lineIndex++;
+        return line[lineIndex];
+    }
+
+    private void Pay(RulesMove move)
+    {
         CoinsManager.Instance?.ReduceCoins(costOfHint);
-        ShowHand(answer.Move);
+        lineBoard?.Apply(move);
+        ShowHand(move);
     }
 
     private void ShowHand(RulesMove move)

@@ -5,20 +5,28 @@ using Chainslide.Rules.Solving;
 namespace Chainslide.Game.Hint;
 
 /// <summary>
-/// Finds the next move of a winning line from a board at rest. Swipes alone are tried first, as a player would hope;
-/// only when they cannot win are the level's power-ups searched too, with the coins left once the hint is paid. Each
-/// search stops after a fixed number of states, sized so the answer comes within the hint's time budget on any
-/// shipped level's board; a search stopped that way is no answer rather than a verdict.
+/// Finds a winning line from a board at rest. Searches run in rounds of growing size: swipes alone first, as a player
+/// would hope, then with the level's power-ups and the coins left once the hint is paid. A small board is answered by
+/// the first round; a large one gets the rounds it needs up to a fixed total of states, sized so the answer comes
+/// within the hint's time budget on any shipped level's board. The budget counts states rather than time, so the
+/// same board always gets the same answer; a budget spent without a proof is no answer rather than a verdict.
 /// </summary>
 public sealed class HintSearch
 {
-    /// <summary>States each search may look at: a little over 150 ms of searching on a busy machine.</summary>
-    public const long StateBudget = 150_000;
+    public const long FirstRound = 2_000;
+
+    /// <summary>States all rounds together may look at.</summary>
+    public const long StateBudget = 60_000;
 
     private readonly RulesLevel level;
+    private readonly bool offersPowerUps;
     private RulesSolver? solver;
 
-    public HintSearch(RulesLevel level) => this.level = level;
+    public HintSearch(RulesLevel level)
+    {
+        this.level = level;
+        foreach (var offered in level.Offered) offersPowerUps |= offered;
+    }
 
     /// <summary>Searches a copy of a board, with the coins the line may spend. Runs on any thread, one search at a time.</summary>
     public HintAnswer Answer(RulesState board, int coinsToSpend, int version)
@@ -27,25 +35,37 @@ public sealed class HintSearch
         // The solver's stack of states is made once, on the first search, off the frame thread.
         solver ??= new RulesSolver(level);
         var start = board.Clone();
-        start.Coins = coinsToSpend;
-        var swipes = solver.Solve(start, withPowerUps: false, StateBudget);
-        var states = swipes.States;
-        var result = swipes;
-        if (!swipes.Won && OffersPowerUps())
+        start.Coins = Math.Max(0, coinsToSpend);
+        long states = 0;
+        var swipesProven = false;
+        for (var round = FirstRound; states < StateBudget; round *= 2)
         {
-            result = solver.Solve(start, withPowerUps: true, StateBudget);
-            states += result.States;
+            var size = Math.Min(round, StateBudget - states);
+            if (!swipesProven)
+            {
+                var swipes = solver.Solve(start, withPowerUps: false, size);
+                states += swipes.States;
+                if (swipes.Won) return Found(swipes, version, clock, states);
+                swipesProven = swipes.Exhausted;
+            }
+            if (!offersPowerUps)
+            {
+                if (swipesProven) return Verdict(HintVerdict.NoWayLeft, version, clock, states);
+                continue;
+            }
+            var all = solver.Solve(start, withPowerUps: true, size);
+            states += all.States;
+            if (all.Won) return Found(all, version, clock, states);
+            if (all.Exhausted) return Verdict(HintVerdict.NoWayLeft, version, clock, states);
         }
-        var verdict = result.Won ? HintVerdict.Move : result.Exhausted && swipes.Exhausted ? HintVerdict.NoWayLeft : HintVerdict.NoAnswer;
-        var move = result.Won && result.Line.Count > 0 ? result.Line[0] : default;
-        if (result.Won && result.Line.Count == 0) verdict = HintVerdict.NoAnswer;
-        return new HintAnswer(verdict, move, version, clock.Elapsed.TotalMilliseconds, states);
+        return Verdict(HintVerdict.NoAnswer, version, clock, states);
     }
 
-    private bool OffersPowerUps()
-    {
-        foreach (var offered in level.Offered)
-            if (offered) return true;
-        return false;
-    }
+    private static HintAnswer Found(SolveResult result, int version, Stopwatch clock, long states) =>
+        result.Line.Count == 0
+            ? Verdict(HintVerdict.NoAnswer, version, clock, states)
+            : new HintAnswer(HintVerdict.Move, result.Line, version, clock.Elapsed.TotalMilliseconds, states);
+
+    private static HintAnswer Verdict(HintVerdict verdict, int version, Stopwatch clock, long states) =>
+        new(verdict, Array.Empty<RulesMove>(), version, clock.Elapsed.TotalMilliseconds, states);
 }
