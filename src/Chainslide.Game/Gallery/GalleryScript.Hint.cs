@@ -11,9 +11,10 @@ public sealed partial class GalleryScript
     {
         var hint = HintButton.Instance;
         foreach (var f in Click(hint?.SceneObject, "the hint button")) yield return f;
-        // The search runs off the frame thread; the script waits for it so that two runs take the same picture.
+        // The search runs off the frame thread; the script waits for it so that two runs take the same picture. The
+        // hand is shot pressing on its chain, just before it drags.
         hint?.Pending?.Wait();
-        foreach (var f in Seconds(0.75)) yield return f;
+        foreach (var f in Seconds(0.45)) yield return f;
         if (hint is not { Shown: not null })
         {
             problems.Add($"the hint button showed no move ({hint?.LastAnswer?.Verdict.ToString() ?? "no answer"})");

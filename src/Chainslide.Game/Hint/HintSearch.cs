@@ -6,8 +6,9 @@ namespace Chainslide.Game.Hint;
 
 /// <summary>
 /// Finds a winning line from a board at rest. Swipes alone come first, as a player would hope: a short search, then
-/// seeded casual play (which wins a large board at once more often than not), then a longer search; only when swipes
-/// win nothing found so far are the level's power-ups searched too, with the coins left once the hint is paid. The
+/// seeded casual play (which wins a large board at once more often than not); then a short search with the level's
+/// power-ups and the coins left once the hint is paid (a level that needs one finds it there), and only then a
+/// longer search of each. The
 /// budget counts states rather than time, so the same board always gets the same answer, and it is sized so the
 /// answer comes within the hint's time budget on any shipped level's board; a budget spent without a proof is no
 /// answer rather than a verdict.
@@ -15,7 +16,7 @@ namespace Chainslide.Game.Hint;
 public sealed class HintSearch
 {
     public const long FirstLook = 4_000;
-    public const long LongLook = 16_000;
+    public const long LongLook = 12_000;
     public const int CasualSeed = 1;
 
     private readonly RulesLevel level;
@@ -38,25 +39,39 @@ public sealed class HintSearch
         casual ??= new CasualLine(level);
         var start = board.Clone();
         start.Coins = Math.Max(0, coinsToSpend);
-        var first = solver.Solve(start, withPowerUps: false, FirstLook);
-        var states = first.States;
-        if (first.Won) return Found(first.Line, version, clock, states);
-        var swipesProven = first.Exhausted;
-        if (!swipesProven)
+        long states = 0;
+        var swipesProven = false;
+        var allProven = false;
+        // Swipes at a glance, then casual play; the power-ups at a glance; then a longer look at each.
+        for (var look = 0; look < 2; look++)
         {
-            var line = casual.Find(start, CasualSeed);
-            states += casual.Played;
-            if (line != null) return Found(line, version, clock, states);
-            var longer = solver.Solve(start, withPowerUps: false, LongLook);
-            states += longer.States;
-            if (longer.Won) return Found(longer.Line, version, clock, states);
-            swipesProven = longer.Exhausted;
+            var size = look == 0 ? FirstLook : LongLook;
+            if (!swipesProven)
+            {
+                var swipes = solver.Solve(start, withPowerUps: false, size);
+                states += swipes.States;
+                if (swipes.Won) return Found(swipes.Line, version, clock, states);
+                swipesProven = swipes.Exhausted;
+            }
+            if (look == 0 && !swipesProven)
+            {
+                var line = casual.Find(start, CasualSeed);
+                states += casual.Played;
+                if (line != null) return Found(line, version, clock, states);
+            }
+            if (!offersPowerUps)
+            {
+                allProven = swipesProven;
+                if (allProven) break;
+                continue;
+            }
+            var all = solver.Solve(start, withPowerUps: true, size);
+            states += all.States;
+            if (all.Won) return Found(all.Line, version, clock, states);
+            allProven = all.Exhausted;
+            if (allProven) break;
         }
-        if (!offersPowerUps) return Verdict(swipesProven ? HintVerdict.NoWayLeft : HintVerdict.NoAnswer, version, clock, states);
-        var all = solver.Solve(start, withPowerUps: true, LongLook);
-        states += all.States;
-        if (all.Won) return Found(all.Line, version, clock, states);
-        return Verdict(all.Exhausted ? HintVerdict.NoWayLeft : HintVerdict.NoAnswer, version, clock, states);
+        return Verdict(allProven ? HintVerdict.NoWayLeft : HintVerdict.NoAnswer, version, clock, states);
     }
 
     private static HintAnswer Found(IReadOnlyList<RulesMove> line, int version, Stopwatch clock, long states) =>
