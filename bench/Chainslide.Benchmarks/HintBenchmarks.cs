@@ -13,6 +13,7 @@ namespace Chainslide.Benchmarks;
 /// The target is an answer within 200 ms on one core.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[MaxColumn]
 public class HintBenchmarks
 {
     private RulesLevel level = null!;
