@@ -69,6 +69,26 @@ public class HintTests
         Assert.False(HintButton.Instance.hand.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_hint_stands_last_in_the_power_up_row_and_five_buttons_close_up_to_fit()
+    {
+        var path = Path.Combine(ContentPaths.LevelsFolder, "038.json");
+        using var sim = LevelSimulator.Open(path, RulesDifferential.WithoutTutorials(LevelLoader.Load(path).Level!), seed: 1, coins: 0);
+        sim.WaitForRest();
+        var row = HintButton.Instance!.Transform.Parent!;
+        var xs = new List<float>();
+        for (var i = 0; i < row.ChildCount; i++)
+        {
+            var child = row.GetChild(i);
+            if (child.Owner.ActiveSelf) xs.Add(child.Owner.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
+        }
+
+        Assert.Equal(5, xs.Count);
+        Assert.Same(HintButton.Instance.Transform, row.GetChild(row.ChildCount - 1));
+        Assert.Equal(xs.Max(), HintButton.Instance.SceneObject.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
+        Assert.Equal(820f, xs.Max() - xs.Min(), 0.01f);
+    }
+
     /// <summary>Presses the hint button, waits for its search as a test may, and returns the move the hand shows.</summary>
     private static RulesMove? Ask(LevelSimulator sim)
     {
