@@ -269,6 +269,29 @@ internal static class SpriteShapes
         return MathF.Max(body, -gap);
     }
 
+    /// <summary>A light bulb: a round glass on a narrowing neck, a ribbed screw base below and three short rays above (hint).</summary>
+    public static float LightBulb(Vector2 p)
+    {
+        var q = p - new Vector2(0f, 0.18f);
+        var glass = q.Length() - 0.46f;
+        var neck = Box(p - new Vector2(0f, -0.3f), new Vector2(0.22f, 0.16f), 0.04f);
+        var bulb = MathF.Min(glass, neck);
+        var ribs = MathF.Min(Box(p - new Vector2(0f, -0.56f), new Vector2(0.2f, 0.055f), 0.04f), Box(p - new Vector2(0f, -0.7f), new Vector2(0.17f, 0.05f), 0.04f));
+        var tip = Box(p - new Vector2(0f, -0.83f), new Vector2(0.09f, 0.04f), 0.03f);
+        // A bright glint cut into the glass keeps the bulb from reading as a plain disc.
+        var glint = MathF.Abs((q - new Vector2(0.04f, 0.04f)).Length() - 0.28f) - 0.045f;
+        glint = MathF.Max(glint, -(q.X + q.Y * 0.2f + 0.06f));
+        glint = MathF.Max(glint, q.Y - 0.02f - q.X);
+        var rays = float.MaxValue;
+        foreach (var degrees in new[] { 45f, 90f, 135f })
+        {
+            var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+            var along = new Vector2(cos, sin);
+            rays = MathF.Min(rays, Segment(q, along * 0.6f, along * 0.78f) - 0.055f);
+        }
+        return MathF.Min(MathF.Min(MathF.Max(bulb, -glint), MathF.Min(ribs, tip)), rays);
+    }
+
     /// <summary>Light rays around a centre, fading outwards (behind a reward).</summary>
     public static float Rays(Vector2 p, out float falloff)
     {

@@ -14,6 +14,12 @@ public sealed record LevelData
     public int teleportPowerUpCost { get; set; }
     public int chainPowerUpCost { get; set; }
 
+    /// <summary>Coins a hint costs in this level; optional in the file, unlike the fields listed below.</summary>
+    public int hintCost { get; set; } = DefaultHintCost;
+
+    /// <summary>Half the cheapest power-up's usual price: a nudge is worth less than a tool.</summary>
+    public const int DefaultHintCost = 50;
+
     /// <summary>Width of the scene in world units that the camera shows across the screen.</summary>
     public float cameraSize { get; set; }
 

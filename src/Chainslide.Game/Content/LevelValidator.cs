@@ -76,6 +76,7 @@ public static partial class LevelValidator
             Cost($"{path}.blockPowerUpCost", record.blockPowerUpCost);
             Cost($"{path}.teleportPowerUpCost", record.teleportPowerUpCost);
             Cost($"{path}.chainPowerUpCost", record.chainPowerUpCost);
+            Cost($"{path}.hintCost", record.hintCost);
             if (!(record.cameraSize > 0 && record.cameraSize <= LevelLimits.MaxCameraSize))
                 Range($"{path}.cameraSize", $"cameraSize must be a width above 0 and at most {LevelLimits.MaxCameraSize} world units{Given(record.cameraSize)}");
             if (record.progressBarIndex is < 0 or > 9) Range($"{path}.progressBarIndex", "progressBarIndex must be 0 to 9");
@@ -115,7 +116,7 @@ public static partial class LevelValidator
 
         private void Cost(string path, int cost)
         {
-            if (cost is < 0 or > LevelLimits.MaxPowerUpCost) Range(path, $"a power-up costs 0 to {LevelLimits.MaxPowerUpCost} coins, not {cost}");
+            if (cost is < 0 or > LevelLimits.MaxPowerUpCost) Range(path, $"a price is 0 to {LevelLimits.MaxPowerUpCost} coins, not {cost}");
         }
 
         /// <summary>The words that end a range message for a number that cannot be shown as one.</summary>

@@ -17,7 +17,7 @@ namespace Chainslide.Game.Gallery;
 
 /// <summary>
 /// A scripted visit of every screen for the screenshot gallery: the menu with its settings and level select, a level
-/// from its start through a slide, a clear, the full bowl and the win screen, the pause screen and chain-break
+/// from its start through a slide, a clear, the full bowl and the win screen, the pause screen, the hint's hand and chain-break
 /// targeting on the way, then the next level, its introduction card and its play in the wrong order until it fails; after that the power-ups' own screens in the levels that bring them in or
 /// need them. Every move goes through the pointer as a finger's would, on fixed frames and a fixed seed, so two runs
 /// take the same pictures. The script yields once per frame: null for a plain frame, or the name of the
@@ -51,7 +51,7 @@ public sealed partial class GalleryScript
 
     /// <summary>Every shot, in the order the script takes them.</summary>
     public static readonly IReadOnlyList<string> Shots =
-        [Menu, Settings, LevelSelect, LevelStart, Pause, ChainBreakTargeting, Slide, Clear, Bowl, Win, Introduction, WarningSlots, FailRow, Fail, PowerUpUnlocked,
+        [Menu, Settings, LevelSelect, LevelStart, Pause, HintShown, ChainBreakTargeting, Slide, Clear, Bowl, Win, Introduction, WarningSlots, FailRow, Fail, PowerUpUnlocked,
             PowerUpTutorialHand, BlackHole, Magnet];
 
     private const float DragPixelsAt1920 = 60f;
@@ -122,6 +122,8 @@ public sealed partial class GalleryScript
         yield return Pause;
         foreach (var f in Click(Screens?.resumeButton, "the resume button")) yield return f;
         foreach (var f in Seconds(0.5)) yield return f;
+        foreach (var f in HintShot()) yield return f;
+        if (Failed) yield break;
         foreach (var f in ChainBreakTargetingShot()) yield return f;
         if (Failed) yield break;
 

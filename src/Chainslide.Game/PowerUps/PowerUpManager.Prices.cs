@@ -28,6 +28,9 @@ public sealed partial class PowerUpManager
     private int magnetPaid;
     private bool magnetWasFree;
 
+    /// <summary>The hint's button beside the power-ups; its price is set with theirs.</summary>
+    internal Hint.HintButton? hintButton;
+
     /// <summary>
     /// How many power-ups the player has paid for in this level. A free use is not counted: the level that gives it
     /// asks for it, so it costs no star; a refunded purchase is not counted either.
@@ -65,6 +68,7 @@ public sealed partial class PowerUpManager
             SetPrice(index, 0);
         }
         for (var i = 0; i < UsualPrices.Count; i++) ShowPrice(i);
+        hintButton?.ShowPrice(record.hintCost);
     }
 
     /// <summary>Takes the price of a use of the power-up of this index: the free use once, else coins, floated off the pill.</summary>

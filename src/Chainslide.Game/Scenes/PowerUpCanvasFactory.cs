@@ -68,6 +68,8 @@ public static class PowerUpCanvasFactory
         manager.blockBreakPowerUpButton = PowerUpButton(row.Transform, PowerUpLook.BlockBreak, manager.BlockBreakPowerUpSelected, out manager.blockBreakCostText);
         manager.blackHolePowerUpButton = PowerUpButton(row.Transform, PowerUpLook.BlackHole, manager.BlackHolePowerUpSelected, out manager.blackHoleCostText);
         manager.magnetPowerUpButton = PowerUpButton(row.Transform, PowerUpLook.Magnet, manager.MagnetPowerUpSelected, out manager.magnetCostText);
+        // The hint keeps to its own component; it stands last in the row, beside the power-ups.
+        manager.hintButton = Hint.HintButtonFactory.Build(row.Transform);
     }
 
     /// <summary>A raised square button in the power-up's colour: its icon above, its price on a coin below.</summary>

@@ -357,7 +357,7 @@ public sealed partial class LevelSimulator : IDisposable
     }
 
 
-    private static List<BoardChainRecord> BoardChains()
+    internal static List<BoardChainRecord> BoardChains()
     {
         var list = new List<BoardChainRecord>();
         var board = LevelBoard.Instance;
@@ -374,7 +374,7 @@ public sealed partial class LevelSimulator : IDisposable
     }
 
     /// <summary>The linked chains with a piece still on the board, each with its pieces' cells from one end to the other.</summary>
-    private static List<LinkedChainRecord> LinkedChainsOnBoard()
+    internal static List<LinkedChainRecord> LinkedChainsOnBoard()
     {
         var list = new List<LinkedChainRecord>();
         var board = LevelBoard.Instance;
@@ -399,7 +399,7 @@ public sealed partial class LevelSimulator : IDisposable
         return list;
     }
 
-    private static List<string?> CollectorSlots()
+    internal static List<string?> CollectorSlots()
     {
         var list = new List<string?>();
         var collector = ChainsCollector.Instance;
@@ -409,7 +409,7 @@ public sealed partial class LevelSimulator : IDisposable
         return list;
     }
 
-    private static (string Outcome, string? Reason) Outcome()
+    internal static (string Outcome, string? Reason) Outcome()
     {
         var screens = LevelUIManager.Instance;
         var finish = FinishManager.Instance;

@@ -101,7 +101,7 @@ public static class RulesDifferential
         return false;
     }
 
-    private static string Describe(SimulationReport report, int columns, int rows)
+    internal static string Describe(SimulationReport report, int columns, int rows)
     {
         var outcome = report.Outcome == "playing" ? "playing" : report.Outcome == "won" ? "won" : "lost: " + report.Reason;
         // Pieces waiting at the track's end for a slot are listed by the game but are no longer on the board.
@@ -123,7 +123,7 @@ public static class RulesDifferential
         return Format(outcome, report.Coins, singles, linked, row);
     }
 
-    private static string Describe(RulesState model)
+    internal static string Describe(RulesState model)
     {
         var outcome = model.Outcome switch
         {

@@ -147,6 +147,14 @@ public static class MovementTutorialCanvas
 
     private static void BuildHand(Transform overlay, StartMovementTutorial tutorial)
     {
+        var (hand, player) = NewHand(overlay);
+        tutorial.hand = hand;
+        tutorial.handAnim = player;
+    }
+
+    /// <summary>The pointing hand and its animation player, hidden; the hint shows the same hand.</summary>
+    public static (RectTransform Hand, AnimationPlayer Player) NewHand(Transform overlay)
+    {
         var hand = ScreenKit.Element(overlay, "Hand", Vector2.Zero, Vector2.Zero);
         var pose = ScreenKit.Element(hand.Transform, "Pose", Vector2.Zero, Vector2.Zero);
         // The fingertip sits on the hand's point, so the hand presses where the chain is.
@@ -159,8 +167,7 @@ public static class MovementTutorialCanvas
         motion.pose = pose;
         motion.graphics = [outline, face];
         hand.SceneObject.SetActive(false);
-        tutorial.hand = hand;
-        tutorial.handAnim = player;
+        return (hand, player);
     }
 
     /// <summary>The block hint: a card saying what blocks do; its first child, the card itself, breathes.</summary>

@@ -48,6 +48,7 @@ public sealed partial class LevelUIManager
         if (input.GetKeyDown(Key.Digit2)) PressIfReachable(powerUps.blockBreakPowerUpButton);
         if (input.GetKeyDown(Key.Digit3)) PressIfReachable(powerUps.blackHolePowerUpButton);
         if (input.GetKeyDown(Key.Digit4)) PressIfReachable(powerUps.magnetPowerUpButton);
+        if (input.GetKeyDown(Key.H)) PressIfReachable(Hint.HintButton.Instance?.SceneObject);
     }
 
     // A focused button first, then a power-up waiting for the board's focus, then the open screen's main button.

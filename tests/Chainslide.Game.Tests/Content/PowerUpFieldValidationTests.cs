@@ -14,6 +14,8 @@ public class PowerUpFieldValidationTests
         // case, text with one fault, path of the message, words the message must hold
         { "negative price", Sound.Replace("\"chainPowerUpCost\": 100", "\"chainPowerUpCost\": -1"), "$.record.chainPowerUpCost", "0 to 99999 coins, not -1" },
         { "price past the label", Sound.Replace("\"magnetPowerUpCost\": 200", "\"magnetPowerUpCost\": 100000"), "$.record.magnetPowerUpCost", "0 to 99999" },
+        { "hint price past the label", Sound.Replace("\"chainPowerUpCost\": 100", "\"chainPowerUpCost\": 100, \"hintCost\": 100000"), "$.record.hintCost", "0 to 99999 coins, not 100000" },
+        { "negative hint price", Sound.Replace("\"chainPowerUpCost\": 100", "\"chainPowerUpCost\": 100, \"hintCost\": -5"), "$.record.hintCost", "0 to 99999 coins, not -5" },
         { "index past the four", Sound.Replace("\"unlockablePowerUpIndex\": 0", "\"unlockablePowerUpIndex\": 4"), "$.record.unlockablePowerUpIndex", "0 to 3" },
         {
             "introduced but not offered",
@@ -57,6 +59,19 @@ public class PowerUpFieldValidationTests
         { "index of a power-up not offered, nothing introduced", Sound.Replace("\"unlockablePowerUpIndex\": 0", "\"unlockablePowerUpIndex\": 1") },
         { "prices at both ends", Sound.Replace("\"chainPowerUpCost\": 100", "\"chainPowerUpCost\": 0").Replace("\"blockPowerUpCost\": 150", "\"blockPowerUpCost\": 99999") },
     };
+
+    [Theory]
+    [InlineData(null, LevelData.DefaultHintCost)]
+    [InlineData(0, 0)]
+    [InlineData(99999, 99999)]
+    public void The_hint_price_is_optional_and_read_when_written(int? written, int read)
+    {
+        var text = written == null ? Sound : Sound.Replace("\"chainPowerUpCost\": 100", $"\"chainPowerUpCost\": 100, \"hintCost\": {written}");
+        var result = LevelLoader.Parse(text, File);
+
+        Assert.True(result.IsValid, result.Validation.ToString());
+        Assert.Equal(read, result.Level!.Record.hintCost);
+    }
 
     [Theory]
     [MemberData(nameof(Accepted))]

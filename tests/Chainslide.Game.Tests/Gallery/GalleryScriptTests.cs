@@ -1,5 +1,6 @@
 using Chainslide.Engine;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Content;
 using Chainslide.Game.Gallery;
 using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps;
@@ -83,8 +84,11 @@ public class GalleryScriptTests
         Assert.NotEqual(byName[GalleryScript.Menu].Scene, byName[GalleryScript.LevelStart].Scene);
         Assert.True(byName[GalleryScript.Pause].PauseOpen);
         Assert.False(byName[GalleryScript.Slide].PauseOpen);
-        // The clear has paid its coins by the time it is shot; the win and fail screens are up in theirs.
-        Assert.True(byName[GalleryScript.Clear].Coins > GalleryScript.StartCoins);
+        // The hint is paid when its hand shows; the clear has paid its coins by the time it is shot; the win and fail
+        // screens are up in theirs.
+        var afterHint = GalleryScript.StartCoins - LevelData.DefaultHintCost;
+        Assert.Equal(afterHint, byName[GalleryScript.HintShown].Coins);
+        Assert.True(byName[GalleryScript.Clear].Coins > afterHint);
         Assert.True(byName[GalleryScript.Win].Won);
         Assert.True(byName[GalleryScript.Fail].Failed);
         Assert.Equal("SettingsPanel", byName[GalleryScript.Settings].Overlay);
@@ -96,7 +100,7 @@ public class GalleryScriptTests
         // Targeting is shot in the winning level and called off for free before the first slide.
         var targeting = byName[GalleryScript.ChainBreakTargeting];
         Assert.Equal((GalleryScript.WinLevelIndex, true, true), (targeting.Level, targeting.PowerUps.ChainBreakTargeting, targeting.PowerUps.InPowerUpMode));
-        Assert.Equal(GalleryScript.StartCoins, targeting.Coins);
+        Assert.Equal(afterHint, targeting.Coins);
         Assert.Equal(new PowerUpState(false, false, false, false, false, false), byName[GalleryScript.Slide].PowerUps);
         var unlocked = byName[GalleryScript.PowerUpUnlocked];
         Assert.Equal((GalleryScript.ChainBreakIntroLevelIndex, true, false), (unlocked.Level, unlocked.PowerUps.UnlockedPanel, unlocked.PowerUps.Hand));

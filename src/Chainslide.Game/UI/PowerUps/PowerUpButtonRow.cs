@@ -13,6 +13,12 @@ public sealed class PowerUpButtonRow : Component
     /// <summary>Distance between the centres of neighbouring buttons, in canvas units.</summary>
     public float spacing = 230f;
 
+    /// <summary>
+    /// The widest the row may reach from its first button's centre to its last: with every power-up and the hint
+    /// shown the buttons close up a little, so the row still fits a phone-shaped screen.
+    /// </summary>
+    public float maxSpan = 820f;
+
     private int shownMask = -1;
     private Transform? keptPlace;
 
@@ -45,14 +51,15 @@ public sealed class PowerUpButtonRow : Component
     private void LayOut(int mask)
     {
         var shown = System.Numerics.BitOperations.PopCount((uint)mask);
-        var x = -(shown - 1) * spacing / 2f;
+        var step = shown > 1 ? MathF.Min(spacing, maxSpan / (shown - 1)) : spacing;
+        var x = -(shown - 1) * step / 2f;
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
             var rect = Transform.GetChild(i).Owner.GetComponent<RectTransform>();
             if (rect == null) continue;
             rect.AnchoredPosition = new Vector2(x, rect.AnchoredPosition.Y);
-            x += spacing;
+            x += step;
         }
     }
 }
