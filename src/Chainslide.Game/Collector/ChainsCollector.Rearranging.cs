@@ -173,15 +173,21 @@ public sealed partial class ChainsCollector
         var flightCut = mover.FlightToSlotPending;
         Tweener.Kill(chain.Transform);
         mover.SpringBackToOwnScale(CompactionMoveTime);
-        mover.reachedSlot = false;
+        LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
         chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime);
     }
 
+    // A chain lying in its slot slides along the row; a cut flight is still a flight until it lands.
+    private static void LeaveTheSlot(SingleChainMover mover)
+    {
+        if (mover.State == ChainState.InSlot) mover.Life.MoveAlongTheRow();
+    }
+
     private void ArriveInNewSlot(SingleChainMover mover, bool flightCut, bool isLast)
     {
-        mover.reachedSlot = true;
+        if (!flightCut) mover.Life.ArriveInSlot();
         // A cut flight never reached its own end: its arrival (registry, input flags, scan) runs now instead, and its
         // scan stands in for the one the last move of the queue would start.
         if (flightCut) mover.CompleteArrivalAtCollector();
@@ -201,7 +207,7 @@ public sealed partial class ChainsCollector
             Tweener.Kill(chain.Transform);
             mover.SpringBackToOwnScale(PowerUpMoveTime);
         }
-        mover.reachedSlot = false;
+        LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack)
             .OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
@@ -222,6 +228,7 @@ public sealed partial class ChainsCollector
 
     private void JumpCopyToBowl(SceneObject chain)
     {
+        if (chain.GetComponent<SingleChainMover>() is { State: ChainState.Clearing } mover) mover.Life.GoToTheBowl();
         if (bowl == null || bowl.chainInBowl == null) return;
         var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
         PaintLikeChain(copy, chain);

@@ -58,7 +58,6 @@ public sealed partial class ChainsCollector : Component
         return slot;
     }
 
-    public void ChainReachedSlot(SingleChainMover singleChainMover) => singleChainMover.reachedSlot = true;
 
     /// <summary>The scan run after every arrival: link pieces first, then the match.</summary>
     public void CheckForCombine()
@@ -227,9 +226,15 @@ public sealed partial class ChainsCollector : Component
     private void ClearChain(SceneObject chain, ChainContainer? linkedChain)
     {
         if (linkedChain != null) ClearLinkedChain(linkedChain);
-        else StartSequence(MakeChainJumpToBowl(new List<SceneObject> { chain }));
+        else ClearSingleChain(chain);
         RewardCoinsForChainBreaking(IsLinked(chain));
         AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
+    }
+
+    private void ClearSingleChain(SceneObject chain)
+    {
+        chain.GetComponent<SingleChainMover>()?.Life.Clear();
+        StartSequence(MakeChainJumpToBowl(new List<SceneObject> { chain }));
     }
 
     // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on
@@ -253,9 +258,17 @@ public sealed partial class ChainsCollector : Component
         var registry = AllChainsContainer.Instance;
         foreach (var piece in pieces)
         {
-            piece.GetComponent<SingleChainMover>()?.StopWaitingForSlot();
+            if (piece.GetComponent<SingleChainMover>() is { } mover) TakeOutOfTheRow(mover);
             registry?.ChainLeftWithItsLinkedChain(piece);
         }
+    }
+
+    // Pieces lying in the row are cleared with the run; one still waiting for a slot goes to the bowl from where it
+    // waits; one still flying lands hidden later.
+    private static void TakeOutOfTheRow(SingleChainMover mover)
+    {
+        if (mover.State is ChainState.InSlot or ChainState.MovingInRow) mover.Life.Clear();
+        else mover.StopWaitingForSlot();
     }
 
     /// <summary>

@@ -33,23 +33,35 @@ public sealed partial class SingleChainMover : Component
     /// <summary>Set by the path trace when a blocker ended it; cleared at the end of every move.</summary>
     public bool blockedInWay;
 
-    /// <summary>A move of this chain is running. Never cleared once the chain has left the board.</summary>
-    public bool tweeing;
-
     public bool linked;
-    public bool slotNotFound;
-    public bool reachedSlot;
     public TrailEffect? trail;
     public float currentTime;
     public List<Vector3> newPathPositions = new();
 
     private List<Vector3> currentPath = new();
     private PathOrientation leadAxis = PathOrientation.LookAheadForward;
-    private bool arrivalPending;
-    private bool followingPiecesAhead;
+
+    /// <summary>The chain's life: every change of <see cref="State"/> goes through its named steps.</summary>
+    public ChainLifecycle Life { get; } = new();
+
+    public ChainState State => Life.State;
+
+    /// <summary>A move of this chain is running, or it has left the board (never at rest on it again).</summary>
+    public bool tweeing => Life.Busy;
+
+    /// <summary>Off the board with no slot yet: waiting at the track's end, or following the pieces ahead to it.</summary>
+    public bool slotNotFound => State is ChainState.WaitingForSlot or ChainState.FollowingAhead;
+
+    /// <summary>Has landed in the collector: lying in its slot, or cleared from it since.</summary>
+    public bool reachedSlot => State is ChainState.InSlot or ChainState.Clearing or ChainState.InTheBowl;
 
     /// <summary>True from the start of a flight into the collector until its arrival steps have run.</summary>
-    public bool FlightToSlotPending => arrivalPending;
+    public bool FlightToSlotPending => State == ChainState.FlyingToSlot;
+
+    /// <summary>Off the board and not yet lying in its slot: the outcome checks count it as still on its way.</summary>
+    public bool OnItsWay => Life.OnItsWay;
+
+    private bool followingPiecesAhead => State == ChainState.FollowingAhead;
 
     private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
 
@@ -74,7 +86,8 @@ public sealed partial class SingleChainMover : Component
         var moveDirection = goesBack ? -forward : forward;
         leadAxis = goesBack ? PathOrientation.LookAheadBackward : PathOrientation.LookAheadForward;
         currentPath = GetPath(moveDirection);
-        tweeing = true;
+        if (blockedInWay && currentPath.Count == 0) Life.StartNudge();
+        else Life.StartSlide();
         if (blockedInWay)
         {
             MoveIntoBlocker(moveDirection);
@@ -155,7 +168,7 @@ public sealed partial class SingleChainMover : Component
     private void Nudged()
     {
         SetChainInMove(false);
-        tweeing = false;
+        Life.StopOnTheBoard();
         EnableOrDisableTrailEffect(false);
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
     }
@@ -167,7 +180,7 @@ public sealed partial class SingleChainMover : Component
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         SetChainInMove(false);
         Transform.Rotation = EngineMath.Euler(0f, Transform.EulerAngles.Y, 0f);
-        tweeing = false;
+        Life.StopOnTheBoard();
         GetComponent<ChainSnapperToGrid>()?.SnapToClosestInsideGridCube();
         restingPoint = Transform.Position;
     }
@@ -178,6 +191,7 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     private void LeftTheBoard()
     {
+        Life.LeaveTheBoard();
         var slot = RequestSlot();
         if (slot == null)
         {
@@ -190,14 +204,14 @@ public sealed partial class SingleChainMover : Component
 
     private void WaitForSlot()
     {
-        slotNotFound = true;
+        Life.WaitForSlot();
         currentTime = 0f;
     }
 
     private void FlyToSlot(ChainSlot slot)
     {
         currentPath = new List<Vector3> { slot.Transform.Position };
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(CompleteArrivalAtCollector);
     }
 
@@ -208,8 +222,8 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     public void CompleteArrivalAtCollector()
     {
-        if (!arrivalPending) return;
-        arrivalPending = false;
+        if (State != ChainState.FlyingToSlot) return;
+        Life.ArriveInSlot();
         var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
         if (linkMover != null)
         {
@@ -220,9 +234,7 @@ public sealed partial class SingleChainMover : Component
         MoveEndJuciness();
         GameSounds.Landed();
         AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
-        var collector = ChainsCollector.Instance;
-        collector?.ChainReachedSlot(this);
-        collector?.CheckForCombine();
+        ChainsCollector.Instance?.CheckForCombine();
         SetChainInMove(false);
     }
 
@@ -233,7 +245,7 @@ public sealed partial class SingleChainMover : Component
     public void FlyIntoSlot(List<Vector3> points, float duration, PathOrientation lead)
     {
         currentPath = points;
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(points, duration, lead).OnComplete(CompleteArrivalAtCollector);
     }
 
@@ -250,10 +262,10 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     public void FollowThePiecesAhead(List<Vector3> points, float duration, PathOrientation lead, Action cameToRest)
     {
-        followingPiecesAhead = true;
+        Life.FollowAhead();
         Transform.PathTo(points, duration, lead).OnComplete(() =>
         {
-            followingPiecesAhead = false;
+            if (State == ChainState.FollowingAhead) Life.WaitForSlot();
             newPathPositions.Clear();
             cameToRest();
         });
@@ -262,8 +274,7 @@ public sealed partial class SingleChainMover : Component
     /// <summary>The piece's chain has gone to the bowl: it no longer waits for a slot.</summary>
     public void StopWaitingForSlot()
     {
-        slotNotFound = false;
-        followingPiecesAhead = false;
+        if (slotNotFound) Life.GoToTheBowl();
         newPathPositions.Clear();
     }
 
@@ -283,7 +294,7 @@ public sealed partial class SingleChainMover : Component
         }
 
         currentPath = new List<Vector3> { slot.Transform.Position };
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(CompleteArrivalAtCollector);
     }
 

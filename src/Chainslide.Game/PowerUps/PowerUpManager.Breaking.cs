@@ -78,7 +78,7 @@ public sealed partial class PowerUpManager
     {
         var mover = chain.GetComponent<SingleChainMover>();
         var rowMoveCut = mover is { reachedSlot: false } && ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(chain);
-        mover?.StopForPowerUp();
+        mover?.StopForPowerUp(ChainState.Broken);
         Tweener.Kill(chain.Transform);
         var collider = chain.GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;

@@ -29,6 +29,7 @@ public sealed partial class ChainLinkMover
         var mover = piece.GetComponent<SingleChainMover>();
         var data = piece.GetComponent<ChainPieceData>();
         if (mover == null || data == null) return;
+        mover.Life.LeaveTheBoard();
         var i = container.chains.IndexOf(piece);
         var slot = ChainsCollector.Instance?.GetAvailableSlotPosition(data);
         var points = new List<Vector3>(i);
@@ -54,8 +55,6 @@ public sealed partial class ChainLinkMover
         SetAnotherChainInMove(false);
         tweeing = false;
         var collector = ChainsCollector.Instance;
-        if (collector != null) collector.ChainReachedSlot(mover);
-        else mover.reachedSlot = true;
         // A chain already sent to the bowl has left the books: a piece landing late is hidden and changes nothing.
         if (container == null || container.chainJumpedToBowl) return;
         chainReached = true;
@@ -77,6 +76,7 @@ public sealed partial class ChainLinkMover
         PlayPieceEndEffect(piece);
         SetInputFree();
         tweeing = false;
+        piece.GetComponent<SingleChainMover>()?.Life.StopOnTheBoard();
         var i = container.chains.IndexOf(piece);
         if (i == 0) piece.GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         if (i == container.chains.Count - 1) GetComponent<LinkedChainsArranger>()?.StartArranging();
@@ -94,11 +94,13 @@ public sealed partial class ChainLinkMover
         var mover = chain.GetComponent<SingleChainMover>();
         PlayMedium();
         var isHead = i == 0;
+        mover?.Life.StartNudge();
         chain.Transform.PunchRotation(new Vector3(0f, BlockedPunchAngle, 0f), BlockedPunchTime, 10, 0.5f).OnComplete(() =>
         {
             var input = PlayerInput.Instance;
             if (input != null) input.canGetInput = true;
             tweeing = false;
+            if (mover is { State: ChainState.Nudging }) mover.Life.StopOnTheBoard();
             if (isHead) chain.GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         });
         if (mover == null) return;

@@ -222,6 +222,7 @@ public sealed partial class ChainLinkMover : Component
         var direction = GetChainDirection(piece.Transform, i);
         leadAxes.Add(look);
         tweeing = true;
+        piece.GetComponent<SingleChainMover>()?.Life.StartSlide();
         MoveStartJuiciness(piece, direction);
         SetAnotherChainInMove(true);
         if (!cutShort) ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
