@@ -7,6 +7,7 @@ using Chainslide.Engine.Tweens;
 using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Events;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
@@ -210,13 +211,12 @@ public sealed partial class ChainsCollector : Component
             var chain = slot.chainInThisSlot;
             var linkedChain = chain?.GetComponentInParent<ChainContainer>();
             if (!destroyingChains && linkedChain != null && CheckForSlotsFail(linkedChain)) return false;
-            if (!destroyingChains) GameSounds.Cleared();
+            if (!destroyingChains) GameEvents.Of(Runtime).AnnounceRunCleared();
             destroyingChains = true;
             if (chain != null) ClearChain(chain, linkedChain);
             slot.Free();
             slot.HideLinkChainAtOnce();
             currentSlotIndex = startIndex;
-            HapticFeedBacks.Instance?.PlayLightViberation();
         }
         destroyingChains = false;
         SetCanGetInput(true);
@@ -227,7 +227,7 @@ public sealed partial class ChainsCollector : Component
     {
         if (linkedChain != null) ClearLinkedChain(linkedChain);
         else ClearSingleChain(chain);
-        RewardCoinsForChainBreaking(IsLinked(chain));
+        GameEvents.Of(Runtime).AnnounceChainCleared(chain, IsLinked(chain) ? LinkedChainReward : SingleChainReward);
         AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
     }
 
@@ -301,10 +301,7 @@ public sealed partial class ChainsCollector : Component
         FinishManager.Instance?.Finish(false);
     }
 
-    private static void RewardCoinsForChainBreaking(bool combo) =>
-        CoinsManager.Instance?.IncreaseCoins(combo ? LinkedChainReward : SingleChainReward);
-
-    private static void DoCombo(int comboCount, Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
+    private void DoCombo(int comboCount, Vector3 pos) => GameEvents.Of(Runtime).AnnounceCombo(comboCount, pos);
 
     private static void SetCanGetInput(bool value)
     {

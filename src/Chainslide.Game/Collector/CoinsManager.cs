@@ -1,7 +1,7 @@
 using System.Globalization;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
-using Chainslide.Game.Audio;
+using Chainslide.Game.Events;
 
 namespace Chainslide.Game.Collector;
 
@@ -18,7 +18,15 @@ public sealed class CoinsManager : Component
 
     public static CoinsManager? Instance => SingleInstance<CoinsManager>.Instance;
 
-    protected override void Awake() => SingleInstance<CoinsManager>.Register(this);
+    // The collector announces each cleared chain with the coins it earns; only the registered counter takes them.
+    protected override void Awake()
+    {
+        if (SingleInstance<CoinsManager>.Register(this)) GameEvents.Of(Runtime).ChainCleared += EarnForClearedChain;
+    }
+
+    protected override void OnDestroy() => GameEvents.Of(Runtime).ChainCleared -= EarnForClearedChain;
+
+    private void EarnForClearedChain(SceneObject chain, int coins) => IncreaseCoins(coins);
 
     protected override void Start()
     {
@@ -30,7 +38,7 @@ public sealed class CoinsManager : Component
     public void IncreaseCoins(int numToIncrease)
     {
         currentCoinCount = (int)Math.Clamp((long)currentCoinCount + numToIncrease, 0, int.MaxValue);
-        GameSounds.Coins();
+        GameEvents.Of(Runtime).AnnounceCoinsEarned(numToIncrease);
         UpdateCoinUI();
         Effects.ClearFeedback.Instance?.CoinsPaid(numToIncrease);
     }
@@ -41,6 +49,7 @@ public sealed class CoinsManager : Component
         currentCoinCount = Math.Max(0, currentCoinCount - numToReduce);
         UpdateCoinUI();
         SaveCoinCount();
+        GameEvents.Of(Runtime).AnnounceCoinsSpent(numToReduce);
     }
 
     public void SaveCoinCount() => Runtime.Settings.SetInt(CoinCountKey, currentCoinCount);

@@ -7,6 +7,7 @@ using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Events;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Movement;
@@ -224,6 +225,7 @@ public sealed partial class SingleChainMover : Component
     {
         if (State != ChainState.FlyingToSlot) return;
         Life.ArriveInSlot();
+        GameEvents.Of(Runtime).AnnounceArrival(this);
         var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
         if (linkMover != null)
         {
@@ -232,7 +234,6 @@ public sealed partial class SingleChainMover : Component
         }
 
         MoveEndJuciness();
-        GameSounds.Landed();
         AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
         ChainsCollector.Instance?.CheckForCombine();
         SetChainInMove(false);
