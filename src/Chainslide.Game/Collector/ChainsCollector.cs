@@ -234,7 +234,7 @@ public sealed partial class ChainsCollector : Component
     private void ClearSingleChain(SceneObject chain)
     {
         chain.GetComponent<SingleChainMover>()?.Life.Clear();
-        StartSequence(MakeChainJumpToBowl(new List<SceneObject> { chain }));
+        GameEvents.Of(Runtime).AnnounceSentToBowl(new List<SceneObject> { chain });
     }
 
     // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on
@@ -248,7 +248,7 @@ public sealed partial class ChainsCollector : Component
             if (!comboShown && pieces.Count > 0) DoCombo(pieces.Count, pieces[pieces.Count / 2].Transform.Position);
             linkedChain.chainJumpedToBowl = true;
             TakeWholeChainOffTheBooks(pieces);
-            StartSequence(MakeChainJumpToBowl(pieces));
+            GameEvents.Of(Runtime).AnnounceSentToBowl(pieces);
         }
         comboShown = true;
     }

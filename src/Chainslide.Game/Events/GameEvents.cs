@@ -32,6 +32,9 @@ public sealed class GameEvents
     /// <summary>One chain of a cleared run, with the coins it earns.</summary>
     public event Action<SceneObject, int>? ChainCleared;
 
+    /// <summary>Cleared chains go to the bowl: one single chain, or every piece of a cleared linked chain in its order.</summary>
+    public event Action<List<SceneObject>>? ChainsSentToBowl;
+
     /// <summary>A linked chain was cleared: the number of its pieces and where its middle piece lay.</summary>
     public event Action<int, Vector3>? ComboMade;
 
@@ -52,6 +55,7 @@ public sealed class GameEvents
     public void AnnounceArrival(SingleChainMover mover) => ChainArrived?.Invoke(mover);
     public void AnnounceRunCleared() => RunCleared?.Invoke();
     public void AnnounceChainCleared(SceneObject chain, int coins) => ChainCleared?.Invoke(chain, coins);
+    public void AnnounceSentToBowl(List<SceneObject> chains) => ChainsSentToBowl?.Invoke(chains);
     public void AnnounceCombo(int pieces, Vector3 at) => ComboMade?.Invoke(pieces, at);
     public void AnnounceCoinsEarned(int coins) => CoinsEarned?.Invoke(coins);
     public void AnnounceCoinsSpent(int coins) => CoinsSpent?.Invoke(coins);

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Scenes;
 using Chainslide.Game.Movement;
 using Chainslide.Game.Tests.Fixtures;
 
@@ -91,6 +93,7 @@ public class ChainLifecycleTests
         var board = TestBoard.Create(3, 3, collectorSlots: 3);
         var chains = new SceneObject[3];
         for (var col = 0; col < 3; col++) chains[col] = board.PlaceChain(col, 2, 0, "Red");
+        var bowl = CollectorFactory.BuildBowl(board.FirstSlotPosition + new Vector3(0f, 0f, -4f));
         board.Begin();
         var mover = TestBoard.Mover(chains[0]);
         var life = ChainLife.Record(mover);
@@ -110,6 +113,8 @@ public class ChainLifecycleTests
         }
         board.Host.AdvanceSeconds(2);
 
+        Assert.Equal(3, bowl.allChainsInBowl.Count);
+        Assert.False(chains[0].ActiveSelf);
         Assert.Equal(
             [ChainState.OnTheBoard, ChainState.Sliding, ChainState.OnTheTrack, ChainState.FlyingToSlot, ChainState.InSlot,
              ChainState.Clearing, ChainState.InTheBowl],
