@@ -3,6 +3,7 @@ using System.Numerics;
 using Chainslide.Engine.Audio;
 using Chainslide.Game.Events;
 using Chainslide.Game.Movement;
+using Chainslide.Game.Simulation;
 
 namespace Chainslide.Game.Audio;
 
@@ -50,6 +51,7 @@ public static class GameSounds
         events.RunCleared += Cleared;
         events.ComboMade += OnCombo;
         events.CoinsEarned += OnCoinsEarned;
+        events.PowerUpChosen += OnPowerUpChosen;
         events.LevelDecided += OnOutcome;
     }
 
@@ -62,6 +64,8 @@ public static class GameSounds
     private static void OnCombo(int pieces, Vector3 at) => Combo();
 
     private static void OnCoinsEarned(int coins) => Coins();
+
+    private static void OnPowerUpChosen(PowerUpKind kind) => PowerUp();
 
     private static void OnOutcome(bool won)
     {

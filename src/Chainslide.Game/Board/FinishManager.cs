@@ -150,6 +150,5 @@ public sealed class FinishManager : Component
         if (cuesGiven) return;
         cuesGiven = true;
         GameEvents.Of(Runtime).AnnounceOutcome(win);
-        PowerUpManager.Instance?.DisablePowerUpButtons();
     }
 }

@@ -4,6 +4,7 @@ using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Audio;
 using Chainslide.Game.Movement;
+using Chainslide.Game.Simulation;
 
 namespace Chainslide.Game.Events;
 
@@ -44,6 +45,9 @@ public sealed class GameEvents
     /// <summary>Coins paid from the balance.</summary>
     public event Action<int>? CoinsSpent;
 
+    /// <summary>The player chose a power-up and it started: the magnet at once, the others waiting for a target.</summary>
+    public event Action<PowerUpKind>? PowerUpChosen;
+
     /// <summary>The level's end cues are due: won or lost, once per decided grid.</summary>
     public event Action<bool>? LevelDecided;
 
@@ -59,5 +63,6 @@ public sealed class GameEvents
     public void AnnounceCombo(int pieces, Vector3 at) => ComboMade?.Invoke(pieces, at);
     public void AnnounceCoinsEarned(int coins) => CoinsEarned?.Invoke(coins);
     public void AnnounceCoinsSpent(int coins) => CoinsSpent?.Invoke(coins);
+    public void AnnouncePowerUpChosen(PowerUpKind kind) => PowerUpChosen?.Invoke(kind);
     public void AnnounceOutcome(bool won) => LevelDecided?.Invoke(won);
 }

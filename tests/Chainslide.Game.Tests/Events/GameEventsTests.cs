@@ -1,3 +1,4 @@
+using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Hosting;
 using Chainslide.Engine.Scene;
@@ -5,7 +6,9 @@ using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Events;
 using Chainslide.Game.Movement;
+using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Fixtures;
+using Chainslide.Game.Tests.PowerUps.Magnet;
 
 namespace Chainslide.Game.Tests.Events;
 
@@ -101,5 +104,28 @@ public class GameEventsTests
 
         Assert.Equal([false], outcomes);
         Assert.Equal(1, scene.Runtime.Haptics.Played.Count(h => h == HapticImpact.Medium));
+    }
+
+    [Fact]
+    public void A_magnet_chosen_is_announced_and_heard_and_the_outcome_puts_the_power_up_buttons_away()
+    {
+        var scene = MagnetScene.Create();
+        scene.Begin(scene.RestInCollector("Red"));
+        var chosen = new List<PowerUpKind>();
+        var spent = 0;
+        var events = GameEvents.Of(scene.Board.Runtime);
+        events.PowerUpChosen += chosen.Add;
+        events.CoinsSpent += coins => spent += coins;
+        scene.Manager.costOfMagnetPowerUp = MagnetScene.Price;
+
+        scene.Manager.MagnetPowerUpSelected();
+
+        Assert.Equal([PowerUpKind.Magnet], chosen);
+        Assert.Equal(MagnetScene.Price, spent);
+        Assert.Contains(SoundCue.PowerUp, scene.Board.Runtime.Audio.Played);
+        Assert.False(scene.Manager.ButtonsPutAway);
+        Assert.True(scene.Board.Finish.DecideLoss(OutcomeReasons.CollectorFull));
+        scene.Board.Finish.Finish(false);
+        Assert.True(scene.Manager.ButtonsPutAway);
     }
 }
