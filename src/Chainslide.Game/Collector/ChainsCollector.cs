@@ -40,6 +40,15 @@ public sealed partial class ChainsCollector : Component
 
     protected override void Awake() => SingleInstance<ChainsCollector>.Register(this);
 
+    // The single instances the row works with, each found once when first needed and kept while it lives.
+    private AllChainsContainer? registry;
+    private FinishManager? finish;
+    private PlayerInput? input;
+
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private FinishManager? Finish => finish is { IsAlive: true } ? finish : finish = FinishManager.Instance;
+    private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+
     protected override void Start() => bowl = Bowl.Instance;
 
     /// <summary>
@@ -191,10 +200,10 @@ public sealed partial class ChainsCollector : Component
     {
         if (currentSlotIndex <= chainSlots.Length - 1)
         {
-            AllChainsContainer.Instance?.CheckForFail();
+            Registry?.CheckForFail();
             return;
         }
-        if (FinishManager.Instance is { } finish && finish.DecideLoss(OutcomeReasons.CollectorFull)) finish.Finish(false);
+        if (Finish is { } outcome && outcome.DecideLoss(OutcomeReasons.CollectorFull)) outcome.Finish(false);
     }
 
     /// <summary>
@@ -228,7 +237,7 @@ public sealed partial class ChainsCollector : Component
         if (linkedChain != null) ClearLinkedChain(linkedChain);
         else ClearSingleChain(chain);
         GameEvents.Of(Runtime).AnnounceChainCleared(chain, IsLinked(chain) ? LinkedChainReward : SingleChainReward);
-        AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
+        Registry?.RemoveThisChainFromTheList(chain);
     }
 
     private void ClearSingleChain(SceneObject chain)
@@ -253,9 +262,9 @@ public sealed partial class ChainsCollector : Component
         comboShown = true;
     }
 
-    private static void TakeWholeChainOffTheBooks(List<SceneObject> pieces)
+    private void TakeWholeChainOffTheBooks(List<SceneObject> pieces)
     {
-        var registry = AllChainsContainer.Instance;
+        var registry = Registry;
         foreach (var piece in pieces)
         {
             if (piece.GetComponent<SingleChainMover>() is { } mover) TakeOutOfTheRow(mover);
@@ -281,7 +290,7 @@ public sealed partial class ChainsCollector : Component
         if (pieces.Count == 0) return false;
         var lowest = LowestSlotOf(chainContainer);
         if (lowest < 0 || chainSlots.Length >= lowest + pieces.Count) return false;
-        if (FinishManager.Instance?.DecideLoss(OutcomeReasons.LinkedChainTooLong) == true) StartSequence(LinkChainMoreThanSlotFail());
+        if (Finish?.DecideLoss(OutcomeReasons.LinkedChainTooLong) == true) StartSequence(LinkChainMoreThanSlotFail());
         return true;
     }
 
@@ -298,14 +307,14 @@ public sealed partial class ChainsCollector : Component
     private IEnumerator<Wait> LinkChainMoreThanSlotFail()
     {
         yield return Wait.Seconds(LinkChainMoreThanSlotFailDelay);
-        FinishManager.Instance?.Finish(false);
+        Finish?.Finish(false);
     }
 
     private void DoCombo(int comboCount, Vector3 pos) => GameEvents.Of(Runtime).AnnounceCombo(comboCount, pos);
 
-    private static void SetCanGetInput(bool value)
+    private void SetCanGetInput(bool value)
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input != null) input.canGetInput = value;
     }
 

@@ -37,7 +37,7 @@ public sealed partial class SingleChainMover
     /// <summary>A light haptic, the trail off, a squash and a little bump out along the chain's axis and back.</summary>
     public void MoveEndJuciness()
     {
-        HapticFeedBacks.Instance?.PlayLightViberation();
+        Haptics?.PlayLightViberation();
         EnableOrDisableTrailEffect(false);
         Squash();
         juiceMove?.Kill();
@@ -62,7 +62,7 @@ public sealed partial class SingleChainMover
         var shake = Transform.PunchScale(new Vector3(0.5f), 0.5f, 2, 3f);
         if (onTheBoard) shake.OnComplete(EndRefusalShake);
         Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f);
-        WaringTextManager.Instance?.ShowWarningText(AnotherChainMovingWarning);
+        Warnings?.ShowWarningText(AnotherChainMovingWarning);
     }
 
     private void EndRefusalShake()

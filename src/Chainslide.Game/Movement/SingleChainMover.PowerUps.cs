@@ -28,7 +28,8 @@ public sealed partial class SingleChainMover
         // Resting in its slot: its little landing bump plays out where it lies.
         if (reachedSlot) return;
         if (OnABoardLayer) CutEndBump();
-        var slotNotReached = ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(SceneObject);
+        var row = Collector;
+        var slotNotReached = row != null && row.HasSlotGivenTo(SceneObject);
         var wasMoving = slotNotReached || Tweener.IsTweening(Transform) || slotNotFound || FlightToSlotPending;
         if (!wasMoving)
         {
@@ -40,8 +41,8 @@ public sealed partial class SingleChainMover
         squashZ = null;
         squashX = null;
         Transform.LocalScale = OwnScale();
-        if (slotNotReached) ChainsCollector.Instance?.GiveBackSlot(SceneObject);
-        else ChainsCollector.Instance?.ReleaseKeptSlot(SceneObject);
+        if (slotNotReached) row!.GiveBackSlot(SceneObject);
+        else row?.ReleaseKeptSlot(SceneObject);
         Life.TakeForPowerUp(takenAs);
         newPathPositions.Clear();
         currentTime = 0f;

@@ -31,6 +31,14 @@ public sealed partial class SingleChainMover : Component
 
     public ChainDataContainer? chainDataContainer;
 
+    // The single instances a chain works with, each found once when first needed and kept while it lives (a chain
+    // sent by the black hole may be moved before its first frame).
+    private ChainsCollector? collector;
+    private AllChainsContainer? registry;
+    private PlayerInput? input;
+    private HapticFeedBacks? haptics;
+    private WaringTextManager? warnings;
+
     /// <summary>Set by the path trace when a blocker ended it; cleared at the end of every move.</summary>
     public bool blockedInWay;
 
@@ -65,6 +73,11 @@ public sealed partial class SingleChainMover : Component
     private bool followingPiecesAhead => State == ChainState.FollowingAhead;
 
     private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
+    private ChainsCollector? Collector => collector is { IsAlive: true } ? collector : collector = ChainsCollector.Instance;
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+    private HapticFeedBacks? Haptics => haptics is { IsAlive: true } ? haptics : haptics = HapticFeedBacks.Instance;
+    private WaringTextManager? Warnings => warnings is { IsAlive: true } ? warnings : warnings = WaringTextManager.Instance;
 
     protected override void Start()
     {
@@ -146,7 +159,7 @@ public sealed partial class SingleChainMover : Component
 
     private void NudgeAgainstBlocker(Vector3 moveDirection)
     {
-        HapticFeedBacks.Instance?.PlayMediumViberation();
+        Haptics?.PlayMediumViberation();
         GameSounds.Nudge();
         EnableOrDisableTrailEffect(true);
         Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(Nudged);
@@ -234,8 +247,8 @@ public sealed partial class SingleChainMover : Component
         }
 
         MoveEndJuciness();
-        AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
-        ChainsCollector.Instance?.CheckForCombine();
+        Registry?.ChainMovedFromGridToCollector(SceneObject);
+        Collector?.CheckForCombine();
         SetChainInMove(false);
     }
 
@@ -302,7 +315,7 @@ public sealed partial class SingleChainMover : Component
     private ChainSlot? RequestSlot()
     {
         var data = GetComponent<ChainPieceData>();
-        return data == null ? null : ChainsCollector.Instance?.GetAvailableSlotPosition(data);
+        return data == null ? null : Collector?.GetAvailableSlotPosition(data);
     }
 
     private void MarkMovedAway()
@@ -311,9 +324,9 @@ public sealed partial class SingleChainMover : Component
         if (data != null) data.movedAway = true;
     }
 
-    private static void SetChainInMove(bool moving)
+    private void SetChainInMove(bool moving)
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input == null) return;
         input.anotherChainInMove = moving;
         if (!moving) input.canGetInput = true;

@@ -31,7 +31,7 @@ public sealed partial class ChainLinkMover
         if (mover == null || data == null) return;
         mover.Life.LeaveTheBoard();
         var i = container.chains.IndexOf(piece);
-        var slot = ChainsCollector.Instance?.GetAvailableSlotPosition(data);
+        var slot = Collector?.GetAvailableSlotPosition(data);
         var points = new List<Vector3>(i);
         for (var k = i - 1; k >= 0; k--) points.Add(container.chains[k].Transform.Position);
         var look = i >= 0 && i < leadAxes.Count ? leadAxes[i] : PathOrientation.LookAheadForward;
@@ -54,11 +54,11 @@ public sealed partial class ChainLinkMover
         PlayPieceEndEffect(piece);
         SetAnotherChainInMove(false);
         tweeing = false;
-        var collector = ChainsCollector.Instance;
+        var collector = Collector;
         // A chain already sent to the bowl has left the books: a piece landing late is hidden and changes nothing.
         if (container == null || container.chainJumpedToBowl) return;
         chainReached = true;
-        AllChainsContainer.Instance?.ChainMovedFromGridToCollector(piece);
+        Registry?.ChainMovedFromGridToCollector(piece);
         collector?.CheckForCombine();
     }
 
@@ -97,7 +97,7 @@ public sealed partial class ChainLinkMover
         mover?.Life.StartNudge();
         chain.Transform.PunchRotation(new Vector3(0f, BlockedPunchAngle, 0f), BlockedPunchTime, 10, 0.5f).OnComplete(() =>
         {
-            var input = PlayerInput.Instance;
+            var input = Input;
             if (input != null) input.canGetInput = true;
             tweeing = false;
             if (mover is { State: ChainState.Nudging }) mover.Life.StopOnTheBoard();
@@ -122,7 +122,7 @@ public sealed partial class ChainLinkMover
     public void MoveEndJuciness(SceneObject chain, Vector3 direction)
     {
         var mover = chain.GetComponent<SingleChainMover>();
-        HapticFeedBacks.Instance?.PlayLightViberation();
+        Haptics?.PlayLightViberation();
         if (mover == null) return;
         mover.EnableOrDisableTrailEffect(false);
         mover.SquashFor(EndSquashTime, EndSquashReturnTime);
@@ -141,6 +141,6 @@ public sealed partial class ChainLinkMover
             piece.Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f).OnComplete(() => tweeing = false);
         }
 
-        WaringTextManager.Instance?.ShowWarningText(SingleChainMover.AnotherChainMovingWarning);
+        Warnings?.ShowWarningText(SingleChainMover.AnotherChainMovingWarning);
     }
 }
