@@ -59,15 +59,8 @@ public sealed partial class PowerUpManager
         CoinsManager.Instance?.ReduceCoins(costOfBlockBreakPowerUp);
     }
 
-    /// <summary>A chain piece that no move of its own or of its linked chain is carrying.</summary>
-    public static bool IsAtRest(SceneObject chain)
-    {
-        var mover = chain.GetComponent<SingleChainMover>();
-        if (mover == null || mover.tweeing || mover.FlightToSlotPending || mover.slotNotFound) return false;
-        if (!mover.linked) return true;
-        var linkMover = chain.GetComponentInParent<ChainLinkMover>();
-        return linkMover == null || !linkMover.tweeing;
-    }
+    /// <summary>A chain piece lying still on the board, with no move of its own or of its linked chain carrying it.</summary>
+    public static bool IsAtRest(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { AtRestOnTheBoard: true };
 
     private AllChainsContainer? Registry => allChainsContainer ??= AllChainsContainer.Instance;
 
