@@ -64,7 +64,7 @@ public class BowlBenchmarks
         {
             var at = drop + new Vector3(random.Range(-2f, 2f), i * 0.35f, random.Range(-1.25f, 1.25f));
             var copy = bowl.chainInBowl!.Instantiate(at, EngineMath.Euler(0f, random.Range(-360, 360), 0f));
-            copy.Transform.LocalScale = new Vector3(ChainsCollector.BowlScale);
+            copy.Transform.LocalScale = new Vector3(Bowl.BowlScale);
             copy.GetComponent<RigidBody>()!.IsKinematic = false;
             bowl.allChainsInBowl.Add(copy);
         }

@@ -1,5 +1,9 @@
 using Chainslide.Engine;
+using System.Numerics;
 using Chainslide.Engine.Audio;
+using Chainslide.Game.Events;
+using Chainslide.Game.Movement;
+using Chainslide.Game.Simulation;
 
 namespace Chainslide.Game.Audio;
 
@@ -39,6 +43,35 @@ public static class GameSounds
 
     /// <summary>Starts the music loop, or lets it play on when it already does.</summary>
     public static void StartMusic() => Runtime.Current?.Audio.StartMusic();
+
+    /// <summary>The cues that follow play: a landing, a clear, a combo, coins earned and the level's outcome.</summary>
+    public static void ListenTo(GameEvents events)
+    {
+        events.ChainArrived += OnArrival;
+        events.RunCleared += Cleared;
+        events.ComboMade += OnCombo;
+        events.CoinsEarned += OnCoinsEarned;
+        events.PowerUpChosen += OnPowerUpChosen;
+        events.LevelDecided += OnOutcome;
+    }
+
+    // A piece of a linked chain lands without the landing cue: its chain's end effects mark it.
+    private static void OnArrival(SingleChainMover mover)
+    {
+        if (!mover.linked) Landed();
+    }
+
+    private static void OnCombo(int pieces, Vector3 at) => Combo();
+
+    private static void OnCoinsEarned(int coins) => Coins();
+
+    private static void OnPowerUpChosen(PowerUpKind kind) => PowerUp();
+
+    private static void OnOutcome(bool won)
+    {
+        if (won) Win();
+        else Fail();
+    }
 
     private static void Play(SoundCue cue) => Runtime.Current?.Audio.Play(cue);
 }

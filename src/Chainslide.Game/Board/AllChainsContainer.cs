@@ -250,7 +250,7 @@ public sealed class AllChainsContainer : Component
         {
             var mover = chain.GetComponent<SingleChainMover>();
             if (mover == null) continue;
-            if (!mover.reachedSlot)
+            if (mover.OnItsWay)
             {
                 Log.Info(ChainStillFlyingLine);
                 canFail = false;
@@ -268,7 +268,7 @@ public sealed class AllChainsContainer : Component
     {
         foreach (var piece in linkedChain.chains)
         {
-            if (piece.GetComponent<SingleChainMover>() is { reachedSlot: false }) return true;
+            if (piece.GetComponent<SingleChainMover>() is { OnItsWay: true }) return true;
         }
 
         return false;

@@ -1,6 +1,7 @@
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Audio;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Events;
 using Chainslide.Game.Level;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.UI;
@@ -148,9 +149,6 @@ public sealed class FinishManager : Component
     {
         if (cuesGiven) return;
         cuesGiven = true;
-        if (win) GameSounds.Win();
-        else GameSounds.Fail();
-        HapticFeedBacks.Instance?.PlayMediumViberation();
-        PowerUpManager.Instance?.DisablePowerUpButtons();
+        GameEvents.Of(Runtime).AnnounceOutcome(win);
     }
 }

@@ -6,6 +6,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Events;
 using Chainslide.Game.UI;
 using Chainslide.Game.UI.Widgets;
 
@@ -16,7 +17,7 @@ namespace Chainslide.Game.Collector;
 /// <see cref="chainDroppingPos"/> and pile up under physics. After a win, holding the release button sends them one by
 /// one into the sculpture.
 /// </summary>
-public sealed class Bowl : Component
+public sealed partial class Bowl : Component
 {
     /// <summary>At most one chain leaves per this much holding.</summary>
     public const float SendInterval = 0.1f;
@@ -60,7 +61,12 @@ public sealed class Bowl : Component
 
     public static Bowl? Instance => SingleInstance<Bowl>.Instance;
 
-    protected override void Awake() => SingleInstance<Bowl>.Register(this);
+    protected override void Awake()
+    {
+        if (SingleInstance<Bowl>.Register(this)) GameEvents.Of(Runtime).ChainsSentToBowl += TakeClearedChains;
+    }
+
+    protected override void OnDestroy() => GameEvents.Of(Runtime).ChainsSentToBowl -= TakeClearedChains;
 
     protected override void Start()
     {

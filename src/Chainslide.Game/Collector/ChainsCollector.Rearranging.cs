@@ -1,16 +1,11 @@
-using System.Numerics;
-using Chainslide.Engine;
-using Chainslide.Engine.Physics;
-using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
-using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Board;
 using Chainslide.Game.Movement;
 
 namespace Chainslide.Game.Collector;
 
-// Packing the row to the left and carrying cleared chains into the bowl.
+// Packing the row to the left.
 public sealed partial class ChainsCollector
 {
     public const float CompactionInterval = 0.2f;
@@ -18,13 +13,6 @@ public sealed partial class ChainsCollector
     public const float CompactionTurnTime = 0.2f;
     public const float PowerUpMoveTime = 0.2f;
     public const float LinkChainShrinkTime = 0.15f;
-    public const float JumpPower = 3f;
-    public const float JumpTime = 0.4f;
-    public const float BowlTurnTime = 0.3f;
-    public const float BowlScale = 1.8f;
-    public const float JumpInterval = 0.1f;
-    public const float DropSpreadX = 2f;
-    public const float DropSpreadZ = 1.25f;
 
     /// <summary>The chains taken out of their slots by the last rearrangement, in slot order.</summary>
     public List<SceneObject> chainsNeedToBeRearranged = new();
@@ -83,21 +71,6 @@ public sealed partial class ChainsCollector
         currentSlotIndex = firstGap;
         var queue = TakeQueue();
         for (var i = 0; i < queue.Count; i++) SpringIntoNewSlot(queue, i);
-    }
-
-    /// <summary>
-    /// Each chain of the list (last first, 0.1 s apart) is hidden and replaced by a copy that jumps into the bowl. The
-    /// order is reversed on a copy: a linked chain's own list keeps its order.
-    /// </summary>
-    public IEnumerator<Wait> MakeChainJumpToBowl(List<SceneObject> chains)
-    {
-        var order = new List<SceneObject>(chains);
-        order.Reverse();
-        for (var i = 0; i < order.Count; i++)
-        {
-            JumpCopyToBowl(order[i]);
-            yield return Wait.Seconds(JumpInterval);
-        }
     }
 
     // The moves keep their own copy: the next packing, 0.2 s on, refills the shared queue while they still run.
@@ -173,15 +146,21 @@ public sealed partial class ChainsCollector
         var flightCut = mover.FlightToSlotPending;
         Tweener.Kill(chain.Transform);
         mover.SpringBackToOwnScale(CompactionMoveTime);
-        mover.reachedSlot = false;
+        LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
         chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime);
     }
 
+    // A chain lying in its slot slides along the row; a cut flight is still a flight until it lands.
+    private static void LeaveTheSlot(SingleChainMover mover)
+    {
+        if (mover.State == ChainState.InSlot) mover.Life.MoveAlongTheRow();
+    }
+
     private void ArriveInNewSlot(SingleChainMover mover, bool flightCut, bool isLast)
     {
-        mover.reachedSlot = true;
+        if (!flightCut) mover.Life.ArriveInSlot();
         // A cut flight never reached its own end: its arrival (registry, input flags, scan) runs now instead, and its
         // scan stands in for the one the last move of the queue would start.
         if (flightCut) mover.CompleteArrivalAtCollector();
@@ -201,7 +180,7 @@ public sealed partial class ChainsCollector
             Tweener.Kill(chain.Transform);
             mover.SpringBackToOwnScale(PowerUpMoveTime);
         }
-        mover.reachedSlot = false;
+        LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack)
             .OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
@@ -218,43 +197,5 @@ public sealed partial class ChainsCollector
         if (given == null) return false;
         slot = given;
         return true;
-    }
-
-    private void JumpCopyToBowl(SceneObject chain)
-    {
-        if (bowl == null || bowl.chainInBowl == null) return;
-        var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
-        PaintLikeChain(copy, chain);
-        var target = DropTarget(bowl);
-        var body = copy.GetComponent<RigidBody>();
-        copy.Transform.JumpTo(target, JumpPower, 1, JumpTime).SetEase(Ease.Linear)
-            .OnStart(() => chain.SetActive(false))
-            .OnComplete(() => LetFall(body));
-        var yaw = Runtime.Random.Range(-360, 360);
-        copy.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), BowlTurnTime);
-        copy.Transform.ScaleTo(BowlScale, JumpTime);
-        bowl.allChainsInBowl.Add(copy);
-    }
-
-    private Vector3 DropTarget(Bowl target)
-    {
-        var x = Runtime.Random.Range(-DropSpreadX, DropSpreadX);
-        var z = Runtime.Random.Range(-DropSpreadZ, DropSpreadZ);
-        var drop = target.chainDroppingPos != null ? target.chainDroppingPos.Position : target.Transform.Position;
-        return drop + new Vector3(x, 0f, z);
-    }
-
-    private static void PaintLikeChain(SceneObject copy, SceneObject chain)
-    {
-        var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
-        var material = color == null ? null : ChainDataContainer.Instance?.GetChainMaterialWithName(color);
-        if (material == null) return;
-        var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
-        if (renderer != null) renderer.Material = material;
-    }
-
-    private static void LetFall(RigidBody? body)
-    {
-        if (body != null && body.IsAlive) body.IsKinematic = false;
     }
 }

@@ -7,6 +7,7 @@ using Chainslide.Engine.Tweens;
 using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Board.Linked;
+using Chainslide.Game.Events;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
@@ -39,6 +40,15 @@ public sealed partial class ChainsCollector : Component
 
     protected override void Awake() => SingleInstance<ChainsCollector>.Register(this);
 
+    // The single instances the row works with, each found once when first needed and kept while it lives.
+    private AllChainsContainer? registry;
+    private FinishManager? finish;
+    private PlayerInput? input;
+
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private FinishManager? Finish => finish is { IsAlive: true } ? finish : finish = FinishManager.Instance;
+    private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+
     protected override void Start() => bowl = Bowl.Instance;
 
     /// <summary>
@@ -58,7 +68,6 @@ public sealed partial class ChainsCollector : Component
         return slot;
     }
 
-    public void ChainReachedSlot(SingleChainMover singleChainMover) => singleChainMover.reachedSlot = true;
 
     /// <summary>The scan run after every arrival: link pieces first, then the match.</summary>
     public void CheckForCombine()
@@ -191,10 +200,10 @@ public sealed partial class ChainsCollector : Component
     {
         if (currentSlotIndex <= chainSlots.Length - 1)
         {
-            AllChainsContainer.Instance?.CheckForFail();
+            Registry?.CheckForFail();
             return;
         }
-        if (FinishManager.Instance is { } finish && finish.DecideLoss(OutcomeReasons.CollectorFull)) finish.Finish(false);
+        if (Finish is { } outcome && outcome.DecideLoss(OutcomeReasons.CollectorFull)) outcome.Finish(false);
     }
 
     /// <summary>
@@ -211,13 +220,12 @@ public sealed partial class ChainsCollector : Component
             var chain = slot.chainInThisSlot;
             var linkedChain = chain?.GetComponentInParent<ChainContainer>();
             if (!destroyingChains && linkedChain != null && CheckForSlotsFail(linkedChain)) return false;
-            if (!destroyingChains) GameSounds.Cleared();
+            if (!destroyingChains) GameEvents.Of(Runtime).AnnounceRunCleared();
             destroyingChains = true;
             if (chain != null) ClearChain(chain, linkedChain);
             slot.Free();
             slot.HideLinkChainAtOnce();
             currentSlotIndex = startIndex;
-            HapticFeedBacks.Instance?.PlayLightViberation();
         }
         destroyingChains = false;
         SetCanGetInput(true);
@@ -227,9 +235,15 @@ public sealed partial class ChainsCollector : Component
     private void ClearChain(SceneObject chain, ChainContainer? linkedChain)
     {
         if (linkedChain != null) ClearLinkedChain(linkedChain);
-        else StartSequence(MakeChainJumpToBowl(new List<SceneObject> { chain }));
-        RewardCoinsForChainBreaking(IsLinked(chain));
-        AllChainsContainer.Instance?.RemoveThisChainFromTheList(chain);
+        else ClearSingleChain(chain);
+        GameEvents.Of(Runtime).AnnounceChainCleared(chain, IsLinked(chain) ? LinkedChainReward : SingleChainReward);
+        Registry?.RemoveThisChainFromTheList(chain);
+    }
+
+    private void ClearSingleChain(SceneObject chain)
+    {
+        chain.GetComponent<SingleChainMover>()?.Life.Clear();
+        GameEvents.Of(Runtime).AnnounceSentToBowl(new List<SceneObject> { chain });
     }
 
     // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on
@@ -243,19 +257,27 @@ public sealed partial class ChainsCollector : Component
             if (!comboShown && pieces.Count > 0) DoCombo(pieces.Count, pieces[pieces.Count / 2].Transform.Position);
             linkedChain.chainJumpedToBowl = true;
             TakeWholeChainOffTheBooks(pieces);
-            StartSequence(MakeChainJumpToBowl(pieces));
+            GameEvents.Of(Runtime).AnnounceSentToBowl(pieces);
         }
         comboShown = true;
     }
 
-    private static void TakeWholeChainOffTheBooks(List<SceneObject> pieces)
+    private void TakeWholeChainOffTheBooks(List<SceneObject> pieces)
     {
-        var registry = AllChainsContainer.Instance;
+        var registry = Registry;
         foreach (var piece in pieces)
         {
-            piece.GetComponent<SingleChainMover>()?.StopWaitingForSlot();
+            if (piece.GetComponent<SingleChainMover>() is { } mover) TakeOutOfTheRow(mover);
             registry?.ChainLeftWithItsLinkedChain(piece);
         }
+    }
+
+    // Pieces lying in the row are cleared with the run; one still waiting for a slot goes to the bowl from where it
+    // waits; one still flying lands hidden later.
+    private static void TakeOutOfTheRow(SingleChainMover mover)
+    {
+        if (mover.State is ChainState.InSlot or ChainState.MovingInRow) mover.Life.Clear();
+        else mover.StopWaitingForSlot();
     }
 
     /// <summary>
@@ -268,7 +290,7 @@ public sealed partial class ChainsCollector : Component
         if (pieces.Count == 0) return false;
         var lowest = LowestSlotOf(chainContainer);
         if (lowest < 0 || chainSlots.Length >= lowest + pieces.Count) return false;
-        if (FinishManager.Instance?.DecideLoss(OutcomeReasons.LinkedChainTooLong) == true) StartSequence(LinkChainMoreThanSlotFail());
+        if (Finish?.DecideLoss(OutcomeReasons.LinkedChainTooLong) == true) StartSequence(LinkChainMoreThanSlotFail());
         return true;
     }
 
@@ -285,21 +307,14 @@ public sealed partial class ChainsCollector : Component
     private IEnumerator<Wait> LinkChainMoreThanSlotFail()
     {
         yield return Wait.Seconds(LinkChainMoreThanSlotFailDelay);
-        FinishManager.Instance?.Finish(false);
+        Finish?.Finish(false);
     }
 
-    // A replayed level paid its coins on its first win.
-    private static void RewardCoinsForChainBreaking(bool combo)
-    {
-        if (Level.LevelManager.Replaying) return;
-        CoinsManager.Instance?.IncreaseCoins(combo ? LinkedChainReward : SingleChainReward);
-    }
+    private void DoCombo(int comboCount, Vector3 pos) => GameEvents.Of(Runtime).AnnounceCombo(comboCount, pos);
 
-    private static void DoCombo(int comboCount, Vector3 pos) => ComboManager.Instance?.MakeCombo(comboCount, pos);
-
-    private static void SetCanGetInput(bool value)
+    private void SetCanGetInput(bool value)
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input != null) input.canGetInput = value;
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
-using Chainslide.Game.Audio;
+using Chainslide.Game.Events;
 
 namespace Chainslide.Game.Collector;
 
@@ -21,7 +21,20 @@ public sealed class CoinsManager : Component
 
     public static CoinsManager? Instance => SingleInstance<CoinsManager>.Instance;
 
-    protected override void Awake() => SingleInstance<CoinsManager>.Register(this);
+    // The collector announces each cleared chain with the coins it earns; only the registered counter takes them.
+    protected override void Awake()
+    {
+        if (SingleInstance<CoinsManager>.Register(this)) GameEvents.Of(Runtime).ChainCleared += EarnForClearedChain;
+    }
+
+    protected override void OnDestroy() => GameEvents.Of(Runtime).ChainCleared -= EarnForClearedChain;
+
+    // A replayed level paid its coins on its first win.
+    private void EarnForClearedChain(SceneObject chain, int coins)
+    {
+        if (Level.LevelManager.Replaying) return;
+        IncreaseCoins(coins);
+    }
 
     protected override void Start()
     {
@@ -34,7 +47,7 @@ public sealed class CoinsManager : Component
     {
         currentCoinCount = (int)Math.Clamp((long)currentCoinCount + numToIncrease, 0, int.MaxValue);
         coinsEarnedThisLevel = (int)Math.Clamp((long)coinsEarnedThisLevel + numToIncrease, 0, int.MaxValue);
-        GameSounds.Coins();
+        GameEvents.Of(Runtime).AnnounceCoinsEarned(numToIncrease);
         UpdateCoinUI();
         Effects.ClearFeedback.Instance?.CoinsPaid(numToIncrease);
     }
@@ -45,6 +58,7 @@ public sealed class CoinsManager : Component
         currentCoinCount = Math.Max(0, currentCoinCount - numToReduce);
         UpdateCoinUI();
         SaveCoinCount();
+        GameEvents.Of(Runtime).AnnounceCoinsSpent(numToReduce);
     }
 
     /// <summary>Returns the price of a purchase that did nothing: not earned, and stored at once like the purchase was.</summary>

@@ -4,7 +4,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
-using Chainslide.Game.Audio;
+using Chainslide.Game.Events;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Collector;
@@ -25,14 +25,18 @@ public sealed class ComboManager : Component
 
     public static ComboManager? Instance => SingleInstance<ComboManager>.Instance;
 
-    protected override void Awake() => SingleInstance<ComboManager>.Register(this);
+    protected override void Awake()
+    {
+        if (SingleInstance<ComboManager>.Register(this)) GameEvents.Of(Runtime).ComboMade += MakeCombo;
+    }
+
+    protected override void OnDestroy() => GameEvents.Of(Runtime).ComboMade -= MakeCombo;
 
     protected override void Start() => objectPooling = ObjectPooling.Instance;
 
     /// <summary>Shows "<paramref name="comboCount"/>x Combo" at the screen point of the world position <paramref name="pos"/>.</summary>
     public void MakeCombo(int comboCount, Vector3 pos)
     {
-        GameSounds.Combo();
         var camera = Camera.Main;
         var pool = objectPooling ?? ObjectPooling.Instance;
         if (camera == null || pool == null) return;

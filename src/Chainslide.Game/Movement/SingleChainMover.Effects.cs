@@ -37,7 +37,7 @@ public sealed partial class SingleChainMover
     /// <summary>A light haptic, the trail off, a squash and a little bump out along the chain's axis and back.</summary>
     public void MoveEndJuciness()
     {
-        HapticFeedBacks.Instance?.PlayLightViberation();
+        Haptics?.PlayLightViberation();
         EnableOrDisableTrailEffect(false);
         Squash();
         juiceMove?.Kill();
@@ -57,15 +57,22 @@ public sealed partial class SingleChainMover
     /// <summary>A refusal shake for a chain that may not move now.</summary>
     public void CannotMoveChain()
     {
-        tweeing = true;
-        Transform.PunchScale(new Vector3(0.5f), 0.5f, 2, 3f).OnComplete(() => tweeing = false);
+        var onTheBoard = State == ChainState.OnTheBoard;
+        if (onTheBoard) Life.StartNudge();
+        var shake = Transform.PunchScale(new Vector3(0.5f), 0.5f, 2, 3f);
+        if (onTheBoard) shake.OnComplete(EndRefusalShake);
         Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f);
-        WaringTextManager.Instance?.ShowWarningText(AnotherChainMovingWarning);
+        Warnings?.ShowWarningText(AnotherChainMovingWarning);
+    }
+
+    private void EndRefusalShake()
+    {
+        if (State == ChainState.Nudging) Life.StopOnTheBoard();
     }
 
     protected override void LateUpdate()
     {
-        if (!slotNotFound || followingPiecesAhead) return;
+        if (State != ChainState.WaitingForSlot) return;
         currentTime += Runtime.Clock.DeltaTime;
         if (currentTime < SlotRetryInterval) return;
         currentTime = 0f;
@@ -80,13 +87,7 @@ public sealed partial class SingleChainMover
     private void FetchSlotAndMove()
     {
         var slot = RequestSlot();
-        if (slot == null)
-        {
-            slotNotFound = true;
-            return;
-        }
-
-        slotNotFound = false;
+        if (slot == null) return;
         var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
         if (linkMover == null)
         {

@@ -12,34 +12,38 @@ public sealed partial class SingleChainMover
     /// linked chain, and not on its way to, waiting for or resting in a collector slot.
     /// </summary>
     public bool AtRestOnTheBoard =>
-        SceneObject.IsAlive && SceneObject.ActiveInHierarchy && OnABoardLayer && !tweeing && !slotNotFound && !reachedSlot &&
-        !arrivalPending && !followingPiecesAhead && !NearbyConnector.IsMoving(SceneObject);
+        State == ChainState.OnTheBoard && SceneObject.IsAlive && SceneObject.ActiveInHierarchy && OnABoardLayer &&
+        !NearbyConnector.IsMoving(SceneObject);
 
     private bool OnABoardLayer => SceneObject.Layer == ChainLayers.OnTheBoard || SceneObject.Layer == ChainLayers.BlackHoleChains;
 
     /// <summary>
     /// Stops a chain that a power-up takes while it moves, and gives back a collector slot it was given but has not
     /// reached. Does nothing to a chain resting in its slot, and to one at rest on the board only settles a squash or
-    /// bump still playing. What becomes of the chain afterwards (<see cref="tweeing"/> included) is the power-up's to decide.
+    /// bump still playing. A chain not resting in its slot is the power-up's from then on: it goes on as
+    /// <paramref name="takenAs"/> (broken or pulled).
     /// </summary>
-    public void StopForPowerUp()
+    public void StopForPowerUp(ChainState takenAs)
     {
         // Resting in its slot: its little landing bump plays out where it lies.
         if (reachedSlot) return;
         if (OnABoardLayer) CutEndBump();
-        var slotNotReached = ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(SceneObject);
-        var wasMoving = slotNotReached || Tweener.IsTweening(Transform) || slotNotFound || arrivalPending || followingPiecesAhead;
-        if (!wasMoving) return;
+        var row = Collector;
+        var slotNotReached = row != null && row.HasSlotGivenTo(SceneObject);
+        var wasMoving = slotNotReached || Tweener.IsTweening(Transform) || slotNotFound || FlightToSlotPending;
+        if (!wasMoving)
+        {
+            Life.TakeForPowerUp(takenAs);
+            return;
+        }
         Tweener.Kill(Transform);
         juiceMove = null;
         squashZ = null;
         squashX = null;
         Transform.LocalScale = OwnScale();
-        if (slotNotReached) ChainsCollector.Instance?.GiveBackSlot(SceneObject);
-        else ChainsCollector.Instance?.ReleaseKeptSlot(SceneObject);
-        arrivalPending = false;
-        slotNotFound = false;
-        followingPiecesAhead = false;
+        if (slotNotReached) row!.GiveBackSlot(SceneObject);
+        else row?.ReleaseKeptSlot(SceneObject);
+        Life.TakeForPowerUp(takenAs);
         newPathPositions.Clear();
         currentTime = 0f;
         EnableOrDisableTrailEffect(false);

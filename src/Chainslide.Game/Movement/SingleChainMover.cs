@@ -8,6 +8,7 @@ using Chainslide.Game.Board;
 using Chainslide.Game.Effects;
 using Chainslide.Game.Board.Linked;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Events;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Movement;
@@ -31,28 +32,53 @@ public sealed partial class SingleChainMover : Component
 
     public ChainDataContainer? chainDataContainer;
 
+    // The single instances a chain works with, each found once when first needed and kept while it lives (a chain
+    // sent by the black hole may be moved before its first frame).
+    private ChainsCollector? collector;
+    private AllChainsContainer? registry;
+    private PlayerInput? input;
+    private HapticFeedBacks? haptics;
+    private WaringTextManager? warnings;
+
     /// <summary>Set by the path trace when a blocker ended it; cleared at the end of every move.</summary>
     public bool blockedInWay;
 
-    /// <summary>A move of this chain is running. Never cleared once the chain has left the board.</summary>
-    public bool tweeing;
-
     public bool linked;
-    public bool slotNotFound;
-    public bool reachedSlot;
     public TrailEffect? trail;
     public float currentTime;
     public List<Vector3> newPathPositions = new();
 
     private List<Vector3> currentPath = new();
     private PathOrientation leadAxis = PathOrientation.LookAheadForward;
-    private bool arrivalPending;
-    private bool followingPiecesAhead;
+
+    /// <summary>The chain's life: every change of <see cref="State"/> goes through its named steps.</summary>
+    public ChainLifecycle Life { get; } = new();
+
+    public ChainState State => Life.State;
+
+    /// <summary>A move of this chain is running, or it has left the board (never at rest on it again).</summary>
+    public bool tweeing => Life.Busy;
+
+    /// <summary>Off the board with no slot yet: waiting at the track's end, or following the pieces ahead to it.</summary>
+    public bool slotNotFound => State is ChainState.WaitingForSlot or ChainState.FollowingAhead;
+
+    /// <summary>Has landed in the collector: lying in its slot, or cleared from it since.</summary>
+    public bool reachedSlot => State is ChainState.InSlot or ChainState.Clearing or ChainState.InTheBowl;
 
     /// <summary>True from the start of a flight into the collector until its arrival steps have run.</summary>
-    public bool FlightToSlotPending => arrivalPending;
+    public bool FlightToSlotPending => State == ChainState.FlyingToSlot;
+
+    /// <summary>Off the board and not yet lying in its slot: the outcome checks count it as still on its way.</summary>
+    public bool OnItsWay => Life.OnItsWay;
+
+    private bool followingPiecesAhead => State == ChainState.FollowingAhead;
 
     private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
+    private ChainsCollector? Collector => collector is { IsAlive: true } ? collector : collector = ChainsCollector.Instance;
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+    private HapticFeedBacks? Haptics => haptics is { IsAlive: true } ? haptics : haptics = HapticFeedBacks.Instance;
+    private WaringTextManager? Warnings => warnings is { IsAlive: true } ? warnings : warnings = WaringTextManager.Instance;
 
     protected override void Start()
     {
@@ -75,7 +101,8 @@ public sealed partial class SingleChainMover : Component
         var moveDirection = goesBack ? -forward : forward;
         leadAxis = goesBack ? PathOrientation.LookAheadBackward : PathOrientation.LookAheadForward;
         currentPath = GetPath(moveDirection);
-        tweeing = true;
+        if (blockedInWay && currentPath.Count == 0) Life.StartNudge();
+        else Life.StartSlide();
         if (blockedInWay)
         {
             MoveIntoBlocker(moveDirection);
@@ -133,7 +160,7 @@ public sealed partial class SingleChainMover : Component
 
     private void NudgeAgainstBlocker(Vector3 moveDirection)
     {
-        HapticFeedBacks.Instance?.PlayMediumViberation();
+        Haptics?.PlayMediumViberation();
         GameSounds.Nudge();
         RefusalShake.Play(SceneObject);
         EnableOrDisableTrailEffect(true);
@@ -157,7 +184,7 @@ public sealed partial class SingleChainMover : Component
     private void Nudged()
     {
         SetChainInMove(false);
-        tweeing = false;
+        Life.StopOnTheBoard();
         EnableOrDisableTrailEffect(false);
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
     }
@@ -170,7 +197,7 @@ public sealed partial class SingleChainMover : Component
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         SetChainInMove(false);
         Transform.Rotation = EngineMath.Euler(0f, Transform.EulerAngles.Y, 0f);
-        tweeing = false;
+        Life.StopOnTheBoard();
         GetComponent<ChainSnapperToGrid>()?.SnapToClosestInsideGridCube();
         restingPoint = Transform.Position;
     }
@@ -181,6 +208,7 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     private void LeftTheBoard()
     {
+        Life.LeaveTheBoard();
         var slot = RequestSlot();
         if (slot == null)
         {
@@ -193,14 +221,14 @@ public sealed partial class SingleChainMover : Component
 
     private void WaitForSlot()
     {
-        slotNotFound = true;
+        Life.WaitForSlot();
         currentTime = 0f;
     }
 
     private void FlyToSlot(ChainSlot slot)
     {
         currentPath = new List<Vector3> { slot.Transform.Position };
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(CompleteArrivalAtCollector);
     }
 
@@ -211,8 +239,9 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     public void CompleteArrivalAtCollector()
     {
-        if (!arrivalPending) return;
-        arrivalPending = false;
+        if (State != ChainState.FlyingToSlot) return;
+        Life.ArriveInSlot();
+        GameEvents.Of(Runtime).AnnounceArrival(this);
         var linkMover = linked ? GetComponentInParent<ChainLinkMover>() : null;
         if (linkMover != null)
         {
@@ -221,11 +250,8 @@ public sealed partial class SingleChainMover : Component
         }
 
         MoveEndJuciness();
-        GameSounds.Landed();
-        AllChainsContainer.Instance?.ChainMovedFromGridToCollector(SceneObject);
-        var collector = ChainsCollector.Instance;
-        collector?.ChainReachedSlot(this);
-        collector?.CheckForCombine();
+        Registry?.ChainMovedFromGridToCollector(SceneObject);
+        Collector?.CheckForCombine();
         SetChainInMove(false);
     }
 
@@ -236,7 +262,7 @@ public sealed partial class SingleChainMover : Component
     public void FlyIntoSlot(List<Vector3> points, float duration, PathOrientation lead)
     {
         currentPath = points;
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(points, duration, lead).OnComplete(CompleteArrivalAtCollector);
     }
 
@@ -253,10 +279,10 @@ public sealed partial class SingleChainMover : Component
     /// </summary>
     public void FollowThePiecesAhead(List<Vector3> points, float duration, PathOrientation lead, Action cameToRest)
     {
-        followingPiecesAhead = true;
+        Life.FollowAhead();
         Transform.PathTo(points, duration, lead).OnComplete(() =>
         {
-            followingPiecesAhead = false;
+            if (State == ChainState.FollowingAhead) Life.WaitForSlot();
             newPathPositions.Clear();
             cameToRest();
         });
@@ -265,8 +291,7 @@ public sealed partial class SingleChainMover : Component
     /// <summary>The piece's chain has gone to the bowl: it no longer waits for a slot.</summary>
     public void StopWaitingForSlot()
     {
-        slotNotFound = false;
-        followingPiecesAhead = false;
+        if (slotNotFound) Life.GoToTheBowl();
         newPathPositions.Clear();
     }
 
@@ -286,14 +311,14 @@ public sealed partial class SingleChainMover : Component
         }
 
         currentPath = new List<Vector3> { slot.Transform.Position };
-        arrivalPending = true;
+        Life.FlyToSlot();
         Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(CompleteArrivalAtCollector);
     }
 
     private ChainSlot? RequestSlot()
     {
         var data = GetComponent<ChainPieceData>();
-        return data == null ? null : ChainsCollector.Instance?.GetAvailableSlotPosition(data);
+        return data == null ? null : Collector?.GetAvailableSlotPosition(data);
     }
 
     private void MarkMovedAway()
@@ -302,9 +327,9 @@ public sealed partial class SingleChainMover : Component
         if (data != null) data.movedAway = true;
     }
 
-    private static void SetChainInMove(bool moving)
+    private void SetChainInMove(bool moving)
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input == null) return;
         input.anotherChainInMove = moving;
         if (!moving) input.canGetInput = true;

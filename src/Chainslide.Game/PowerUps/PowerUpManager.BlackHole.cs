@@ -170,7 +170,7 @@ public sealed partial class PowerUpManager
         {
             ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
             if (piece.GetComponent<ChainMoveInitializer>() is { } initializer) initializer.canMove = false;
-            if (piece.GetComponent<SingleChainMover>() is { } mover) mover.tweeing = true;
+            if (piece.GetComponent<SingleChainMover>() is { } mover) mover.Life.Swallow();
         }
 
         if (linkedChain == null) return;

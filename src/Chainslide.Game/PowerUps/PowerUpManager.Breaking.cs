@@ -59,15 +59,8 @@ public sealed partial class PowerUpManager
         PayFor(1);
     }
 
-    /// <summary>A chain piece that no move of its own or of its linked chain is carrying.</summary>
-    public static bool IsAtRest(SceneObject chain)
-    {
-        var mover = chain.GetComponent<SingleChainMover>();
-        if (mover == null || mover.tweeing || mover.FlightToSlotPending || mover.slotNotFound) return false;
-        if (!mover.linked) return true;
-        var linkMover = chain.GetComponentInParent<ChainLinkMover>();
-        return linkMover == null || !linkMover.tweeing;
-    }
+    /// <summary>A chain piece lying still on the board, with no move of its own or of its linked chain carrying it.</summary>
+    public static bool IsAtRest(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { AtRestOnTheBoard: true };
 
     private AllChainsContainer? Registry => allChainsContainer ??= AllChainsContainer.Instance;
 
@@ -78,7 +71,7 @@ public sealed partial class PowerUpManager
     {
         var mover = chain.GetComponent<SingleChainMover>();
         var rowMoveCut = mover is { reachedSlot: false } && ChainsCollector.Instance is { } collector && collector.HasSlotGivenTo(chain);
-        mover?.StopForPowerUp();
+        mover?.StopForPowerUp(ChainState.Broken);
         Tweener.Kill(chain.Transform);
         var collider = chain.GetComponent<Collider>();
         if (collider != null) collider.Enabled = false;

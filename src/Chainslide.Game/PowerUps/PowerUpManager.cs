@@ -8,8 +8,10 @@ using Chainslide.Game.Audio;
 using Chainslide.Game.Board;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
+using Chainslide.Game.Events;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
+using Chainslide.Game.Simulation;
 using Chainslide.Game.Tutorial;
 using Chainslide.Game.UI;
 
@@ -84,7 +86,15 @@ public sealed partial class PowerUpManager : Component
     /// <summary>True while a targeting power-up is chosen and has not yet acted on a touch.</summary>
     public bool WaitingForTarget => inPowerUpMode && Targeting && !blackHoleTaking;
 
-    protected override void Awake() => SingleInstance<PowerUpManager>.Register(this);
+    // Once the level is decided the buttons are put away.
+    protected override void Awake()
+    {
+        if (SingleInstance<PowerUpManager>.Register(this)) GameEvents.Of(Runtime).LevelDecided += PutButtonsAway;
+    }
+
+    protected override void OnDestroy() => GameEvents.Of(Runtime).LevelDecided -= PutButtonsAway;
+
+    private void PutButtonsAway(bool won) => DisablePowerUpButtons();
 
     /// <summary>Reads prices and offered buttons from the current ordinary level's record, also during its boss level.</summary>
     protected override void Start()
@@ -124,7 +134,7 @@ public sealed partial class PowerUpManager : Component
         magnetPowerUp.SetActive(true);
         SetPowerUpInput(true);
         PayFor(3);
-        GameSounds.PowerUp();
+        GameEvents.Of(Runtime).AnnouncePowerUpChosen(PowerUpKind.Magnet);
     }
 
     /// <summary>
@@ -176,8 +186,15 @@ public sealed partial class PowerUpManager : Component
         SetTargetingFlag(kind);
         SetPowerUpInput(true);
         LevelUIManager.Instance?.DisablePauseScreen();
-        GameSounds.PowerUp();
+        GameEvents.Of(Runtime).AnnouncePowerUpChosen(KindOf(kind));
     }
+
+    private static PowerUpKind KindOf(TargetingPowerUp kind) => kind switch
+    {
+        TargetingPowerUp.ChainBreak => PowerUpKind.ChainBreak,
+        TargetingPowerUp.BlockBreak => PowerUpKind.BlockBreak,
+        _ => PowerUpKind.BlackHole,
+    };
 
     private IEnumerator<Wait> CompletePowerUp()
     {

@@ -28,8 +28,7 @@ public static class PointerSwipe
         foreach (var chain in registry.allChainsInGrid)
         {
             if (!chain.IsAlive || !chain.ActiveInHierarchy || chain.LayerName != "Chain") continue;
-            if (chain.GetComponent<SingleChainMover>() is { tweeing: true }) continue;
-            if (chain.GetComponentInParent<ChainLinkMover>() is { tweeing: true }) continue;
+            if (chain.GetComponent<SingleChainMover>() is not { AtRestOnTheBoard: true }) continue;
             if (board.CellOf(chain.Transform.Position) == cell) return chain;
         }
         return null;

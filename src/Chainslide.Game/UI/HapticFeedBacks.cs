@@ -1,6 +1,7 @@
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Events;
 
 namespace Chainslide.Game.UI;
 
@@ -19,7 +20,25 @@ public sealed class HapticFeedBacks : Component
 
     public static HapticFeedBacks? Instance => SingleInstance<HapticFeedBacks>.Instance;
 
-    protected override void Awake() => SingleInstance<HapticFeedBacks>.Register(this);
+    // A light tap for every chain a clear takes, a firmer one when the level is decided.
+    protected override void Awake()
+    {
+        if (!SingleInstance<HapticFeedBacks>.Register(this)) return;
+        var events = GameEvents.Of(Runtime);
+        events.ChainCleared += OnChainCleared;
+        events.LevelDecided += OnOutcome;
+    }
+
+    protected override void OnDestroy()
+    {
+        var events = GameEvents.Of(Runtime);
+        events.ChainCleared -= OnChainCleared;
+        events.LevelDecided -= OnOutcome;
+    }
+
+    private void OnChainCleared(SceneObject chain, int coins) => PlayLightViberation();
+
+    private void OnOutcome(bool won) => PlayMediumViberation();
 
     protected override void Start()
     {

@@ -1,3 +1,4 @@
+using Chainslide.Game.Movement;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -146,7 +147,7 @@ public class ChainRegistryTests
         for (var i = 0; i < 2; i++) board.PlaceChain(i, 2, 0, "Blue");
         board.Begin();
         foreach (var chain in board.Registry.allChainsInGrid.ToArray()) board.Registry.ChainMovedFromGridToCollector(chain);
-        foreach (var chain in board.Registry.allChainsInCollectionArea) TestBoard.Mover(chain).reachedSlot = true;
+        foreach (var chain in board.Registry.allChainsInCollectionArea) ChainLife.Walk(TestBoard.Mover(chain), ChainState.InSlot);
 
         board.Registry.CheckForFail();
 
@@ -170,8 +171,8 @@ public class ChainRegistryTests
         foreach (var chain in board.Registry.allChainsInGrid.ToArray()) board.Registry.ChainMovedFromGridToCollector(chain);
         // A second report of one landing lists the piece once.
         board.Registry.ChainMovedFromGridToCollector(linked.chains[0]);
-        foreach (var chain in board.Registry.allChainsInCollectionArea) TestBoard.Mover(chain).reachedSlot = true;
-        if (oneOnItsWay) TestBoard.Mover(linked.chains[2]).reachedSlot = false;
+        foreach (var chain in board.Registry.allChainsInCollectionArea) ChainLife.Walk(TestBoard.Mover(chain), ChainState.InSlot);
+        if (oneOnItsWay) ChainLife.Walk(TestBoard.Mover(linked.chains[2]), ChainState.MovingInRow);
 
         board.Registry.CheckForFail();
 
@@ -187,8 +188,9 @@ public class ChainRegistryTests
         board.Begin();
         foreach (var chain in board.Registry.allChainsInGrid.ToArray()) board.Registry.ChainMovedFromGridToCollector(chain);
         var area = board.Registry.allChainsInCollectionArea;
-        TestBoard.Mover(area[0]).reachedSlot = true;
-        TestBoard.Mover(area[2]).reachedSlot = true;
+        ChainLife.Walk(TestBoard.Mover(area[0]), ChainState.InSlot);
+        ChainLife.Walk(TestBoard.Mover(area[2]), ChainState.InSlot);
+        ChainLife.Walk(TestBoard.Mover(area[1]), ChainState.FlyingToSlot);
 
         board.Registry.CheckForFail();
         board.Host.AdvanceSeconds(2);

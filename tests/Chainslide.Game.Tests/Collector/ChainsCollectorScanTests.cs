@@ -1,3 +1,4 @@
+using Chainslide.Game.Movement;
 using System.Numerics;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Rendering;
@@ -73,7 +74,7 @@ public class ChainsCollectorScanTests
         for (var i = 0; i < 3; i++)
         {
             chains[i] = scene.GiveSlot("Red");
-            if (i != flyingSlot) TestCollector.Mover(chains[i]).reachedSlot = true;
+            if (i != flyingSlot) ChainLife.Walk(TestCollector.Mover(chains[i]), ChainState.InSlot);
         }
         scene.Host.Frame();
 

@@ -42,7 +42,7 @@ public class JumpToBowlTests
         Assert.All(copies, c => Assert.Equal("Blue", c.GetComponent<Engine.Rendering.MeshRenderer>()!.Material.Name));
 
         // Each single chain is its own jump, so all three land together after 0.4 s.
-        scene.Host.AdvanceSeconds(ChainsCollector.JumpTime + 0.01);
+        scene.Host.AdvanceSeconds(Bowl.JumpTime + 0.01);
         foreach (var copy in copies)
         {
             var offset = copy.Transform.Position - drop;

@@ -1,3 +1,4 @@
+using Chainslide.Game.Movement;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
@@ -29,7 +30,7 @@ public class LinkedChainCollectorTests
     {
         var slot = scene.Collector.GetAvailableSlotPosition(piece.GetComponent<Chainslide.Game.Board.ChainPieceData>()!)!;
         piece.Transform.Position = slot.Transform.Position;
-        TestCollector.Mover(piece).reachedSlot = true;
+        ChainLife.Walk(TestCollector.Mover(piece), ChainState.InSlot);
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class TestCollector
         obj.Transform.Position = position;
         obj.AddComponent<MeshRenderer>().Mesh = "chain_link";
         obj.AddComponent<ChainPieceData>().colorOfThisChain = color;
-        obj.AddComponent<SingleChainMover>().tweeing = true;
+        ChainLife.Walk(obj.AddComponent<SingleChainMover>(), ChainState.OnTheTrack);
         return obj;
     }
 
@@ -104,6 +104,7 @@ public sealed class TestCollector
         var slot = Collector.GetAvailableSlotPosition(chain.GetComponent<ChainPieceData>()!)
             ?? throw new InvalidOperationException("the collector has no free slot");
         chain.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
+        ChainLife.Walk(Mover(chain), ChainState.FlyingToSlot);
         return chain;
     }
 
@@ -123,12 +124,12 @@ public sealed class TestCollector
             container.chains.Add(piece);
             if (i >= inSlots)
             {
-                Mover(piece).slotNotFound = true;
+                ChainLife.Walk(Mover(piece), ChainState.WaitingForSlot);
                 continue;
             }
             var slot = Collector.GetAvailableSlotPosition(piece.GetComponent<ChainPieceData>()!)!;
             piece.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
-            Mover(piece).reachedSlot = true;
+            ChainLife.Walk(Mover(piece), ChainState.InSlot);
         }
         return container;
     }
@@ -136,7 +137,7 @@ public sealed class TestCollector
     /// <summary>Records the chain's arrival and runs the scan, as a chain ending its flight does.</summary>
     public void Arrive(SceneObject chain)
     {
-        Collector.ChainReachedSlot(Mover(chain));
+        ChainLife.Walk(Mover(chain), ChainState.InSlot);
         Collector.CheckForCombine();
     }
 
@@ -159,7 +160,7 @@ public sealed class TestCollector
         for (var i = 0; i < colors.Length; i++)
         {
             chains[i] = GiveSlot(colors[i]);
-            Mover(chains[i]).reachedSlot = true;
+            ChainLife.Walk(Mover(chains[i]), ChainState.InSlot);
         }
         return chains;
     }

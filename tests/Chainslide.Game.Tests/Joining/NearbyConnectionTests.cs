@@ -201,7 +201,7 @@ public sealed class NearbyConnectionTests
         board.Begin();
         switch (motion)
         {
-            case Motion.Sliding: TestBoard.Mover(t).tweeing = true; break;
+            case Motion.Sliding: ChainLife.Walk(TestBoard.Mover(t), ChainState.Sliding); break;
             case Motion.LinkedMove: neighbourChain!.GetComponent<ChainLinkMover>()!.tweeing = true; break;
             default: neighbourChain!.GetComponent<LinkedChainsArranger>()!.StartArranging(); break;
         }
@@ -210,7 +210,7 @@ public sealed class NearbyConnectionTests
         board.Host.AdvanceFrames(2);
         Assert.Null(ChainOf(s));
 
-        if (motion == Motion.Sliding) TestBoard.Mover(t).tweeing = false;
+        if (motion == Motion.Sliding) ChainLife.Walk(TestBoard.Mover(t), ChainState.OnTheBoard);
         if (motion == Motion.LinkedMove) neighbourChain!.GetComponent<ChainLinkMover>()!.tweeing = false;
         board.Host.AdvanceSeconds(LinkedChainsArranger.StartDelay + 3 * LinkedChainsArranger.PieceInterval);
 
@@ -245,7 +245,7 @@ public sealed class NearbyConnectionTests
         var s = board.PlaceChain(0, 1, 90);
         var t = board.PlaceChain(1, 1, 90);
         board.Begin();
-        TestBoard.Mover(t).tweeing = true;
+        ChainLife.Walk(TestBoard.Mover(t), ChainState.Sliding);
         var before = board.Runtime.Sequences.RunningCount;
 
         Check(s);

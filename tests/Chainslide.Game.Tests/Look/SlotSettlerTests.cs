@@ -15,7 +15,7 @@ public class SlotSettlerTests
         var flying = scene.GiveSlot("Blue");
         resting.Transform.Rotation = EngineMath.Euler(0f, 30f, 0f);
         flying.Transform.Rotation = EngineMath.Euler(0f, -30f, 0f);
-        resting.GetComponent<SingleChainMover>()!.reachedSlot = true;
+        ChainLife.Walk(resting.GetComponent<SingleChainMover>()!, ChainState.InSlot);
 
         scene.Host.AdvanceSeconds(SlotSettler.SettleTime + 0.1f);
 

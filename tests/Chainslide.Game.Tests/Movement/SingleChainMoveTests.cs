@@ -244,7 +244,7 @@ public class SingleChainMoveTests
         board.Begin();
         board.Collector!.GetAvailableSlotPosition(TestBoard.Data(other));
         var mover = TestBoard.Mover(waiting);
-        mover.slotNotFound = true;
+        ChainLife.Walk(mover, ChainState.WaitingForSlot);
         board.Host.AdvanceSeconds(0.35);
         Assert.True(mover.slotNotFound);
 

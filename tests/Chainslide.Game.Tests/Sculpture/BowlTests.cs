@@ -27,7 +27,7 @@ public class BowlTests
         {
             var drop = bowl.chainDroppingPos!.Position + new Vector3(random.Range(-2f, 2f), 0f, random.Range(-1.25f, 1.25f));
             var copy = bowl.chainInBowl!.Instantiate(drop, Quaternion.CreateFromYawPitchRoll(random.Range(0f, 6.28f), 0f, 0f));
-            copy.Transform.LocalScale = new Vector3(ChainsCollector.BowlScale);
+            copy.Transform.LocalScale = new Vector3(Bowl.BowlScale);
             copy.GetComponent<RigidBody>()!.IsKinematic = false;
             copies.Add(copy);
             host.AdvanceSeconds(0.1);

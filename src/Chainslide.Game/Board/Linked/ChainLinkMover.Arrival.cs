@@ -31,8 +31,9 @@ public sealed partial class ChainLinkMover
         var mover = piece.GetComponent<SingleChainMover>();
         var data = piece.GetComponent<ChainPieceData>();
         if (mover == null || data == null) return;
+        mover.Life.LeaveTheBoard();
         var i = container.chains.IndexOf(piece);
-        var slot = ChainsCollector.Instance?.GetAvailableSlotPosition(data);
+        var slot = Collector?.GetAvailableSlotPosition(data);
         var points = new List<Vector3>(i);
         for (var k = i - 1; k >= 0; k--) points.Add(container.chains[k].Transform.Position);
         var look = i >= 0 && i < leadAxes.Count ? leadAxes[i] : PathOrientation.LookAheadForward;
@@ -55,13 +56,11 @@ public sealed partial class ChainLinkMover
         PlayPieceEndEffect(piece);
         SetAnotherChainInMove(false);
         tweeing = false;
-        var collector = ChainsCollector.Instance;
-        if (collector != null) collector.ChainReachedSlot(mover);
-        else mover.reachedSlot = true;
+        var collector = Collector;
         // A chain already sent to the bowl has left the books: a piece landing late is hidden and changes nothing.
         if (container == null || container.chainJumpedToBowl) return;
         chainReached = true;
-        AllChainsContainer.Instance?.ChainMovedFromGridToCollector(piece);
+        Registry?.ChainMovedFromGridToCollector(piece);
         collector?.CheckForCombine();
     }
 
@@ -80,6 +79,7 @@ public sealed partial class ChainLinkMover
         RefusalShake.Play(piece);
         SetInputFree();
         tweeing = false;
+        piece.GetComponent<SingleChainMover>()?.Life.StopOnTheBoard();
         var i = container.chains.IndexOf(piece);
         if (i == 0) GameSounds.Nudge();
         if (i == 0) piece.GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
@@ -100,11 +100,13 @@ public sealed partial class ChainLinkMover
         RefusalShake.Play(chain);
         var isHead = i == 0;
         if (isHead) GameSounds.Nudge();
+        mover?.Life.StartNudge();
         chain.Transform.PunchRotation(new Vector3(0f, BlockedPunchAngle, 0f), BlockedPunchTime, 10, 0.5f).OnComplete(() =>
         {
-            var input = PlayerInput.Instance;
+            var input = Input;
             if (input != null) input.canGetInput = true;
             tweeing = false;
+            if (mover is { State: ChainState.Nudging }) mover.Life.StopOnTheBoard();
             if (isHead) chain.GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
         });
         if (mover == null) return;
@@ -126,7 +128,7 @@ public sealed partial class ChainLinkMover
     public void MoveEndJuciness(SceneObject chain, Vector3 direction)
     {
         var mover = chain.GetComponent<SingleChainMover>();
-        HapticFeedBacks.Instance?.PlayLightViberation();
+        Haptics?.PlayLightViberation();
         if (mover == null) return;
         mover.EnableOrDisableTrailEffect(false);
         mover.SquashFor(EndSquashTime, EndSquashReturnTime);
@@ -145,6 +147,6 @@ public sealed partial class ChainLinkMover
             piece.Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f).OnComplete(() => tweeing = false);
         }
 
-        WaringTextManager.Instance?.ShowWarningText(SingleChainMover.AnotherChainMovingWarning);
+        Warnings?.ShowWarningText(SingleChainMover.AnotherChainMovingWarning);
     }
 }

@@ -3,6 +3,7 @@ using Chainslide.Engine;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Audio;
+using Chainslide.Game.Collector;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
@@ -46,6 +47,19 @@ public sealed partial class ChainLinkMover : Component
     private ChainContainer? Container => chainContainer ??= GetComponent<ChainContainer>();
     private bool IsArranging => GetComponent<LinkedChainsArranger>() is { IsArranging: true };
     private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
+
+    // The single instances a linked chain works with, each found once when first needed and kept while it lives.
+    private ChainsCollector? collector;
+    private AllChainsContainer? registry;
+    private PlayerInput? input;
+    private HapticFeedBacks? haptics;
+    private WaringTextManager? warnings;
+
+    private ChainsCollector? Collector => collector is { IsAlive: true } ? collector : collector = ChainsCollector.Instance;
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+    private HapticFeedBacks? Haptics => haptics is { IsAlive: true } ? haptics : haptics = HapticFeedBacks.Instance;
+    private WaringTextManager? Warnings => warnings is { IsAlive: true } ? warnings : warnings = WaringTextManager.Instance;
 
     /// <summary>Whether a piece of this chain is still waiting for a collector slot.</summary>
     public bool oneOrMoreChainMissingSlot
@@ -222,6 +236,7 @@ public sealed partial class ChainLinkMover : Component
         var direction = GetChainDirection(piece.Transform, i);
         leadAxes.Add(look);
         tweeing = true;
+        piece.GetComponent<SingleChainMover>()?.Life.StartSlide();
         MoveStartJuiciness(piece, direction);
         SetAnotherChainInMove(true);
         if (!cutShort) ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
@@ -243,19 +258,19 @@ public sealed partial class ChainLinkMover : Component
         }
     }
 
-    private static void SetAnotherChainInMove(bool moving)
+    private void SetAnotherChainInMove(bool moving)
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input != null) input.anotherChainInMove = moving;
     }
 
-    private static void SetInputFree()
+    private void SetInputFree()
     {
-        var input = PlayerInput.Instance;
+        var input = Input;
         if (input == null) return;
         input.canGetInput = true;
         input.anotherChainInMove = false;
     }
 
-    private static void PlayMedium() => HapticFeedBacks.Instance?.PlayMediumViberation();
+    private void PlayMedium() => Haptics?.PlayMediumViberation();
 }

@@ -163,7 +163,7 @@ public sealed partial class MagnetRandomChainSelector
     private void TakeOutOfMotion(SceneObject chain)
     {
         var mover = chain.GetComponent<SingleChainMover>();
-        mover?.StopForPowerUp();
+        mover?.StopForPowerUp(ChainState.Pulled);
         mover?.StopWaitingForSlot();
         Tweener.Kill(chain.Transform);
         mover?.SpringBackToOwnScale(ScaleSettleTime);

@@ -157,7 +157,7 @@ public class FaultTests
         foreach (var chain in resting)
         {
             board.Registry.ChainMovedFromGridToCollector(chain);
-            TestBoard.Mover(chain).reachedSlot = true;
+            ChainLife.Walk(TestBoard.Mover(chain), ChainState.InSlot);
         }
 
         foreach (var chain in broken)

@@ -1,3 +1,4 @@
+using Chainslide.Game.Movement;
 using Chainslide.Engine.Tweens;
 using Chainslide.Game.Tests.Fixtures;
 
@@ -19,7 +20,7 @@ public class StopForPowerUpTests
         Assert.True(board.Host.AdvanceUntil(() => mover.FlightToSlotPending, 2));
         Assert.Equal(1, board.Collector!.currentSlotIndex);
 
-        mover.StopForPowerUp();
+        mover.StopForPowerUp(ChainState.Pulled);
 
         Assert.False(Tweener.IsTweening(taken.Transform));
         Assert.False(mover.FlightToSlotPending);
@@ -38,10 +39,10 @@ public class StopForPowerUpTests
         var first = collector.GiveSlot("Red");
         var flying = collector.GiveSlot("Blue");
         var last = collector.GiveSlot("Green");
-        TestCollector.Mover(first).reachedSlot = true;
-        TestCollector.Mover(last).reachedSlot = true;
+        ChainLife.Walk(TestCollector.Mover(first), ChainState.InSlot);
+        ChainLife.Walk(TestCollector.Mover(last), ChainState.InSlot);
 
-        TestCollector.Mover(flying).StopForPowerUp();
+        TestCollector.Mover(flying).StopForPowerUp(ChainState.Pulled);
         Assert.Equal("Red - Green", collector.Row());
         collector.Host.AdvanceSeconds(0.6);
 
@@ -55,10 +56,10 @@ public class StopForPowerUpTests
         var collector = TestCollector.Create(2);
         var resting = collector.Place("Red")[0];
         var waiting = collector.MakeChain("Blue", TestCollector.FirstSlot);
-        TestCollector.Mover(waiting).slotNotFound = true;
+        ChainLife.Walk(TestCollector.Mover(waiting), ChainState.WaitingForSlot);
 
-        TestCollector.Mover(waiting).StopForPowerUp();
-        TestCollector.Mover(resting).StopForPowerUp();
+        TestCollector.Mover(waiting).StopForPowerUp(ChainState.Pulled);
+        TestCollector.Mover(resting).StopForPowerUp(ChainState.Pulled);
         collector.Host.AdvanceSeconds(1);
 
         Assert.False(TestCollector.Mover(waiting).slotNotFound);

@@ -120,8 +120,7 @@ public sealed class BreakingBoard
         chain.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
         ChainLayers.SetLayerOfAllParts(chain, "ChainInCollectionPart");
         var mover = TestBoard.Mover(chain);
-        mover.tweeing = true;
-        mover.reachedSlot = true;
+        ChainLife.Walk(mover, ChainState.InSlot);
         Registry.ChainMovedFromGridToCollector(chain);
         return chain;
     }

@@ -59,8 +59,7 @@ public sealed class MagnetScene
         chain.Transform.SetPositionAndRotation(slot.Transform.Position, slot.Transform.Rotation);
         ChainLayers.SetLayerOfAllParts(chain, ChainLayers.InCollectionPart);
         var mover = TestBoard.Mover(chain);
-        mover.tweeing = true;
-        mover.reachedSlot = true;
+        ChainLife.Walk(mover, ChainState.InSlot);
         return chain;
     }
 
