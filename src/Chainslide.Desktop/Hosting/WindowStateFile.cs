@@ -31,16 +31,30 @@ public static class WindowStateFile
     public static void Save(string dataFolder, WindowState state, Action<string> report)
     {
         var path = Path.Combine(dataFolder, FileName);
+        var temp = path + ".tmp";
         try
         {
             Directory.CreateDirectory(dataFolder);
-            var temp = path + ".tmp";
             File.WriteAllText(temp, JsonSerializer.Serialize(state, Json));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             report($"Cannot save window settings to '{path}': {e.Message}");
+            RemoveHalfWritten(temp);
+        }
+    }
+
+    // A write the disk refused, or one that could not take the file's place, leaves nothing in the player's folder.
+    private static void RemoveHalfWritten(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that refuses the delete as well keeps the stray file; the next save writes over it.
         }
     }
 }

@@ -40,4 +40,16 @@ public sealed class WindowStateFileTests : IDisposable
         var message = Assert.Single(messages);
         Assert.Contains(WindowStateFile.FileName, message);
     }
+
+    [Fact]
+    public void A_save_the_folder_refuses_is_reported_and_leaves_no_stray_file_behind()
+    {
+        // A folder in the way of the file: the new state is written whole, then cannot take the file's place.
+        Directory.CreateDirectory(Path.Combine(folder, WindowStateFile.FileName));
+
+        WindowStateFile.Save(folder, new WindowState(700, 1100, false), messages.Add);
+
+        Assert.Contains(WindowStateFile.FileName, Assert.Single(messages));
+        Assert.Equal([WindowStateFile.FileName], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+    }
 }
