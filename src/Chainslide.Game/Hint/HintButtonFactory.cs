@@ -27,9 +27,18 @@ public static class HintButtonFactory
         icon.RectTransform.AnchoredPosition = new Vector2(0f, 28f);
         var face = button.Transform.Find("Face")!;
         var tag = ScreenKit.Panel(face, "Price", new Color(0f, 0f, 0f, 0.3f), new Vector2(156f, 56f), new Vector2(0f, -52f), 28f);
-        ScreenKit.Icon(tag.Transform, "Coin", "coin", Color.White, 44f, new Vector2(-50f, 0f));
+        var coin = ScreenKit.Icon(tag.Transform, "Coin", "coin", Color.White, 44f, new Vector2(-50f, 0f));
         var hint = button.SceneObject.AddComponent<HintButton>();
         hint.costText = ScreenKit.Text(tag.Transform, "Cost", "0", 46f, Color.White, new Vector2(96f, 50f), new Vector2(20f, 0f));
+        // Greyed with its price in the warning colour while the coins cannot pay it, as the power-ups are.
+        var honesty = button.SceneObject.AddComponent<UI.PowerUps.PowerUpPriceTag>();
+        honesty.powerUpIndex = UI.PowerUps.PowerUpPriceTag.HintIndex;
+        honesty.lip = button.SceneObject.GetComponent<Image>();
+        honesty.face = face.Owner.GetComponent<Image>();
+        honesty.icon = icon;
+        honesty.tag = tag;
+        honesty.price = hint.costText;
+        honesty.coin = coin;
         var canvas = LevelScreens.NewCanvas("Hint Canvas", MovementTutorialCanvas.SortOrder, parent);
         var overlay = ScreenKit.FullScreen(canvas, "Hint Overlay");
         (hint.hand, hint.handAnim) = MovementTutorialCanvas.NewHand(overlay.Transform);

@@ -23,7 +23,10 @@ public sealed class PowerUpPriceTag : Component
     public static readonly Color ShortTagColor = new(0.08f, 0.08f, 0.1f, 0.8f);
     public static readonly Color FreeTagColor = Color.FromHex("#3CC45A");
 
+    /// <summary>The power-up whose price this is, or <see cref="HintIndex"/> for the hint's button.</summary>
     public int powerUpIndex;
+
+    public const int HintIndex = -1;
 
     /// <summary>The button's lip (its outermost image) and its face, greyed together.</summary>
     public Image? lip;
@@ -62,6 +65,9 @@ public sealed class PowerUpPriceTag : Component
 
     private Look LookNow()
     {
+        if (powerUpIndex == HintIndex)
+            return Hint.HintButton.Instance is { } hint && (Collector.CoinsManager.Instance?.currentCoinCount ?? 0) < hint.costOfHint
+                ? Look.TooDear : Look.Payable;
         var manager = PowerUpManager.Instance;
         if (manager == null) return Look.Payable;
         if (manager.HasFreeUse(powerUpIndex)) return Look.Free;

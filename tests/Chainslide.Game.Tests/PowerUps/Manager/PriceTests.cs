@@ -13,7 +13,7 @@ public sealed class PriceTests
     public void ButtonsThePlayerCannotPayAreDimmedWithAWarningPriceAndFollowTheBalance()
     {
         using var game = PowerUpLevel.Start(coins: 149, record: r =>
-            r.chainPowerUpCost = r.blockPowerUpCost = r.teleportPowerUpCost = r.magnetPowerUpCost = 150);
+            r.chainPowerUpCost = r.blockPowerUpCost = r.teleportPowerUpCost = r.magnetPowerUpCost = r.hintCost = 150);
         var host = game.Run.Host;
         host.Frame();
         AssertAllLook(game, PowerUpPriceTag.Look.TooDear);
@@ -110,5 +110,7 @@ public sealed class PriceTests
     private static void AssertAllLook(PowerUpLevel game, PowerUpPriceTag.Look look)
     {
         for (var i = 0; i < 4; i++) Assert.Equal(look, TagOf(game, i).Current);
+        // The hint's button beside them tells its price the same way.
+        Assert.Equal(look, Game.Hint.HintButton.Instance!.SceneObject.GetComponent<PowerUpPriceTag>()!.Current);
     }
 }
