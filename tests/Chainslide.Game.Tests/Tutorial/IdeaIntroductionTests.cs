@@ -121,26 +121,6 @@ public class IdeaIntroductionTests
         Assert.True(replayBanner.noteText!.SceneObject.ActiveSelf);
         Assert.Equal(LevelNameBanner.ReplayNote, replayBanner.noteText.Text);
     }
-    // A level that brings a new idea opens with its card over the board: the name waits for the card to close, or
-    // the player would never see it.
-    [Fact]
-    public void The_level_name_shows_once_the_introduction_card_is_closed()
-    {
-        using var run = AtLevel(4);
-        var banner = run.Find<LevelNameBanner>()!;
-        run.Host.AdvanceSeconds(5);
-        Assert.True(IdeaIntroduction.CardShown);
-        Assert.True(!banner.Shown || banner.nameText!.Opacity == 0f, $"shown {banner.Shown} at {banner.nameText!.Opacity}");
-
-        IdeaIntroduction.Instance!.GotIt();
-        run.Host.AdvanceSeconds(1.5);
-        Assert.False(IdeaIntroduction.CardShown);
-        Assert.True(banner.Shown);
-        Assert.Equal(1f, banner.nameText.Opacity, 2);
-        run.Host.AdvanceSeconds(3);
-        Assert.False(banner.Shown);
-    }
-
     // The first level's swipe card sits over the bowl as the name shows: the name, and a replay's note under it,
     // must stay whole above the card.
     [Theory]

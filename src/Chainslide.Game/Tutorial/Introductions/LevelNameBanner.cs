@@ -3,15 +3,13 @@ using Chainslide.Engine.Timing;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Level;
-using Chainslide.Game.PowerUps;
 using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Tutorial.Introductions;
 
 /// <summary>
-/// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number, once any card the
-/// level opens with is closed; a replayed level says that it pays no coins this time. A level without a name shows
-/// nothing.
+/// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number; a replayed level
+/// says that it pays no coins this time. A level without a name shows nothing.
 /// </summary>
 public sealed class LevelNameBanner : Component
 {
@@ -43,13 +41,10 @@ public sealed class LevelNameBanner : Component
         nameText.Text = name ?? "";
         if (noteText != null) noteText.SceneObject.SetActive(replay);
         banner.AnchoredPosition = new System.Numerics.Vector2(0f, Height(replay));
-        // Taken while the banner is still hidden, so the inactive ones count too.
-        var graphics = banner.SceneObject.GetComponentsInChildren<Graphic>(true);
+        var graphics = banner.SceneObject.GetComponentsInChildren<Graphic>();
         foreach (var graphic in graphics) graphic.Opacity = 0f;
         banner.SceneObject.SetActive(true);
         yield return Wait.Seconds(InDelay);
-        // Under an introduction card or the unlocked power-up's panel the name would come and go unread.
-        yield return Wait.Until(Uncovered);
         foreach (var graphic in graphics) graphic.FadeTo(1f, FadeSeconds);
         yield return Wait.Seconds(FadeSeconds + HoldSeconds);
         foreach (var graphic in graphics) graphic.FadeTo(0f, FadeSeconds);
@@ -64,11 +59,6 @@ public sealed class LevelNameBanner : Component
     public static float Height(bool replay) => StartMovementTutorial.Running
         ? MovementTutorialCanvas.BottomCardTop + CardGap + (replay ? NoteDepth : BackingDepth)
         : IntroductionCanvas.BannerHeight;
-
-    // The level's introductions are decided and none is up, and no power-up panel covers the board.
-    private static bool Uncovered() =>
-        !PowerUpManager.UnlockedPanelShown && (IdeaIntroduction.Instance is not { Enabled: true, SceneObject.ActiveInHierarchy: true } intro
-            || intro.Settled && !IdeaIntroduction.CardShown);
 
     /// <summary>True while the name is on screen.</summary>
     public bool Shown => banner is { SceneObject.ActiveSelf: true };
