@@ -138,11 +138,17 @@ public static class MovementTutorialCanvas
         return card;
     }
 
+    /// <summary>Height of a card at the bottom above the bottom of the screen, in canvas units.</summary>
+    public const float BottomCardY = 400f;
+
+    /// <summary>The top of the tallest card at the bottom (the block hint), in canvas units.</summary>
+    public const float BottomCardTop = BottomCardY + 120f;
+
     /// <summary>Puts a card at the top, below the coins and level label, or at the bottom, over the bowl and clear of the power-up buttons.</summary>
     public static void PlaceCard(RectTransform card, bool atTop)
     {
         card.SetAnchors(new Vector2(0.5f, atTop ? 1f : 0f));
-        card.AnchoredPosition = new Vector2(0f, atTop ? -330f : 400f);
+        card.AnchoredPosition = new Vector2(0f, atTop ? -330f : BottomCardY);
     }
 
     private static void BuildHand(Transform overlay, StartMovementTutorial tutorial)

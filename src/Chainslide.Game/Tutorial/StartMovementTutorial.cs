@@ -51,6 +51,9 @@ public sealed class StartMovementTutorial : Component
     /// <summary>True while a step waits for its swipe: power-ups are refused then.</summary>
     public static bool StepWaiting => Instance is { done: false, Enabled: true, SceneObject.ActiveInHierarchy: true };
 
+    /// <summary>True from the level's start while its swipe steps or block hint are still to come or showing.</summary>
+    public static bool Running => Instance is { Enabled: true, SceneObject.ActiveInHierarchy: true };
+
     protected override void Awake() => SingleInstance<StartMovementTutorial>.Register(this);
 
     protected override void Start()

@@ -121,4 +121,46 @@ public class IdeaIntroductionTests
         Assert.True(replayBanner.noteText!.SceneObject.ActiveSelf);
         Assert.Equal(LevelNameBanner.ReplayNote, replayBanner.noteText.Text);
     }
+    // The first level's swipe card sits over the bowl as the name shows: the name, and a replay's note under it,
+    // must stay whole above the card.
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(540, 720, false)]
+    [InlineData(540, 960, true)]
+    public void The_level_name_stays_clear_of_the_first_swipe_card(int width, int height, bool replay)
+    {
+        using var run = AtLevel(0);
+        run.Runtime.Screen.Width = width;
+        run.Runtime.Screen.Height = height;
+        if (replay)
+        {
+            run.Manager.currentLevelIndex = 3;
+            run.Manager.currentLevelNumber = 4;
+            run.Manager.ReplayLevel(0);
+            run.WaitForLoad();
+        }
+        run.Host.AdvanceSeconds(2);
+
+        var banner = run.Find<LevelNameBanner>()!;
+        var card = System.Array.Find(run.Find<Game.Tutorial.StartMovementTutorial>()!.texts, t => t.ActiveSelf)!;
+        Assert.True(banner.Shown);
+        var lowest = replay ? banner.noteText!.RectTransform : banner.banner!.Transform.Find("Backing")!.Owner.GetComponent<Engine.UI.RectTransform>()!;
+        // A gap of 1 % of the window's height, so the two never read as one.
+        Assert.True(Bottom(lowest) >= Top(card.GetComponent<Engine.UI.RectTransform>()!) + height * 0.01f,
+            $"the name's lowest line at {Bottom(lowest):0} px reaches into the card, whose top is at {Top(card.GetComponent<Engine.UI.RectTransform>()!):0} px");
+    }
+
+    private static float Bottom(Engine.UI.RectTransform rect)
+    {
+        System.Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rect.GetScreenCorners(corners);
+        return corners[0].Y;
+    }
+
+    private static float Top(Engine.UI.RectTransform rect)
+    {
+        System.Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rect.GetScreenCorners(corners);
+        return corners[1].Y;
+    }
 }
