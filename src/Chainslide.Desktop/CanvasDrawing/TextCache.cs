@@ -20,14 +20,25 @@ internal sealed class TextCache
     /// <summary>The pinned address of the UTF-8 text of <paramref name="label"/>, and its length in bytes (without the terminator).</summary>
     public nint Get(TextLabel label, string text, out int length)
     {
-        if (!entries.TryGetValue(label, out var entry))
-        {
-            entry = new Entry();
-            entries[label] = entry;
-        }
+        var entry = EntryOf(label);
         if (!ReferenceEquals(entry.Text, text)) entry.Encode(text);
         length = entry.Length;
         return entry.Address;
+    }
+
+    /// <summary>Makes the label's buffer ahead of its first drawing, with the text it holds now.</summary>
+    public void Reserve(TextLabel label)
+    {
+        if (entries.ContainsKey(label) || !label.IsAlive) return;
+        EntryOf(label).Encode(label.Text ?? string.Empty);
+    }
+
+    private Entry EntryOf(TextLabel label)
+    {
+        if (entries.TryGetValue(label, out var entry)) return entry;
+        entry = new Entry();
+        entries[label] = entry;
+        return entry;
     }
 
     /// <summary>Now and then frees the texts of labels that have been destroyed.</summary>

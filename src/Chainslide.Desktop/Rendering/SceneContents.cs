@@ -67,8 +67,7 @@ internal sealed class SceneContents
         }
         var components = obj.Components;
         Count(components);
-        var own = obj.GetComponent<OutlineEffect>();
-        if (own != null && own.Enabled) outline = own;
+        if (OutlineOf(components) is { Enabled: true } own) outline = own;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -86,6 +85,15 @@ internal sealed class SceneContents
             }
         }
         for (var i = 0; i < t.ChildCount; i++) GatherObject(t.GetChild(i), outline);
+    }
+
+    // Found by its exact type, not through the generic component search, whose casts fill the runtime's cast cache
+    // with a pair for every kind of component on the scene's objects (and it grows, allocating, as it fills).
+    private static OutlineEffect? OutlineOf(IReadOnlyList<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is OutlineEffect { IsAlive: true } outline) return outline;
+        return null;
     }
 
     private void CountHidden(Transform t)
