@@ -162,7 +162,7 @@ public sealed class DesktopHost : IFrameBody
             var (frames, allocated) = Loop(renderer);
             if (options.Frames == null && options.ScreenshotPath != null) RedrawAndSave(renderer, options.ScreenshotPath);
             if (options.Frames != null)
-                runtime.Log.Announce(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step)"));
+                runtime.Log.Announce(overlay.Summary() + FormattableString.Invariant($", bytes allocated per frame after warm-up: {allocated / Math.Max(1, frames)} ({gameAllocated / Math.Max(1, frames)} in the game's frame step; {allocated} and {gameAllocated} over the {frames} frames)"));
             return screenshotFailed ? 1 : 0;
         }
         // Once the assets are in, a fault is the game's own and goes on to the crash report.

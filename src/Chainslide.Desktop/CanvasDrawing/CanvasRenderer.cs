@@ -16,6 +16,7 @@ internal sealed unsafe class CanvasRenderer
     private const int Quads = 0x0007;
     private const int CornerSteps = 8;
     private const int RadialSteps = 64;
+    private const int RoomCheckFrames = 30;
     private readonly List<Graphic> graphics = new();
     private readonly List<Raylib_cs.Color> columnShades = new();
     private readonly SpriteLibrary sprites;
@@ -23,6 +24,7 @@ internal sealed unsafe class CanvasRenderer
     private readonly FrameStats stats;
     private int viewportWidth;
     private int viewportHeight;
+    private int frame;
 
     public CanvasRenderer(SpriteLibrary sprites, FontLibrary fonts, FrameStats stats)
     {
@@ -39,6 +41,7 @@ internal sealed unsafe class CanvasRenderer
         viewportWidth = width;
         viewportHeight = height;
         graphics.Clear();
+        if (frame % RoomCheckFrames == 0) graphics.EnsureCapacity(KeepRoom(canvas.Transform));
         canvas.CollectGraphics(graphics);
         for (var i = 0; i < graphics.Count; i++)
         {
@@ -53,8 +56,25 @@ internal sealed unsafe class CanvasRenderer
 
     public void EndFrame()
     {
+        frame++;
         labels.EndFrame();
         columnShades.Clear();
+    }
+
+    // Now and then the canvas's hidden elements are counted and its hidden labels get their text buffers, so a screen,
+    // a card or a feedback text shown for the first time allocates nothing while it is drawn. Returns the graphics held.
+    private int KeepRoom(Chainslide.Engine.Scene.Transform t)
+    {
+        var count = 0;
+        var components = t.Owner.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic graphic) continue;
+            count++;
+            if (graphic is TextLabel label) labels.Reserve(label);
+        }
+        for (var i = 0; i < t.ChildCount; i++) count += KeepRoom(t.GetChild(i));
+        return count;
     }
 
     private Vector2 ToDraw(Vector2 screen) => new(screen.X, viewportHeight - screen.Y);

@@ -26,6 +26,9 @@ internal sealed unsafe class LabelDrawer
 
     public void EndFrame() => texts.EndFrame();
 
+    /// <summary>Gives a label, shown or not, its text buffer now, so its first drawing allocates nothing.</summary>
+    public void Reserve(TextLabel label) => texts.Reserve(label);
+
     public void Draw(TextLabel label, int viewportHeight)
     {
         if (string.IsNullOrEmpty(label.Text)) return;

@@ -158,7 +158,8 @@ internal sealed class ParticlePool
     private void ForgetDestroyed()
     {
         gone.Clear();
-        foreach (var effect in emitters.Keys)
+        // The pairs, not the keys: the key collection is an object of its own, made at its first use.
+        foreach (var (effect, _) in emitters)
             if (!effect.IsAlive) gone.Add(effect);
         foreach (var effect in gone) emitters.Remove(effect);
     }

@@ -1,27 +1,22 @@
-using System.Numerics;
-
 namespace Chainslide.Desktop.Rendering;
 
-/// <summary>The transforms (already in raylib's layout) of one look, collected for a camera pass; the array grows and is kept.</summary>
-internal sealed class DrawBatch
+/// <summary>
+/// One look collected for a camera pass: its transforms are <see cref="Count"/> entries of the pass's shared transform
+/// array from <see cref="Offset"/> on, so no batch owns an array of its own that could have to grow.
+/// </summary>
+internal struct DrawBatch
 {
-    private Matrix4x4[] transforms = new Matrix4x4[16];
-
-    public DrawKey Key { get; private set; }
-    public int Count { get; private set; }
-    public Matrix4x4[] Transforms => transforms;
-    public bool Transparent => Key.Color.A < 0.999f;
-
-    public void Add(in Matrix4x4 raylibTransform)
-    {
-        if (Count == transforms.Length) Array.Resize(ref transforms, transforms.Length * 2);
-        transforms[Count++] = raylibTransform;
-    }
-
-    /// <summary>Empties the batch and gives it a new look (batches are pooled, so animated colours allocate nothing).</summary>
-    public void Reset(DrawKey key)
+    public DrawBatch(DrawKey key)
     {
         Key = key;
-        Count = 0;
     }
+
+    public DrawKey Key { get; }
+    public int Offset { get; set; }
+    public int Count { get; set; }
+
+    /// <summary>Transforms placed so far while the pass sorts them into their batches.</summary>
+    public int Placed { get; set; }
+
+    public readonly bool Transparent => Key.Color.A < 0.999f;
 }

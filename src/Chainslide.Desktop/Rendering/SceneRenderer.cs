@@ -10,7 +10,8 @@ namespace Chainslide.Desktop.Rendering;
 
 /// <summary>
 /// Draws what one camera sees: renderers of its culling mask grouped by mesh and look (one instanced call per group),
-/// outline hulls, then particles, lines and trails. Nothing is allocated once the batches have grown to the scene.
+/// outline hulls, then particles, lines and trails. The pass's buffers are sized to every renderer the scene holds,
+/// shown or hidden, so they grow only when the scene itself gets new renderers, never when its looks change order.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -26,9 +27,13 @@ internal sealed class SceneRenderer
     private readonly ShaderLibrary shaders;
     private readonly FrameStats stats;
     private readonly SpriteLibrary sprites;
-    private readonly Dictionary<DrawKey, DrawBatch> batches = new();
-    private readonly List<DrawBatch> active = new();
-    private readonly List<DrawBatch> pool = new();
+    private readonly Dictionary<DrawKey, int> batchOf = new();
+    private DrawBatch[] batches = [];
+    private int batchCount;
+    // The renderers' transforms in the order they were met, with the batch of each, then sorted batch by batch.
+    private Matrix4x4[] met = [];
+    private int[] metBatch = [];
+    private Matrix4x4[] sorted = [];
 
     public SceneRenderer(MeshLibrary meshes, ShaderLibrary shaders, SpriteLibrary sprites, FrameStats stats)
     {
@@ -85,10 +90,12 @@ internal sealed class SceneRenderer
 
     private void Collect(Camera camera, SceneContents contents, float pixelsPerUnit, float halfWidth, float halfHeight)
     {
-        active.Clear();
-        batches.Clear();
-        var toCamera = camera.WorldToCamera;
         var renderers = contents.Renderers;
+        Reserve(Math.Max(renderers.Count, contents.RendererRoom));
+        batchOf.Clear();
+        batchCount = 0;
+        var toCamera = camera.WorldToCamera;
+        var count = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -100,7 +107,39 @@ internal sealed class SceneRenderer
             var radius = probe.Radius * scale;
             if (!OnScreen(Vector3.Transform(world.Translation, toCamera), radius, halfWidth, halfHeight)) continue;
             var mesh = meshes.Get(r.Mesh, MeshLibrary.DetailFor(2f * radius * pixelsPerUnit));
-            BatchFor(KeyOf(mesh, r.Material)).Add(GlMatrices.ToRaylib(world));
+            var batch = BatchFor(KeyOf(mesh, r.Material));
+            batches[batch].Count++;
+            met[count] = GlMatrices.ToRaylib(world);
+            metBatch[count++] = batch;
+        }
+        SortIntoBatches(count);
+    }
+
+    private void Reserve(int renderers)
+    {
+        if (met.Length >= renderers) return;
+        var room = Math.Max(renderers, 2 * met.Length);
+        met = new Matrix4x4[room];
+        metBatch = new int[room];
+        sorted = new Matrix4x4[room];
+        batches = new DrawBatch[room];
+        batchOf.EnsureCapacity(room);
+    }
+
+    private void SortIntoBatches(int count)
+    {
+        var offset = 0;
+        for (var b = 0; b < batchCount; b++)
+        {
+            ref var batch = ref batches[b];
+            batch.Offset = offset;
+            batch.Placed = 0;
+            offset += batch.Count;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            ref var batch = ref batches[metBatch[i]];
+            sorted[batch.Offset + batch.Placed++] = met[i];
         }
     }
 
@@ -126,21 +165,20 @@ internal sealed class SceneRenderer
         return new DrawKey(mesh, kind, material.Color, material.GetFloat(StrengthProperty), fill, stone, sprites.Get(texture).Id);
     }
 
-    private DrawBatch BatchFor(DrawKey key)
+    private int BatchFor(DrawKey key)
     {
-        if (batches.TryGetValue(key, out var batch)) return batch;
-        if (active.Count == pool.Count) pool.Add(new DrawBatch());
-        batch = pool[active.Count];
-        batch.Reset(key);
-        batches[key] = batch;
-        active.Add(batch);
+        if (batchOf.TryGetValue(key, out var batch)) return batch;
+        batch = batchCount++;
+        batches[batch] = new DrawBatch(key);
+        batchOf[key] = batch;
         return batch;
     }
 
     private void DrawBatches(bool transparent)
     {
-        foreach (var batch in active)
+        for (var b = 0; b < batchCount; b++)
         {
+            ref readonly var batch = ref batches[b];
             if (batch.Transparent != transparent) continue;
             var key = batch.Key;
             var instanced = batch.Count > 1;
@@ -153,16 +191,16 @@ internal sealed class SceneRenderer
             program.Set(program.StoneColor, ColorConvert.Rgb(key.Stone));
             program.Set(program.OutlineOffset, 0f);
             if (!key.Mesh.CullBackFaces) Rlgl.DisableBackfaceCulling();
-            if (instanced) DrawInstanced(key.Mesh.Mesh, program.Material, batch);
-            else Raylib.DrawMesh(key.Mesh.Mesh, program.Material, batch.Transforms[0]);
+            if (instanced) DrawInstanced(key.Mesh.Mesh, program.Material, batch.Offset, batch.Count);
+            else Raylib.DrawMesh(key.Mesh.Mesh, program.Material, sorted[batch.Offset]);
             if (!key.Mesh.CullBackFaces) Rlgl.EnableBackfaceCulling();
             stats.Count(key.Mesh.Triangles * batch.Count);
         }
     }
 
-    private static unsafe void DrawInstanced(Mesh mesh, Raylib_cs.Material material, DrawBatch batch)
+    private unsafe void DrawInstanced(Mesh mesh, Raylib_cs.Material material, int offset, int count)
     {
-        fixed (Matrix4x4* transforms = batch.Transforms) Raylib.DrawMeshInstanced(mesh, material, transforms, batch.Count);
+        fixed (Matrix4x4* transforms = &sorted[offset]) Raylib.DrawMeshInstanced(mesh, material, transforms, count);
     }
 
     // A hull pushed out along the normals with its front faces culled shows only as a rim around the object.

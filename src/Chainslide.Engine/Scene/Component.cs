@@ -59,6 +59,14 @@ public abstract class Component
     /// </summary>
     public TimedSequence StartSequence(IEnumerator<Wait> steps) => Runtime.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// As <see cref="StartSequence"/>, but plays the steps in <paramref name="finished"/>, a sequence of this component
+    /// that has ended, instead of making a new one, so a show that loops allocates nothing; a sequence still running
+    /// (or stopped within this frame) is left alone and a new one is started.
+    /// </summary>
+    public TimedSequence RestartSequence(TimedSequence? finished, IEnumerator<Wait> steps) =>
+        Runtime.Sequences.Restart(finished, this, steps);
+
     public void StopSequence(TimedSequence? sequence) => sequence?.Stop();
 
     public void StopAllSequences() => Runtime.Sequences.StopAllOwnedBy(this);

@@ -12,9 +12,22 @@ public sealed class SequenceRunner
 
     public int RunningCount => running.Count;
 
-    internal TimedSequence Start(Component owner, IEnumerator<Wait> steps)
+    internal TimedSequence Start(Component owner, IEnumerator<Wait> steps) => Run(new TimedSequence(owner, steps));
+
+    /// <summary>
+    /// Plays <paramref name="steps"/> in <paramref name="finished"/> when it is a sequence of <paramref name="owner"/>
+    /// that has stopped and left the list; otherwise (still running, or stopped within this frame) starts a new one.
+    /// </summary>
+    internal TimedSequence Restart(TimedSequence? finished, Component owner, IEnumerator<Wait> steps)
     {
-        var sequence = new TimedSequence(owner, steps);
+        if (finished == null || finished.Owner != owner || finished.IsRunning || finished.Listed) return Start(owner, steps);
+        finished.Rewind(steps);
+        return Run(finished);
+    }
+
+    private TimedSequence Run(TimedSequence sequence)
+    {
+        var owner = sequence.Owner;
         if (!owner.SceneObject.ActiveInHierarchy || !owner.IsAlive)
         {
             // Like an inactive object's sequences, one started there never runs.
@@ -22,6 +35,7 @@ public sealed class SequenceRunner
             return sequence;
         }
         running.Add(sequence);
+        sequence.Listed = true;
         sequence.RunDueSteps(runtime.Clock.Time, runtime.Clock.Time, runtime.Clock.FrameCount);
         return sequence;
     }
@@ -39,7 +53,19 @@ public sealed class SequenceRunner
             // Steps whose times have passed in this frame run now, in order.
             s.RunDueSteps(s.ResumeTime(now), now, frame);
         }
-        running.RemoveAll(static s => !s.IsRunning);
+        RemoveStopped();
+    }
+
+    private void RemoveStopped()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var s = running[i];
+            if (s.IsRunning) running[kept++] = s;
+            else s.Listed = false;
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     internal void StopAllOwnedBy(Component owner)

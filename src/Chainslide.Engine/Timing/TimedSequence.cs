@@ -5,7 +5,7 @@ namespace Chainslide.Engine.Timing;
 /// <summary>A running series of steps separated by waits, owned by a component.</summary>
 public sealed class TimedSequence
 {
-    private readonly IEnumerator<Wait> steps;
+    private IEnumerator<Wait> steps;
 
     internal TimedSequence(Component owner, IEnumerator<Wait> steps)
     {
@@ -16,6 +16,9 @@ public sealed class TimedSequence
     public Component Owner { get; }
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>True while the runner's list holds the sequence (from its start until the step after it stops).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Time on the sequence's timeline at which the current wait ends.</summary>
     internal double DueTime { get; private set; }
     internal Wait.WaitKind WaitingFor { get; private set; }
@@ -23,6 +26,17 @@ public sealed class TimedSequence
     internal Func<bool>? Condition { get; private set; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Makes a stopped sequence that its runner no longer holds new again, with other steps to run.</summary>
+    internal void Rewind(IEnumerator<Wait> newSteps)
+    {
+        steps = newSteps;
+        IsRunning = true;
+        DueTime = 0;
+        WaitingFor = default;
+        WaitFrame = 0;
+        Condition = null;
+    }
 
     /// <summary>
     /// Runs steps until one waits for something not yet due at <paramref name="now"/>; timed waits are measured

@@ -9,14 +9,16 @@ namespace Chainslide.Engine.Tweens;
 /// </summary>
 internal sealed class PathDriver : TweenDriver
 {
+    private readonly TweenRunner runner;
     private readonly Transform transform;
     private readonly Vector3[] points;
     private readonly PathOrientation orientation;
     private SampledPath? path;
     private Quaternion[]? leadRotations;
 
-    public PathDriver(Transform transform, IReadOnlyList<Vector3> points, PathOrientation orientation)
+    public PathDriver(TweenRunner runner, Transform transform, IReadOnlyList<Vector3> points, PathOrientation orientation)
     {
+        this.runner = runner;
         this.transform = transform;
         this.orientation = orientation;
         // Copied, so the caller may reuse its list while the tween runs.
@@ -27,11 +29,21 @@ internal sealed class PathDriver : TweenDriver
     public override object? Target => transform;
     public override bool IsTargetAlive => transform.Owner.IsAlive;
 
+    // The samples are borrowed from the runner while the tween is held, and handed back when it lets the tween go.
     public override void Begin()
     {
-        path = new SampledPath(transform.Position, points);
+        path ??= runner.RentPath();
+        path.Sample(transform.Position, points);
         if (orientation != PathOrientation.None)
             leadRotations = path.LeadRotations(orientation == PathOrientation.LookAheadForward ? Vector3.UnitZ : -Vector3.UnitZ);
+    }
+
+    public override void Release()
+    {
+        if (path == null) return;
+        runner.ReturnPath(path);
+        path = null;
+        leadRotations = null;
     }
 
     public override void Apply(float fraction)

@@ -5,31 +5,42 @@ namespace Chainslide.Engine.Tweens;
 /// <summary>
 /// A Catmull-Rom curve through a list of points, sampled at a fixed number of points per segment and walked by
 /// distance along the samples, so a fraction of the way is a fraction of the sampled length (constant speed).
-/// Every given point is a sample, so the walk passes through each of them exactly.
+/// Every given point is a sample, so the walk passes through each of them exactly. Its arrays are kept when it samples
+/// another path, so the tween runner lends the same few to every path tween (they grow only for a longer path).
 /// </summary>
 internal sealed class SampledPath
 {
     public const int SamplesPerSegment = 10;
 
-    private readonly Vector3[] samples;
-    private readonly float[] distances;
+    private Vector3[] waypoints = [];
+    private Vector3[] samples = [];
+    private float[] distances = [];
+    private Quaternion[] rotations = [];
+    private int count;
 
-    public SampledPath(Vector3 start, IReadOnlyList<Vector3> points)
+    /// <summary>Samples the curve from <paramref name="start"/> through <paramref name="points"/>, replacing the one before.</summary>
+    public void Sample(Vector3 start, IReadOnlyList<Vector3> points)
     {
-        var waypoints = new Vector3[points.Count + 1];
+        var waypointCount = points.Count + 1;
+        if (waypoints.Length < waypointCount) waypoints = new Vector3[waypointCount];
         waypoints[0] = start;
         for (var i = 0; i < points.Count; i++) waypoints[i + 1] = points[i];
 
-        var segments = waypoints.Length - 1;
-        samples = new Vector3[segments * SamplesPerSegment + 1];
-        distances = new float[samples.Length];
+        var segments = waypointCount - 1;
+        count = segments * SamplesPerSegment + 1;
+        if (samples.Length < count)
+        {
+            samples = new Vector3[count];
+            distances = new float[count];
+        }
         samples[0] = start;
-        for (var s = 0; s < segments; s++) SampleSegment(waypoints, s);
-        for (var i = 1; i < samples.Length; i++)
+        distances[0] = 0f;
+        for (var s = 0; s < segments; s++) SampleSegment(waypointCount, s);
+        for (var i = 1; i < count; i++)
             distances[i] = distances[i - 1] + Vector3.Distance(samples[i - 1], samples[i]);
     }
 
-    public float Length => distances[^1];
+    public float Length => distances[count - 1];
 
     /// <summary>
     /// The point at a fraction (clamped to 0..1) of the length, and the index of the sample interval it lies on
@@ -37,7 +48,7 @@ internal sealed class SampledPath
     /// </summary>
     public Vector3 PointAt(float fraction, out int interval)
     {
-        var last = samples.Length - 1;
+        var last = count - 1;
         interval = Length > 0f ? last - 1 : -1;
         if (interval < 0 || fraction >= 1f) return samples[last];
         var distance = EngineMath.Clamp01(fraction) * Length;
@@ -49,12 +60,14 @@ internal sealed class SampledPath
     /// <summary>
     /// The rotation on each sample interval that points <paramref name="lead"/> (a local axis) along the direction of
     /// travel with world up kept up; an interval of no length keeps the rotation of the one before it (the first ones take the first real direction).
+    /// The array is the path's own, filled again by the next call; it may be longer than the path's intervals.
     /// </summary>
     public Quaternion[] LeadRotations(Vector3 lead)
     {
-        var rotations = new Quaternion[samples.Length - 1];
+        var intervals = count - 1;
+        if (rotations.Length < intervals) rotations = new Quaternion[intervals];
         var previous = EngineMath.LookRotation(Oriented(DirectionAfter(0), lead), Vector3.UnitY);
-        for (var i = 0; i < rotations.Length; i++)
+        for (var i = 0; i < intervals; i++)
         {
             var direction = DirectionBefore(i + 1);
             if (direction != Vector3.Zero) previous = EngineMath.LookRotation(Oriented(direction, lead), Vector3.UnitY);
@@ -63,12 +76,13 @@ internal sealed class SampledPath
         return rotations;
     }
 
-    private void SampleSegment(Vector3[] w, int s)
+    private void SampleSegment(int waypointCount, int s)
     {
+        var w = waypoints;
         var p0 = s > 0 ? w[s - 1] : 2f * w[0] - w[1];
         var p1 = w[s];
         var p2 = w[s + 1];
-        var p3 = s + 2 < w.Length ? w[s + 2] : 2f * w[^1] - w[^2];
+        var p3 = s + 2 < waypointCount ? w[s + 2] : 2f * w[waypointCount - 1] - w[waypointCount - 2];
         var first = s * SamplesPerSegment;
         for (var j = 1; j < SamplesPerSegment; j++)
             samples[first + j] = CatmullRom(p0, p1, p2, p3, (float)j / SamplesPerSegment);
@@ -87,7 +101,7 @@ internal sealed class SampledPath
     // The first interval with a length, looking ahead from sample index 'start'.
     private Vector3 DirectionAfter(int start)
     {
-        for (var i = start + 1; i < samples.Length; i++)
+        for (var i = start + 1; i < count; i++)
         {
             var step = samples[i] - samples[i - 1];
             if (step.LengthSquared() > 1e-12f) return Vector3.Normalize(step);
@@ -108,7 +122,7 @@ internal sealed class SampledPath
 
     private int IntervalAt(float distance)
     {
-        int low = 0, high = samples.Length - 2;
+        int low = 0, high = count - 2;
         while (low < high)
         {
             var mid = (low + high + 1) / 2;

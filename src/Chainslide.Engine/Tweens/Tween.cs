@@ -155,6 +155,9 @@ public sealed class Tween
 
     internal bool Targets(object target) => ReferenceEquals(driver.Target, target);
 
+    /// <summary>The runner has let the tween go: its driver hands back what it borrowed (a restart borrows again).</summary>
+    internal void Released() => driver.Release();
+
     /// <summary>Moves the tween on by one frame's time and applies the value it has reached.</summary>
     internal void Advance(float deltaTime)
     {

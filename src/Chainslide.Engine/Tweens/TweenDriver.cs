@@ -20,6 +20,9 @@ internal abstract class TweenDriver
     /// <summary>Writes the value at an eased fraction of the way.</summary>
     public abstract void Apply(float fraction);
 
+    /// <summary>Hands back what the driver borrowed while its tween ran; called when the runner lets the tween go.</summary>
+    public virtual void Release() { }
+
     /// <summary>Sets a new end value for the next run; false for a kind of tween whose end is not one vector.</summary>
     public virtual bool Retarget(Vector3 end) => false;
 }

@@ -99,7 +99,7 @@ public static partial class TweenExtensions
     /// </summary>
     public static Tween PathTo(this Transform t, IReadOnlyList<Vector3> points, float duration,
         PathOrientation orientation = PathOrientation.None) =>
-        new(RunnerOf(t), new PathDriver(t, points, orientation), duration);
+        new(RunnerOf(t), new PathDriver(RunnerOf(t), t, points, orientation), duration);
 
     private static Tween Vector(Transform t, TransformVector vector, Vector3 end, int axes, float duration) =>
         new(RunnerOf(t), new TransformVectorDriver(t, vector, end, axes), duration);

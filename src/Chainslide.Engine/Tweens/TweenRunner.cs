@@ -7,6 +7,7 @@ namespace Chainslide.Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly List<Tween> tweens = new(256);
+    private readonly Stack<SampledPath> freePaths = new();
 
     internal TweenRunner(Runtime runtime) => Runtime = runtime;
 
@@ -41,6 +42,11 @@ public sealed class TweenRunner
             return count;
         }
     }
+
+    /// <summary>Lends a path tween its samples; paths handed back are lent again, so swipe after swipe allocates none.</summary>
+    internal SampledPath RentPath() => freePaths.TryPop(out var path) ? path : new SampledPath();
+
+    internal void ReturnPath(SampledPath path) => freePaths.Push(path);
 
     internal void Add(Tween tween)
     {
@@ -90,8 +96,13 @@ public sealed class TweenRunner
         for (var i = 0; i < tweens.Count; i++)
         {
             var tween = tweens[i];
-            if (tween.IsActive) tweens[kept++] = tween;
-            else tween.Queued = false;
+            if (tween.IsActive)
+            {
+                tweens[kept++] = tween;
+                continue;
+            }
+            tween.Queued = false;
+            tween.Released();
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

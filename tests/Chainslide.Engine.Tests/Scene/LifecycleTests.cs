@@ -144,4 +144,37 @@ public class LifecycleTests
         host.AdvanceSeconds(1);
         Assert.Equal(before, steps);
     }
+
+    [Fact]
+    public void AnEndedSequenceIsPlayedAgainInPlaceButARunningOneIsLeftToRunOut()
+    {
+        var host = new HeadlessHost();
+        var owner = Add("owner");
+        var other = Add("other");
+        var steps = new List<string>();
+        IEnumerator<Wait> Twice(string name)
+        {
+            steps.Add(name + " 1");
+            yield return Wait.Seconds(0.1);
+            steps.Add(name + " 2");
+        }
+        var first = owner.StartSequence(Twice("a"));
+        host.AdvanceSeconds(0.2);
+        Assert.False(first.IsRunning);
+
+        var again = owner.RestartSequence(first, Twice("b"));
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        host.AdvanceSeconds(0.2);
+        Assert.Equal(new[] { "a 1", "a 2", "b 1", "b 2" }, steps);
+
+        // Still running, stopped within this frame, or another component's: each gets a sequence of its own.
+        var running = owner.RestartSequence(again, Twice("c"));
+        Assert.NotSame(running, owner.RestartSequence(running, Twice("d")));
+        running.Stop();
+        Assert.NotSame(running, owner.RestartSequence(running, Twice("e")));
+        host.AdvanceSeconds(0.2);
+        Assert.NotSame(running, other.RestartSequence(running, Twice("f")));
+        Assert.Equal(new[] { "c 1", "d 1", "e 1", "d 2", "e 2", "f 1" }, steps.Skip(4));
+    }
 }

@@ -52,4 +52,30 @@ public class TweenAllocationTests
         };
         tween.SetLoops(-1, i % 2 == 0 ? LoopType.Yoyo : LoopType.Restart);
     }
+
+    // A chain's slide and flight are new path tweens at every swipe: their samples are the runner's, lent again.
+    [Fact]
+    public void PathTweensAfterTheFirstSampleTheirCurvesWithoutAllocating()
+    {
+        var host = new HeadlessHost();
+        var chain = new SceneObject("chain").Transform;
+        var ring = new[] { new Vector3(2, 0, 0), new Vector3(2, 0, 3), new Vector3(-1, 0, 3), new Vector3(-1, 0, -2) };
+        chain.PathTo(ring, 0.5f, PathOrientation.LookAheadForward);
+        host.AdvanceSeconds(0.6);
+
+        long allocated = 0;
+        for (var swipe = 0; swipe < 5; swipe++)
+        {
+            chain.Position = new Vector3(swipe, 0, 0);
+            var path = chain.PathTo(swipe % 2 == 0 ? ring : Loop, 0.5f, PathOrientation.LookAheadForward);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.AdvanceSeconds(0.6);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(path.IsActive);
+            var end = swipe % 2 == 0 ? ring[^1] : Loop[^1];
+            Assert.True(Vector3.Distance(end, chain.Position) < 1e-4f, $"swipe {swipe} ended at {chain.Position}");
+        }
+
+        Assert.Equal(0L, allocated);
+    }
 }

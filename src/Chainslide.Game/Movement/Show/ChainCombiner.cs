@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Timing;
@@ -27,11 +28,15 @@ public sealed class ChainCombiner : Component
     /// <summary>Set when a piece has arrived on its spot.</summary>
     public bool combined;
 
-    // Taken once, before the first show: a second show must not take a link caught at scale 0 or half-grown
-    // as its size, nor a piece caught on its way as its start.
-    private Vector3[]? linkScales;
-    private (Vector3 Position, Quaternion Rotation, Vector3 Scale)[]? startPoses;
+    // Taken once, at the first show: a second show must not take a link caught at scale 0 or half-grown as its
+    // size, nor a piece caught on its way as its start. Their room is made at the start, with the tweens.
+    private Vector3[] linkScales = [];
+    private (Vector3 Position, Quaternion Rotation, Vector3 Scale)[] startPoses = [];
+    private bool startTaken;
+
+    // The pops' sequence and its steps are played again at every show, so a menu left open makes none.
     private TimedSequence? pops;
+    private PopSteps? popSteps;
 
     // Each piece's and link's tweens, made at the first show and played again at every show after it, so a menu left
     // open makes no new ones.
@@ -45,7 +50,14 @@ public sealed class ChainCombiner : Component
     private Action[] settleCalls = [];
     private Action? arrived;
 
-    protected override void Start() => PrepareTweens();
+    protected override void Start()
+    {
+        KeepStartSlots();
+        PrepareTweens();
+        // Made here and ended at once, like the tweens, so that even the first show only plays it again.
+        popSteps = new PopSteps(this);
+        pops = StartSequence(Enumerable.Empty<Wait>().GetEnumerator());
+    }
 
     // Every tween of the show is made here, stopped, so that even the first show only plays tweens again.
     private void PrepareTweens()
@@ -79,28 +91,27 @@ public sealed class ChainCombiner : Component
         for (var i = 0; i < chainsInThis.Length && i < chainsCombinedPos.Length; i++) SendToSpot(i);
         for (var i = 0; i < chainLinksInThis.Length; i++) GrowLink(i);
         StopSequence(pops);
-        pops = StartSequence(PopChainsOneByOneAfterCombining());
+        pops = RestartSequence(pops, PopChainsOneByOneAfterCombining());
     }
 
-    public IEnumerator<Wait> PopChainsOneByOneAfterCombining()
+    /// <summary>
+    /// The closing sequence: waits <see cref="PopWait"/>, then pops the pieces in order, <see cref="PopGap"/> apart.
+    /// The combiner has one set of these steps, rewound by every call, so a show stops the one before it first.
+    /// </summary>
+    public IEnumerator<Wait> PopChainsOneByOneAfterCombining() => (popSteps ??= new PopSteps(this)).Rewound();
+
+    private void Pop(int i)
     {
-        yield return Wait.Seconds(PopWait);
-        KeepTweenSlots();
-        for (var i = 0; i < chainsInThis.Length; i++)
-        {
-            if (popTweens[i] is { } pop) pop.Restart();
-            else popTweens[i] = chainsInThis[i].PunchScale(new Vector3(0.5f), PopTime, 2, 3f);
-            yield return Wait.Seconds(PopGap);
-        }
+        if (popTweens[i] is { } pop) pop.Restart();
+        else popTweens[i] = chainsInThis[i].PunchScale(new Vector3(0.5f), PopTime, 2, 3f);
     }
 
     /// <summary>Stops the show and puts the pieces back where they started, with the links hidden at their own size.</summary>
     public void ResetToStart()
     {
         StopSequence(pops);
-        pops = null;
         combined = false;
-        if (startPoses == null) return;
+        if (!startTaken) return;
         for (var i = 0; i < chainsInThis.Length; i++)
         {
             var piece = chainsInThis[i];
@@ -112,22 +123,25 @@ public sealed class ChainCombiner : Component
         for (var i = 0; i < chainLinksInThis.Length; i++)
         {
             Tweener.Kill(chainLinksInThis[i]);
-            chainLinksInThis[i].LocalScale = linkScales![i];
+            chainLinksInThis[i].LocalScale = linkScales[i];
             chainLinksInThis[i].Owner.SetActive(false);
         }
     }
 
     private void RememberStart()
     {
-        if (linkScales == null || linkScales.Length != chainLinksInThis.Length)
-        {
-            linkScales = new Vector3[chainLinksInThis.Length];
-            for (var i = 0; i < linkScales.Length; i++) linkScales[i] = chainLinksInThis[i].LocalScale;
-        }
-        if (startPoses != null && startPoses.Length == chainsInThis.Length) return;
-        startPoses = new (Vector3, Quaternion, Vector3)[chainsInThis.Length];
+        if (startTaken && linkScales.Length == chainLinksInThis.Length && startPoses.Length == chainsInThis.Length) return;
+        KeepStartSlots();
+        for (var i = 0; i < linkScales.Length; i++) linkScales[i] = chainLinksInThis[i].LocalScale;
         for (var i = 0; i < startPoses.Length; i++)
             startPoses[i] = (chainsInThis[i].Position, chainsInThis[i].Rotation, chainsInThis[i].LocalScale);
+        startTaken = true;
+    }
+
+    private void KeepStartSlots()
+    {
+        if (linkScales.Length != chainLinksInThis.Length) linkScales = new Vector3[chainLinksInThis.Length];
+        if (startPoses.Length != chainsInThis.Length) startPoses = new (Vector3, Quaternion, Vector3)[chainsInThis.Length];
     }
 
     private void KeepTweenSlots()
@@ -180,11 +194,47 @@ public sealed class ChainCombiner : Component
     private void GrowLink(int i)
     {
         var link = chainLinksInThis[i];
-        var scale = linkScales![i];
+        var scale = linkScales[i];
         Tweener.Kill(link);
         link.Owner.SetActive(true);
         link.LocalScale = Vector3.Zero;
         if (grows[i] is { } grow) grow.RestartTo(scale);
         else grows[i] = link.ScaleTo(scale, LinkGrowTime).SetEase(Ease.InOutElastic);
+    }
+
+    // The pops as steps that can be rewound: an iterator block would be a new object at every show.
+    private sealed class PopSteps(ChainCombiner combiner) : IEnumerator<Wait>
+    {
+        private int next;
+
+        public Wait Current { get; private set; }
+        object IEnumerator.Current => Current;
+
+        public PopSteps Rewound()
+        {
+            next = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (next == 0)
+            {
+                next = 1;
+                Current = Wait.Seconds(PopWait);
+                return true;
+            }
+            if (next == 1) combiner.KeepTweenSlots();
+            var piece = next - 1;
+            if (piece >= combiner.chainsInThis.Length) return false;
+            combiner.Pop(piece);
+            next++;
+            Current = Wait.Seconds(PopGap);
+            return true;
+        }
+
+        public void Reset() => Rewound();
+
+        public void Dispose() { }
     }
 }
