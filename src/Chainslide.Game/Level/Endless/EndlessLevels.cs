@@ -10,7 +10,7 @@ namespace Chainslide.Game.Level.Endless;
 public sealed class EndlessLevels
 {
     /// <summary>How long one level's generation may run; a level is played for longer than this.</summary>
-    public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(20);
+    public static readonly TimeSpan DefaultBudget = TimeSpan.FromSeconds(45);
 
     private int pendingNumber = -1;
     private Task<EndlessLevel>? pending;

@@ -6,6 +6,8 @@ namespace Chainslide.Game.Level.Endless;
 /// The endless levels' maker: seeds drawn from the level's number, tried in order until one gives a level the solver
 /// proves winnable with swipes alone within the plan's difficulty band. The ideas of a level (a mix of the last run's)
 /// and its board size come from its number and place too, so every player meets the same level at the same number.
+/// Attempts run in batches on all but one core (the frame keeps its own), and the first success in seed order is
+/// kept, so the level does not depend on how many cores made it.
 /// </summary>
 public sealed class SolverProvenGenerator : IEndlessGenerator
 {
@@ -16,12 +18,24 @@ public sealed class SolverProvenGenerator : IEndlessGenerator
     {
         var (columns, rows) = plan.SizeAt(EndlessPlan.PlaceOf(number));
         var ideas = IdeasFor(number, plan.Ideas);
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        var batch = Math.Max(1, Environment.ProcessorCount - 1);
+        var found = new LevelFile?[batch];
+        var options = new ParallelOptions { MaxDegreeOfParallelism = batch };
+        for (var first = 0; first < MaxAttempts; first += batch)
         {
             if (cancel.IsCancellationRequested) return null;
-            var made = LevelGenerator.TryMake(SeedOf(number, attempt), columns, rows, ideas,
-                EndlessPlan.TargetDifficulty, EndlessPlan.DifficultyBand);
-            if (made != null) return made.Level;
+            Array.Clear(found);
+            var count = Math.Min(batch, MaxAttempts - first);
+            Parallel.For(0, count, options, i =>
+            {
+                if (cancel.IsCancellationRequested) return;
+                found[i] = LevelGenerator.TryMake(SeedOf(number, first + i), columns, rows, ideas,
+                    EndlessPlan.TargetDifficulty, EndlessPlan.DifficultyBand)?.Level;
+            });
+            if (cancel.IsCancellationRequested) return null;
+            // The lowest attempt that made a level wins, however the cores shared the batch.
+            foreach (var level in found)
+                if (level != null) return level;
         }
         return null;
     }
