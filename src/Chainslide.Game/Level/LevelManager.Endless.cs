@@ -27,6 +27,9 @@ public sealed partial class LevelManager
     /// <summary>True when the level set up last at an endless number is the shipped stand-in, not a generated level.</summary>
     public bool EndlessFellBack { get; private set; }
 
+    /// <summary>The generated level set up last, or null when the last endless set-up was the shipped stand-in.</summary>
+    public LevelFile? EndlessLevelFile { get; private set; }
+
     /// <summary>Whether a level number lies beyond the shipped levels.</summary>
     public bool IsEndlessNumber(int number) => allLevels.Count > 0 && number > allLevels.Count;
 
@@ -73,12 +76,14 @@ public sealed partial class LevelManager
         if (made?.Level is { } level)
         {
             EndlessFellBack = false;
+            EndlessLevelFile = level;
             endlessTemplate = LevelCopyFactory.TemplateFor(level, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
             endlessRecord = level.Record;
             Runtime.Log.Write($"Level {number}: a generated level, proven winnable");
             return;
         }
         EndlessFellBack = true;
+        EndlessLevelFile = null;
         endlessTemplate = allLevels[place];
         endlessRecord = allLevelDatas[place] with { unlockPowerUpInThisLevel = false };
         Runtime.Log.Write(made?.Problem is { } problem

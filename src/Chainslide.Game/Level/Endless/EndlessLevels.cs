@@ -77,15 +77,25 @@ public sealed class EndlessLevels
         if (made == null)
             return EndlessLevel.Failed(number, token.IsCancellationRequested
                 ? $"{name}: no proven level within its time budget" : $"{name}: no proven level among the seeds tried");
-        var file = made with { Name = "", Record = RecordFor(record, made.Record) };
+        var file = made with { Name = "", Record = RecordFor(record, made) };
         var loaded = LevelLoader.Parse(LevelLoader.ToJson(file), name);
         return loaded.IsValid ? new EndlessLevel(number, loaded.Level, null) : EndlessLevel.Failed(number, loaded.Validation.ToString());
     }
 
-    // The place's shipped record with the generated board's camera width; a generated level introduces nothing.
-    private static LevelData RecordFor(LevelData place, LevelData generated) => place with
+    // The place's shipped record with the generated board's camera width; a generated level introduces nothing, and
+    // offers block break only where it has a block that breaks.
+    private static LevelData RecordFor(LevelData place, LevelFile made) => place with
     {
-        cameraSize = generated.cameraSize,
+        cameraSize = made.Record.cameraSize,
         unlockPowerUpInThisLevel = false,
+        blockBreakPowerUp = place.blockBreakPowerUp && HasBreakableBlock(made),
     };
+
+    private static bool HasBreakableBlock(LevelFile level)
+    {
+        foreach (var grid in level.Grids)
+            foreach (var block in grid.Blocks)
+                if (block.Breakable) return true;
+        return false;
+    }
 }
