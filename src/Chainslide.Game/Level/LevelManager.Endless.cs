@@ -101,5 +101,7 @@ public sealed partial class LevelManager
         currentBossLevelIndex = EndlessBossIndex(currentLevelNumber);
     }
 
-    private LevelData? EndlessRecordInPlay => PlayingEndless && endlessSetUpNumber == currentLevelNumber ? endlessRecord : null;
+    // The game scene reads the record (prices, offered buttons, sculpture) before the level is set up: the level is
+    // chosen then, so every reader sees the record of the board that will be played.
+    private LevelData? EndlessRecordInPlay => PlayingEndless ? EndlessLevelForSetUp().Record : null;
 }

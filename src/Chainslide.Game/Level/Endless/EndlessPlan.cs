@@ -12,8 +12,9 @@ public sealed class EndlessPlan
     public const int RunLength = 10;
 
     /// <summary>
-    /// The difficulty endless levels aim at and how far one may lie from it: the upper part of the last run (its
-    /// levels measure about 20 to 60 by <c>levels solve</c>), so playing on stays as hard as the end of the campaign.
+    /// The difficulty endless levels aim at and how far one may lie from it (25 to 55 by <c>levels solve</c>): the
+    /// hardest levels of the last run measure 18 to 51, so playing on stays as hard as the end of the campaign. Set
+    /// again from the figures whenever the last run changes.
     /// </summary>
     public const double TargetDifficulty = 40;
     public const double DifficultyBand = 15;

@@ -30,7 +30,9 @@ public class EndlessPlayTests
     public void NextAfterTheLastShippedLevelPlaysTheGeneratedLevelAndARestartComesBackToIt()
     {
         var last = ShippedCount;
-        using var run = LevelFlowRun.Start(StraightIn, AtLevel(last));
+        // The budget is the player's time; a busy test machine makes levels slower, and this test is about the level.
+        static void Patient(LevelManager m) => m.endless.Budget = TimeSpan.FromMinutes(5);
+        using var run = LevelFlowRun.Start(StraightIn, AtLevel(last), Patient);
         Assert.False(run.Manager.PlayingEndless);
         Assert.Equal(last + 1, run.Manager.endless.PendingNumber);
         var made = run.Manager.endless.WaitFor(last + 1);
@@ -47,9 +49,10 @@ public class EndlessPlayTests
         Assert.Equal((last - 10, last + 1), (run.Settings.GetInt(IndexKey), run.Settings.GetInt(NumberKey)));
         Assert.Equal("Level " + (last + 1), Levelntializer.Instance!.levelCopy!.Name);
         Assert.Equal(last + 2, manager.endless.PendingNumber);
+        Assert.Equal(manager.EndlessLevelFile!.Record, manager.CurrentLevelRecord);
         var played = LevelLoader.ToJson(manager.EndlessLevelFile!);
 
-        var again = run.Restart(StraightIn);
+        var again = run.Restart(StraightIn, Patient);
 
         Assert.True(again.Manager.PlayingEndless);
         Assert.False(again.Manager.EndlessFellBack);
