@@ -30,8 +30,8 @@ public class EndlessPlayTests
     public void NextAfterTheLastShippedLevelPlaysTheGeneratedLevelAndARestartComesBackToIt()
     {
         var last = ShippedCount;
-        // The budget is the player's time; a busy test machine makes levels slower, and this test is about the level.
-        static void Patient(LevelManager m) => m.endless.Budget = TimeSpan.FromMinutes(5);
+        // No time budget: a busy test machine makes levels slower, and this test is about the level, not the time.
+        static void Patient(LevelManager m) => m.endless.Budget = Timeout.InfiniteTimeSpan;
         using var run = LevelFlowRun.Start(StraightIn, AtLevel(last), Patient);
         Assert.False(run.Manager.PlayingEndless);
         Assert.Equal(last + 1, run.Manager.endless.PendingNumber);
