@@ -63,7 +63,7 @@ public sealed partial class LevelManager
     /// </summary>
     public void ReplayLevel(int levelIndex)
     {
-        if (levelIndex == ProgressLevelIndex)
+        if (levelIndex == ProgressLevelIndex && !IsEndlessNumber(ProgressLevelNumber))
         {
             StartGame();
             return;
@@ -96,14 +96,11 @@ public sealed partial class LevelManager
         progressBossLevelIndex = currentBossLevelIndex;
     }
 
-    // The number shown is the one the level had when the player first played it, in the player's latest pass of the list.
+    // A shipped level is shown with the number it has in the campaign; the endless levels come after them all.
     private void PlaceReplay(int levelIndex, int bossIndex)
     {
-        var count = allLevels.Count;
-        var passes = Math.Max(0, progressLevelNumber - 1) / count;
-        if (levelIndex >= progressLevelIndex && passes > 0) passes--;
         currentLevelIndex = levelIndex;
-        currentLevelNumber = passes * count + levelIndex + 1;
+        currentLevelNumber = levelIndex + 1;
         currentBossLevelIndex = bossIndex;
     }
 

@@ -89,7 +89,7 @@ public sealed partial class LevelManager : Component
     public LevelData? CurrentSetUpRecord => bossLevel ? At(allBossLevelDatas, currentBossLevelIndex) : CurrentLevelRecord;
 
     /// <summary>The record of the current ordinary level (prices, buttons and sculpture, also during its boss level).</summary>
-    public LevelData? CurrentLevelRecord => At(allLevelDatas, currentLevelIndex);
+    public LevelData? CurrentLevelRecord => EndlessRecordInPlay ?? At(allLevelDatas, currentLevelIndex);
 
     protected override void Awake()
     {
@@ -155,6 +155,7 @@ public sealed partial class LevelManager : Component
             bossLevel = false;
             AdvanceBossLevel();
         }
+        PlaceEndlessIndices();
         StoreProgressAndCoins();
     }
 
@@ -221,6 +222,7 @@ public sealed partial class LevelManager : Component
         return true;
     }
 
+    // After the last shipped level the number goes on into the endless levels; the index then follows the number.
     private void AdvanceLevel()
     {
         currentLevelIndex++;
@@ -267,6 +269,12 @@ public sealed partial class LevelManager : Component
             currentLevelIndex = 0;
         }
         currentBossLevelIndex = BossIndexOfLevel(currentLevelIndex);
+        if (IsEndlessNumber(currentLevelNumber))
+        {
+            PlaceEndlessIndices();
+            PrepareEndless(currentLevelNumber);
+            return;
+        }
         if (currentLevelNumber != 0) return;
         if (!IsFirstRun(settings))
         {
@@ -300,9 +308,8 @@ public sealed partial class LevelManager : Component
             {
                 currentLevelIndex = level;
                 currentBossLevelIndex = BossIndexOfLevel(level);
-                // The number shown follows the chosen level within the run of levels the player has reached.
-                var loops = Math.Max(0, currentLevelNumber - 1) / allLevels.Count;
-                currentLevelNumber = loops * allLevels.Count + level + 1;
+                // A shipped level always has the number of its place in the campaign.
+                currentLevelNumber = level + 1;
             }
             else
             {

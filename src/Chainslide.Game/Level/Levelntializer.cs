@@ -54,6 +54,7 @@ public sealed class Levelntializer : Component
         ColourHighlightOutline();
         Tutorial.MovementTutorialCanvas.BuildFor(levelCopy);
         if (!manager.bossLevel) Scenes.PowerUpTutorialFactory.BuildFor(PowerUps.PowerUpManager.Instance, record);
+        manager.PrepareFollowingLevel();
     }
 
     /// <summary>Hides every background.</summary>
@@ -68,6 +69,11 @@ public sealed class Levelntializer : Component
         {
             SdkManager.MissionStarted_BossLevel(manager.currentBossLevelIndex + 1);
             return (manager.allBossLevels[manager.currentBossLevelIndex], manager.allBossLevelDatas[manager.currentBossLevelIndex]);
+        }
+        if (manager.PlayingEndless)
+        {
+            SdkManager.LevelStartEvent(manager.currentLevelNumber);
+            return manager.EndlessLevelForSetUp();
         }
         if (manager.currentLevelIndex < 0 || manager.currentLevelIndex >= manager.allLevels.Count) return (null, null);
         SdkManager.LevelStartEvent(manager.currentLevelIndex + 1);

@@ -14,8 +14,10 @@ public static class LevelLibrary
     /// <summary>Adds the levels of both folders; returns the files of the ordinary levels in the order they were added.</summary>
     public static List<string> Fill(LevelManager manager, string? levelsFolder, string? bossFolder, Log log)
     {
-        var added = Add(levelsFolder, log, manager.allLevels, manager.allLevelDatas);
-        Add(bossFolder, log, manager.allBossLevels, manager.allBossLevelDatas);
+        var shipped = new List<LevelFile>();
+        var added = Add(levelsFolder, log, manager.allLevels, manager.allLevelDatas, shipped);
+        Add(bossFolder, log, manager.allBossLevels, manager.allBossLevelDatas, null);
+        manager.LearnEndlessPlan(shipped);
         return added;
     }
 
@@ -28,7 +30,8 @@ public static class LevelLibrary
         return files;
     }
 
-    private static List<string> Add(string? folder, Log log, List<Engine.Scene.Template> templates, List<LevelData> records)
+    private static List<string> Add(string? folder, Log log, List<Engine.Scene.Template> templates, List<LevelData> records,
+        List<LevelFile>? files)
     {
         var added = new List<string>();
         foreach (var path in LevelFiles(folder))
@@ -41,6 +44,7 @@ public static class LevelLibrary
             }
             templates.Add(LevelCopyFactory.TemplateFor(result.Level!, Path.GetFileNameWithoutExtension(path)));
             records.Add(result.Level!.Record);
+            files?.Add(result.Level!);
             added.Add(path);
         }
         return added;

@@ -90,21 +90,23 @@ public class LevelProgressionTests
         Assert.False(run.Settings.HasKey(HapticFeedBacks.HapticsEnabledKey));
     }
 
+    // After the last shipped level the number counts on into the endless levels; the index names the last run's
+    // level of the same place.
     [Fact]
-    public void NextOnTheLastLevelWrapsTheIndexWhileTheNumberCountsOn()
+    public void NextOnTheLastLevelCountsOnIntoTheEndlessLevels()
     {
         using var run = LevelFlowRun.Start(seed: s =>
         {
             s.SetInt(IndexKey, ShippedLevelCount - 1);
-            s.SetInt(NumberKey, 57);
+            s.SetInt(NumberKey, ShippedLevelCount);
         });
 
         run.Manager.MoveToNextLevel();
         run.WaitForLoad();
 
-        Assert.Equal((0, 58), (run.Manager.currentLevelIndex, run.Manager.currentLevelNumber));
-        Assert.Equal((0, 58), (run.Settings.GetInt(IndexKey), run.Settings.GetInt(NumberKey)));
-        Assert.True(run.Settings.HasKey(IndexKey));
+        var expected = (ShippedLevelCount - 10, ShippedLevelCount + 1);
+        Assert.Equal(expected, (run.Manager.currentLevelIndex, run.Manager.currentLevelNumber));
+        Assert.Equal(expected, (run.Settings.GetInt(IndexKey), run.Settings.GetInt(NumberKey)));
     }
 
     [Fact]
@@ -230,8 +232,8 @@ public class LevelProgressionTests
 
     [Theory]
     [InlineData(1, 14)] // a fresh player starting on level index 13 sees "Level 14"
-    [InlineData(45, 54)] // one who has played past the last level sees the same place in the run they are on
-    public void AChosenLevelShowsItsOwnNumberWithinTheRunThePlayerIsOn(int storedNumber, int shown)
+    [InlineData(45, 14)] // one who plays on in the endless levels too: a shipped level keeps its own number
+    public void AChosenLevelShowsItsOwnNumber(int storedNumber, int shown)
     {
         using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 13 },
             seed: s => s.SetInt(NumberKey, storedNumber));

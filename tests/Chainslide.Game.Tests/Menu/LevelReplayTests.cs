@@ -88,7 +88,7 @@ public class LevelReplayTests
     }
 
     [Fact]
-    public void On_a_later_pass_of_the_list_every_level_replays_but_the_one_reached_plays_as_usual()
+    public void Past_the_last_level_every_level_replays_with_its_own_number()
     {
         using var run = LevelFlowRun.Start(seed: s =>
         {
@@ -99,11 +99,12 @@ public class LevelReplayTests
         Assert.True(run.Manager.IsLevelFinished(30));
         run.Manager.ReplayLevel(4);
         run.WaitForLoad();
-        Assert.False(run.Manager.replaying);
-        Assert.Equal(45, run.Manager.currentLevelNumber);
+        Assert.True(run.Manager.replaying);
+        Assert.Equal(5, run.Manager.currentLevelNumber);
 
         LevelUIManager.Instance!.Menu();
         run.WaitForLoad();
+        Assert.Equal(45, run.Manager.currentLevelNumber);
         run.Manager.ReplayLevel(30);
         run.WaitForLoad();
         Assert.True(run.Manager.replaying);

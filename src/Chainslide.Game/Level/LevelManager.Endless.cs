@@ -1,0 +1,107 @@
+using Chainslide.Engine.Scene;
+using Chainslide.Game.Content;
+using Chainslide.Game.Level.Endless;
+using Chainslide.Game.Scenes;
+
+namespace Chainslide.Game.Level;
+
+/// <summary>
+/// Playing on after the last shipped level: every later number is a generated level, the same for every player at that
+/// number, made while the level before it is played. The number is all the progress stores; the level index then names
+/// the last run's shipped level at the same place in the run, whose record serves the place (prices, progress-bar
+/// place, sculpture) and whose board stands in when the generated one was not ready in time.
+/// </summary>
+public sealed partial class LevelManager
+{
+    /// <summary>The making of endless levels; a test may give it another generator or budget before the first frame.</summary>
+    public readonly EndlessLevels endless = new();
+
+    private int endlessSetUpNumber = -1;
+    private Template? endlessTemplate;
+    private LevelData? endlessRecord;
+    private bool anyLevelSetUp;
+
+    /// <summary>True while an ordinary level beyond the shipped ones is played.</summary>
+    public bool PlayingEndless => !bossLevel && IsEndlessNumber(currentLevelNumber);
+
+    /// <summary>True when the level set up last at an endless number is the shipped stand-in, not a generated level.</summary>
+    public bool EndlessFellBack { get; private set; }
+
+    /// <summary>The generated level set up last, or null when the last endless set-up was the shipped stand-in.</summary>
+    public LevelFile? EndlessLevelFile { get; private set; }
+
+    /// <summary>Whether a level number lies beyond the shipped levels.</summary>
+    public bool IsEndlessNumber(int number) => allLevels.Count > 0 && number > allLevels.Count;
+
+    /// <summary>The last run's shipped level at the same place in the run as this number: the stand-in and the record.</summary>
+    public int PlaceLevelIndex(int number)
+    {
+        var runStart = Math.Max(0, allLevels.Count - EndlessPlan.RunLength);
+        return Math.Min(allLevels.Count - 1, runStart + EndlessPlan.PlaceOf(number));
+    }
+
+    /// <summary>The shipped boss levels in turn, one after each ten endless levels.</summary>
+    public int EndlessBossIndex(int number) =>
+        allBossLevels.Count == 0 ? 0 : (Math.Max(1, number) - 1) / EndlessPlan.RunLength % allBossLevels.Count;
+
+    /// <summary>Learns the last shipped run; called once the shipped levels are known.</summary>
+    public void LearnEndlessPlan(IReadOnlyList<LevelFile> shipped) => endless.Plan.LearnLastRun(shipped);
+
+    /// <summary>
+    /// The template and record of the endless level to set up now, without waiting on its making — except at the
+    /// game's first level, where the player waits on the loading anyway, so a restart comes back to the same level.
+    /// A retry keeps the level it set up before.
+    /// </summary>
+    public (Template Template, LevelData Record) EndlessLevelForSetUp()
+    {
+        var number = currentLevelNumber;
+        if (number != endlessSetUpNumber || endlessTemplate == null) ChooseEndlessLevel(number);
+        return (endlessTemplate!, endlessRecord!);
+    }
+
+    /// <summary>Starts making the level that follows the one set up now, when that one is endless.</summary>
+    public void PrepareFollowingLevel()
+    {
+        anyLevelSetUp = true;
+        var next = currentLevelNumber < int.MaxValue ? currentLevelNumber + 1 : currentLevelNumber;
+        if (IsEndlessNumber(next)) PrepareEndless(next);
+    }
+
+    private void ChooseEndlessLevel(int number)
+    {
+        PrepareEndless(number);
+        var made = anyLevelSetUp ? endless.TakeIfDone(number) : endless.WaitFor(number);
+        endlessSetUpNumber = number;
+        var place = PlaceLevelIndex(number);
+        if (made?.Level is { } level)
+        {
+            EndlessFellBack = false;
+            EndlessLevelFile = level;
+            endlessTemplate = LevelCopyFactory.TemplateFor(level, number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            endlessRecord = level.Record;
+            Runtime.Log.Write($"Level {number}: a generated level, proven winnable");
+            return;
+        }
+        EndlessFellBack = true;
+        EndlessLevelFile = null;
+        endlessTemplate = allLevels[place];
+        endlessRecord = allLevelDatas[place] with { unlockPowerUpInThisLevel = false };
+        Runtime.Log.Write(made?.Problem is { } problem
+            ? $"Level {number}: {problem}; playing shipped level {place + 1} of the same place in the run instead"
+            : $"Level {number}: the generated level is not ready; playing shipped level {place + 1} of the same place in the run instead");
+    }
+
+    private void PrepareEndless(int number) => endless.Prepare(number, allLevelDatas[PlaceLevelIndex(number)]);
+
+    /// <summary>At an endless number the indices follow from the number alone.</summary>
+    private void PlaceEndlessIndices()
+    {
+        if (!IsEndlessNumber(currentLevelNumber)) return;
+        currentLevelIndex = PlaceLevelIndex(currentLevelNumber);
+        currentBossLevelIndex = EndlessBossIndex(currentLevelNumber);
+    }
+
+    // The game scene reads the record (prices, offered buttons, sculpture) before the level is set up: the level is
+    // chosen then, so every reader sees the record of the board that will be played.
+    private LevelData? EndlessRecordInPlay => PlayingEndless ? EndlessLevelForSetUp().Record : null;
+}
