@@ -57,7 +57,7 @@ public static class LevelsSolveCommand
             text.Append(CultureInfo.InvariantCulture, $"; line of {f.Line.Count} moves");
             if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {f.CoinsNeeded} coins");
             text.Append(CultureInfo.InvariantCulture,
-                $"; states {f.States}; greedy wins {f.GreedyWinShare:P0}; smallest collector {f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}; most parked {f.MostParked}; forced moves {f.ForcedMoves}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
+                $"; states {f.States}; greedy wins {f.GreedyWinShare:P0}; smallest collector {(f.SmallestCollectorProven ? "" : "at most ")}{f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}{Undecided(f.UndecidedFirstMoves)}; most parked {f.MostParked}; forced moves {f.ForcedMoves} of {f.Line.Count}{Undecided(f.UndecidedLineMoves)}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
         }
         else
         {
@@ -66,6 +66,9 @@ public static class LevelsSolveCommand
         text.Append(CultureInfo.InvariantCulture, $" (proof {f.ProofSeconds:F2} s, all figures {seconds:F2} s)");
         return text.ToString();
     }
+
+    private static string Undecided(int count) =>
+        count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({count} not decided within budget)");
 
     // Boss levels are named apart from the ordinary ones of the same number.
     private static string ChartName(string path)
