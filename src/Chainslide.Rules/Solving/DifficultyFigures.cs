@@ -16,6 +16,9 @@ public sealed record DifficultyFigures(
     /// <summary>Seconds the proof took (the searches for the verdict, not the figures around it).</summary>
     public double ProofSeconds { get; init; }
 
+    /// <summary>False when a smaller balance than <see cref="CoinsNeeded"/> was left undecided: the coins are then an upper bound.</summary>
+    public bool CoinsProven { get; init; } = true;
+
     /// <summary>
     /// False when a smaller collector than <see cref="SmallestCollector"/> could not be decided within the budget: the
     /// figure is then an upper bound (the smallest collector proven to win).

@@ -20,6 +20,9 @@ public static class LevelAnalysis
     /// <summary>States each search inside the figures may look at (each first move, each move on the line, each smaller collector).</summary>
     public const long CheckStates = 200_000;
 
+    /// <summary>States the search for each balance short of the richest may look at, when finding the fewest coins.</summary>
+    public const long CoinStates = 500_000;
+
     public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = CheckStates, bool figures = true)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -31,10 +34,11 @@ public static class LevelAnalysis
         var withPowerUps = false;
         var result = swipes;
         var coinsNeeded = 0;
+        var coinsProven = true;
         if (!swipes.Won)
         {
             withPowerUps = true;
-            (result, coinsNeeded, var searched) = FewestCoins(solver, start, maxStates);
+            (result, coinsNeeded, var searched, coinsProven) = FewestCoinsBounded(solver, start, maxStates, Math.Min(maxStates, CoinStates));
             states += searched;
             start.Coins = coinsNeeded;
         }
@@ -43,7 +47,7 @@ public static class LevelAnalysis
             ? (!withPowerUps ? Swipes : swipes.Exhausted ? PowerUpsNeeded : WinnableWithPowerUps)
             : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
         if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
-        if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
+        if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds, CoinsProven = coinsProven };
         var greedy = GreedyWinShare(level, seed, coinsNeeded);
         var (smallest, smallestProven) = SmallestCollectorBounded(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
         var (safe, first, firstUndecided) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
@@ -51,6 +55,7 @@ public static class LevelAnalysis
         return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, greedy, smallest, safe, first, parked, forced)
         {
             ProofSeconds = proofSeconds,
+            CoinsProven = coinsProven,
             SmallestCollectorProven = smallestProven,
             UndecidedFirstMoves = firstUndecided,
             UndecidedLineMoves = lineUndecided,
@@ -62,6 +67,16 @@ public static class LevelAnalysis
     /// then each sum of up to three of the offered prices, smallest first. The coins the level's clears earn count.
     /// </summary>
     public static (SolveResult Result, int Coins, long States) FewestCoins(RulesSolver solver, RulesState start, long maxStates)
+    {
+        var (result, coins, states, _) = FewestCoinsBounded(solver, start, maxStates, maxStates);
+        return (result, coins, states);
+    }
+
+    /// <summary>
+    /// As <see cref="FewestCoins"/>, each balance short of the last searched with at most <paramref name="budgetStates"/>
+    /// states; Proven is false when a smaller balance was left undecided, so the coins are an upper bound.
+    /// </summary>
+    public static (SolveResult Result, int Coins, long States, bool Proven) FewestCoinsBounded(RulesSolver solver, RulesState start, long maxStates, long budgetStates)
     {
         var level = solver.Level;
         var budgets = new SortedSet<int> { 0 };
@@ -82,16 +97,18 @@ public static class LevelAnalysis
         long states = 0;
         SolveResult? last = null;
         var probe = start.Clone();
+        var proven = true;
         foreach (var budget in budgets)
         {
             probe.CopyFrom(start);
             probe.Coins = budget;
-            var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, maxStates);
+            var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, budget == RichCoins ? maxStates : budgetStates);
             states += result.States;
             last = result;
-            if (result.Won) return (result, budget, states);
+            if (result.Won) return (result, budget, states, proven);
+            if (!result.Exhausted) proven = false;
         }
-        return (last!, RichCoins, states);
+        return (last!, RichCoins, states, proven);
     }
 
     /// <summary>

@@ -39,7 +39,7 @@ public static class LevelsSolveCommand
             var level = RulesLevelConverter.Convert(load.Level!);
             var clock = Stopwatch.StartNew();
             var figures = LevelAnalysis.Analyse(level, seed, figures: !proofOnly);
-            Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds));
+            Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds, proofOnly));
             if (figures.Verdict == LevelAnalysis.Unproven) failures++;
             if (write && figures.Line.Count > 0) WriteSolution(path, figures, seed);
             if (figures.Line.Count > 0) solved.Add((ChartName(path), figures, figures.Difficulty(level.Slots)));
@@ -48,16 +48,17 @@ public static class LevelsSolveCommand
         return failures == 0 ? 0 : 1;
     }
 
-    private static string Describe(string path, RulesLevel level, DifficultyFigures f, double seconds)
+    private static string Describe(string path, RulesLevel level, DifficultyFigures f, double seconds, bool proofOnly)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{path}: {f.Verdict}");
         if (f.Line.Count > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"; line of {f.Line.Count} moves");
-            if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {f.CoinsNeeded} coins");
-            text.Append(CultureInfo.InvariantCulture,
-                $"; states {f.States}; greedy wins {f.GreedyWinShare:P0}; smallest collector {(f.SmallestCollectorProven ? "" : "at most ")}{f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}{Undecided(f.UndecidedFirstMoves)}; most parked {f.MostParked}; forced moves {f.ForcedMoves} of {f.Line.Count}{Undecided(f.UndecidedLineMoves)}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
+            if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {(f.CoinsProven ? "" : "at most ")}{f.CoinsNeeded} coins");
+            text.Append(CultureInfo.InvariantCulture, $"; states {f.States}");
+            if (!proofOnly) text.Append(CultureInfo.InvariantCulture,
+                $"; greedy wins {f.GreedyWinShare:P0}; smallest collector {(f.SmallestCollectorProven ? "" : "at most ")}{f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}{Undecided(f.UndecidedFirstMoves)}; most parked {f.MostParked}; forced moves {f.ForcedMoves} of {f.Line.Count}{Undecided(f.UndecidedLineMoves)}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
         }
         else
         {
