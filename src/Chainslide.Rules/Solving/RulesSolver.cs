@@ -37,6 +37,12 @@ public sealed class RulesSolver
     public RulesLevel Level { get; }
 
     /// <summary>
+    /// Whether a colour shut in for good ends the search at once (true, the default). Off, the search walks every state
+    /// it can reach: for measuring the full search.
+    /// </summary>
+    public bool ShutInProofs { get; set; } = true;
+
+    /// <summary>
     /// Searches from <paramref name="start"/> for a winning line, with the level's power-ups or swipes alone, looking
     /// at most <paramref name="maxStates"/> states.
     /// </summary>
@@ -124,7 +130,7 @@ public sealed class RulesSolver
         var key = state.Key(powerUps);
         if (!seen.Add(key)) return -1;
         if (depth > 0 && knownLost.Count > 0 && knownLost.Contains(key)) return -1;
-        if ((depth == 0 || stack[depth - 1].GridIndex != state.GridIndex) && ShutInForGood(state)) return -1;
+        if ((depth == 0 || stack[depth - 1].GridIndex != state.GridIndex) && ShutInProofs && ShutInForGood(state)) return -1;
         if (++states > limit)
         {
             stopped = true;
