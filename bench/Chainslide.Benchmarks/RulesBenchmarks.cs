@@ -21,7 +21,7 @@ public class RulesBenchmarks
     private RulesMove[] moves = null!;
     private int count;
 
-    [Params("007", "009", "030", "038")]
+    [Params("007", "009", "030", "033", "038", "039")]
     public string Level { get; set; } = "007";
 
     [GlobalSetup]
@@ -51,6 +51,14 @@ public class RulesBenchmarks
 
     [Benchmark]
     public bool Solve() => new RulesSolver(level).Solve(new RulesState(level), false, 5_000_000).Won;
+
+    /// <summary>The proof `levels solve --proof-only` gives: casual play, the swipes-only search, then the fewest coins.</summary>
+    [Benchmark]
+    public int Prove() => LevelAnalysis.Analyse(level, figures: false).Line.Count;
+
+    /// <summary>Every state swipes alone reach, with no shut-in colour to end the search early (009 has no win without its power-up).</summary>
+    [Benchmark]
+    public long ExhaustSwipes() => new RulesSolver(level) { ShutInProofs = false }.Solve(new RulesState(level), false, 50_000_000).States;
 
     private static string FindContent()
     {

@@ -36,12 +36,19 @@ public sealed class RulesLevel
     /// <summary>What each power-up costs, by <see cref="PowerUp"/>.</summary>
     public int[] Prices { get; } = new int[4];
 
+    /// <summary>
+    /// The power-up whose first use is free (the one the level introduces), or -1. Its price in <see cref="Prices"/>
+    /// is what it costs after that use.
+    /// </summary>
+    public int FreeUse { get; set; } = -1;
+
     /// <summary>The same level with another collector size (for measuring how much room a level needs).</summary>
     public RulesLevel WithSlots(int slots)
     {
         var copy = new RulesLevel(Grids, slots);
         Array.Copy(Offered, copy.Offered, 4);
         Array.Copy(Prices, copy.Prices, 4);
+        copy.FreeUse = FreeUse;
         return copy;
     }
 }

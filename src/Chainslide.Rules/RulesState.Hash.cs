@@ -20,7 +20,7 @@ public sealed partial class RulesState
         }
         var h = 0xCBF29CE484222325UL;
         h = Mix(h, board);
-        h = Mix(h, (ulong)(uint)GridIndex | ((ulong)(byte)Outcome << 8) | ((ulong)(uint)WaitingCount << 16) | (withCoins ? (ulong)(uint)Coins << 32 : 0));
+        h = Mix(h, (ulong)(uint)GridIndex | ((ulong)(byte)Outcome << 8) | ((ulong)(uint)WaitingCount << 16) | (FreeUseLeft ? 1UL << 31 : 0) | (withCoins ? (ulong)(uint)Coins << 32 : 0));
         h = Mix(h, Random.State);
         for (var k = 0; k < RowCount; k++)
         {

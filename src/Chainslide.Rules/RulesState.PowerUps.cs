@@ -4,7 +4,13 @@ namespace Chainslide.Rules;
 public sealed partial class RulesState
 {
     /// <summary>Whether the level offers the power-up and the coins pay for it.</summary>
-    public bool CanAfford(PowerUp powerUp) => Level.Offered[(int)powerUp] && Coins >= Level.Prices[(int)powerUp];
+    public bool CanAfford(PowerUp powerUp) => Level.Offered[(int)powerUp] && (HasFreeUse(powerUp) || Coins >= Level.Prices[(int)powerUp]);
+
+    /// <summary>True while the introduced power-up's free use is still to come.</summary>
+    public bool HasFreeUse(PowerUp powerUp) => FreeUseLeft && Level.FreeUse == (int)powerUp;
+
+    /// <summary>What the next use of the power-up costs: nothing during its free use, else its price.</summary>
+    public int PriceOf(PowerUp powerUp) => HasFreeUse(powerUp) ? 0 : Level.Prices[(int)powerUp];
 
     private bool UsePowerUp(PowerUp powerUp, int col, int row)
     {
@@ -21,7 +27,16 @@ public sealed partial class RulesState
         return true;
     }
 
-    private void Pay(PowerUp powerUp) => Coins = Math.Max(0, Coins - Level.Prices[(int)powerUp]);
+    // The free use is spent first; a power-up that takes nothing (a magnet with no colour left) is never paid for.
+    private void Pay(PowerUp powerUp)
+    {
+        if (HasFreeUse(powerUp))
+        {
+            FreeUseLeft = false;
+            return;
+        }
+        Coins = Math.Max(0, Coins - Level.Prices[(int)powerUp]);
+    }
 
     /// <summary>Every piece of the touched chain's colour breaks, on the board and in the row; the row packs and is scanned.</summary>
     private bool BreakColourAt(int col, int row)

@@ -53,6 +53,7 @@ public sealed partial class RulesState
         oOrder = oCount + RulesLevel.Colours;
         d = new byte[oOrder + RulesLevel.Colours];
         Random = new RulesRandom(seed);
+        FreeUseLeft = level.FreeUse >= 0;
         LoadGrid(0);
     }
 
@@ -60,6 +61,9 @@ public sealed partial class RulesState
     public RulesGrid Grid { get; private set; } = null!;
     public int GridIndex { get; private set; }
     public int Coins { get; set; }
+
+    /// <summary>Whether the level's introduced power-up still has its free use (see <see cref="RulesLevel.FreeUse"/>).</summary>
+    public bool FreeUseLeft { get; set; }
     public Outcome Outcome { get; private set; }
     public RulesRandom Random;
 
@@ -77,6 +81,7 @@ public sealed partial class RulesState
         Grid = other.Grid;
         GridIndex = other.GridIndex;
         Coins = other.Coins;
+        FreeUseLeft = other.FreeUseLeft;
         Outcome = other.Outcome;
         Random = other.Random;
         PieceCount = other.PieceCount;

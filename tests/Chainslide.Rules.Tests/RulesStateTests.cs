@@ -173,4 +173,37 @@ public class RulesStateTests
 
         Assert.True(result.Won);
     }
+
+    [Fact]
+    public void The_introduced_power_up_is_free_once_then_costs_its_price_and_the_fewest_coins_count_the_free_use()
+    {
+        var grid = Board(3, 3);
+        grid.AddSingle(0, 0, Way.Up, Red);
+        grid.AddSingle(1, 0, Way.Up, Red);
+        grid.AddSingle(2, 0, Way.Up, Red);
+        grid.AddSingle(0, 2, Way.Up, Blue);
+        grid.AddSingle(1, 2, Way.Up, Blue);
+        grid.AddSingle(2, 2, Way.Up, Blue);
+        var level = new RulesLevel([grid]);
+        level.Offered[(int)PowerUp.ChainBreak] = true;
+        level.Prices[(int)PowerUp.ChainBreak] = 100;
+        level.FreeUse = (int)PowerUp.ChainBreak;
+        var state = new RulesState(level);
+
+        Assert.Equal(0, state.PriceOf(PowerUp.ChainBreak));
+        Assert.True(state.Apply(RulesMove.Use(PowerUp.ChainBreak, 0, 0)));
+        Assert.Equal(0, state.Coins);
+        Assert.False(state.FreeUseLeft);
+        Assert.Equal(100, state.PriceOf(PowerUp.ChainBreak));
+        Assert.False(state.Apply(RulesMove.Use(PowerUp.ChainBreak, 0, 2)));
+        state.Coins = 100;
+        Assert.True(state.Apply(RulesMove.Use(PowerUp.ChainBreak, 0, 2)));
+        Assert.Equal(0, state.Coins);
+        Assert.Equal(Outcome.Won, state.Outcome);
+
+        // Two breaks win at once: the free one and one paid for.
+        var fewest = LevelAnalysis.FewestCoins(new RulesSolver(level), new RulesState(level), 10_000);
+        Assert.True(fewest.Result.Won);
+        Assert.Equal(0, fewest.Coins);
+    }
 }

@@ -17,6 +17,9 @@ public static class LevelGenerator
 
     public const long ProofStates = 200_000;
 
+    /// <summary>States each search inside a generated level's figures may look at.</summary>
+    public const long FigureStates = 5_000;
+
     /// <summary>One attempt from one seed; null when the level is not proven or misses the band.</summary>
     public static Generated? TryMake(int seed, int columns, int rows, GeneratorIdeas ideas, double target, double band)
     {
@@ -32,7 +35,7 @@ public static class LevelGenerator
         var level = RulesLevelConverter.Convert(file);
         var proof = new RulesSolver(level).Solve(new RulesState(level), false, ProofStates);
         if (!proof.Won) return null;
-        var figures = LevelAnalysis.Analyse(level, 1, ProofStates, 5_000);
+        var figures = LevelAnalysis.Analyse(level, 1, ProofStates, FigureStates);
         var difficulty = figures.Difficulty(level.Slots);
         return Math.Abs(difficulty - target) <= band ? new Generated(file, figures, difficulty, seed) : null;
     }

@@ -16,6 +16,7 @@ public static class RulesLevelConverter
         SetPowerUp(level, PowerUp.BlockBreak, record.blockBreakPowerUp, record.blockPowerUpCost);
         SetPowerUp(level, PowerUp.BlackHole, record.teleportPowerUp, record.teleportPowerUpCost);
         SetPowerUp(level, PowerUp.Magnet, record.magnetPowerUp, record.magnetPowerUpCost);
+        SetFreeUse(level, record);
         return level;
     }
 
@@ -51,6 +52,16 @@ public static class RulesLevelConverter
         var index = ChainColors.IndexOf(name);
         if (index < 0) throw new ArgumentException($"'{name}' is not a chain colour", nameof(name));
         return (byte)index;
+    }
+
+    // The level that introduces a power-up gives one use free; after it the power-up costs the record's price, or its
+    // usual price when the record asks nothing, as the game's buttons do.
+    private static void SetFreeUse(RulesLevel level, LevelData record)
+    {
+        var index = record.unlockablePowerUpIndex;
+        if (!record.unlockPowerUpInThisLevel || index < 0 || index >= 4 || !level.Offered[index]) return;
+        level.FreeUse = index;
+        if (level.Prices[index] <= 0) level.Prices[index] = PowerUps.PowerUpManager.UsualPrices[index];
     }
 
     private static void SetPowerUp(RulesLevel level, PowerUp powerUp, bool offered, int price)

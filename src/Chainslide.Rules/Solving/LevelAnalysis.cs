@@ -17,7 +17,13 @@ public static class LevelAnalysis
 
     public const int GreedyPlays = 200;
 
-    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = 20_000, bool figures = true)
+    /// <summary>States each search inside the figures may look at (each first move, each move on the line, each smaller collector).</summary>
+    public const long CheckStates = 200_000;
+
+    /// <summary>States the search for each balance short of the richest may look at, when finding the fewest coins.</summary>
+    public const long CoinStates = 500_000;
+
+    public static DifficultyFigures Analyse(RulesLevel level, int seed = 1, long maxStates = 5_000_000, long checkStates = CheckStates, bool figures = true)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var solver = new RulesSolver(level);
@@ -28,10 +34,11 @@ public static class LevelAnalysis
         var withPowerUps = false;
         var result = swipes;
         var coinsNeeded = 0;
+        var coinsProven = true;
         if (!swipes.Won)
         {
             withPowerUps = true;
-            (result, coinsNeeded, var searched) = FewestCoins(solver, start, maxStates);
+            (result, coinsNeeded, var searched, coinsProven) = FewestCoinsBounded(solver, start, maxStates, Math.Min(maxStates, CoinStates));
             states += searched;
             start.Coins = coinsNeeded;
         }
@@ -40,12 +47,19 @@ public static class LevelAnalysis
             ? (!withPowerUps ? Swipes : swipes.Exhausted ? PowerUpsNeeded : WinnableWithPowerUps)
             : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
         if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
-        if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
+        if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds, CoinsProven = coinsProven };
         var greedy = GreedyWinShare(level, seed, coinsNeeded);
-        var smallest = SmallestCollector(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
-        var (safe, first) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
-        var (parked, forced) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates / 4);
-        return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, greedy, smallest, safe, first, parked, forced) { ProofSeconds = proofSeconds };
+        var (smallest, smallestProven) = SmallestCollectorBounded(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
+        var (safe, first, firstUndecided) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
+        var (parked, forced, lineUndecided) = AlongTheLine(solver, start, result.Line, withPowerUps, checkStates);
+        return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, greedy, smallest, safe, first, parked, forced)
+        {
+            ProofSeconds = proofSeconds,
+            CoinsProven = coinsProven,
+            SmallestCollectorProven = smallestProven,
+            UndecidedFirstMoves = firstUndecided,
+            UndecidedLineMoves = lineUndecided,
+        };
     }
 
     /// <summary>
@@ -53,6 +67,16 @@ public static class LevelAnalysis
     /// then each sum of up to three of the offered prices, smallest first. The coins the level's clears earn count.
     /// </summary>
     public static (SolveResult Result, int Coins, long States) FewestCoins(RulesSolver solver, RulesState start, long maxStates)
+    {
+        var (result, coins, states, _) = FewestCoinsBounded(solver, start, maxStates, maxStates);
+        return (result, coins, states);
+    }
+
+    /// <summary>
+    /// As <see cref="FewestCoins"/>, each balance short of the last searched with at most <paramref name="budgetStates"/>
+    /// states; Proven is false when a smaller balance was left undecided, so the coins are an upper bound.
+    /// </summary>
+    public static (SolveResult Result, int Coins, long States, bool Proven) FewestCoinsBounded(RulesSolver solver, RulesState start, long maxStates, long budgetStates)
     {
         var level = solver.Level;
         var budgets = new SortedSet<int> { 0 };
@@ -73,16 +97,18 @@ public static class LevelAnalysis
         long states = 0;
         SolveResult? last = null;
         var probe = start.Clone();
+        var proven = true;
         foreach (var budget in budgets)
         {
             probe.CopyFrom(start);
             probe.Coins = budget;
-            var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, maxStates);
+            var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, budget == RichCoins ? maxStates : budgetStates);
             states += result.States;
             last = result;
-            if (result.Won) return (result, budget, states);
+            if (result.Won) return (result, budget, states, proven);
+            if (!result.Exhausted) proven = false;
         }
-        return (last!, RichCoins, states);
+        return (last!, RichCoins, states, proven);
     }
 
     /// <summary>
@@ -139,6 +165,32 @@ public static class LevelAnalysis
         return null;
     }
 
+    /// <summary>
+    /// Whether a state can still be won: a few seeded casual plays from it first (a win there is proof and costs little),
+    /// then the solver's bounded search; null when neither decides.
+    /// </summary>
+    public static bool? Decide(RulesSolver solver, RulesState state, bool withPowerUps, long maxStates, int plays = 16)
+    {
+        if (state.Outcome == Outcome.Won) return true;
+        if (state.Decided) return false;
+        var play = state.Clone();
+        var child = state.Clone();
+        var moves = new RulesMove[256];
+        for (var i = 0; i < plays; i++)
+        {
+            play.CopyFrom(state);
+            var random = new Random(i * 7919 + 1);
+            for (var step = 0; step < 500 && !play.Decided; step++)
+            {
+                var move = GreedyMove(play, child, moves, random, withPowerUps);
+                if (move == null) break;
+                play.Apply(move.Value);
+            }
+            if (play.Outcome == Outcome.Won) return true;
+        }
+        return solver.Decide(state, withPowerUps, maxStates);
+    }
+
     private static RulesMove? GreedyMove(RulesState state, RulesState child, RulesMove[] moves, Random random, bool withPowerUps = true)
     {
         // The power-ups the coins pay for are moves like any other to a casual player.
@@ -166,6 +218,26 @@ public static class LevelAnalysis
         return moves[random.Next(count)];
     }
 
+    /// <summary>
+    /// The fewest collector slots with which the level still wins, and whether every smaller collector was proven to
+    /// lose (false: some smaller one was not decided within the budget, so the figure is an upper bound). Casual play is
+    /// tried before each search. The level's own collector wins, so a slot count is always found.
+    /// </summary>
+    public static (int Slots, bool Proven) SmallestCollectorBounded(RulesLevel level, int seed, int coins, long maxStates)
+    {
+        var withPowerUps = coins >= 0;
+        var proven = true;
+        for (var slots = 1; slots < level.Slots; slots++)
+        {
+            var smaller = level.WithSlots(slots);
+            var start = new RulesState(smaller, seed) { Coins = Math.Max(0, coins) };
+            var result = GreedyLine(smaller, seed, Math.Max(0, coins), withPowerUps) ?? new RulesSolver(smaller).Solve(start, withPowerUps, maxStates);
+            if (result.Won) return (slots, proven);
+            if (!result.Exhausted) proven = false;
+        }
+        return (level.Slots, proven);
+    }
+
     /// <summary>The fewest collector slots with which the level still wins (0 when none up to the level's own does).</summary>
     public static int SmallestCollector(RulesLevel level, int seed, int coins, long maxStates)
     {
@@ -179,45 +251,59 @@ public static class LevelAnalysis
         return 0;
     }
 
-    private static (int Safe, int All) SafeFirstMoves(RulesSolver solver, RulesState start, bool withPowerUps, long maxStates)
+    /// <summary>Of the distinct first moves, how many keep the level winnable, how many there are, and how many no search decided.</summary>
+    private static (int Safe, int All, int Undecided) SafeFirstMoves(RulesSolver solver, RulesState start, bool withPowerUps, long maxStates)
     {
         var moves = new RulesMove[256];
         var count = Math.Min(start.ListMoves(moves, withPowerUps), moves.Length);
         var child = start.Clone();
         var safe = 0;
         var all = 0;
+        var undecided = 0;
         for (var i = 0; i < count; i++)
         {
             child.CopyFrom(start);
             if (!child.Apply(moves[i])) continue;
             all++;
-            if (child.Outcome == Outcome.Won || (!child.Decided && solver.Winnable(child, withPowerUps, maxStates))) safe++;
+            var winnable = Decide(solver, child, withPowerUps, maxStates);
+            if (winnable == true) safe++;
+            else if (winnable == null) undecided++;
         }
-        return (safe, all);
+        return (safe, all, undecided);
     }
 
-    /// <summary>Along the line: the most pieces resting in the row at once, and the moves where only one move keeps the level winnable.</summary>
-    private static (int Parked, int Forced) AlongTheLine(RulesSolver solver, RulesState start, IReadOnlyList<RulesMove> line, bool withPowerUps, long maxStates)
+    /// <summary>
+    /// Along the line: the most pieces resting in the row at once; the moves where only one move keeps the level
+    /// winnable (every other proven lost); and the moves no search could tell forced or free within the budget.
+    /// </summary>
+    private static (int Parked, int Forced, int Undecided) AlongTheLine(RulesSolver solver, RulesState start, IReadOnlyList<RulesMove> line, bool withPowerUps, long maxStates)
     {
         var state = start.Clone();
         var child = start.Clone();
         var moves = new RulesMove[256];
         var parked = 0;
         var forced = 0;
+        var undecided = 0;
         foreach (var step in line)
         {
-            var count = Math.Min(state.ListMoves(moves, withPowerUps), moves.Length);
+            var count = Math.Min(state.ListMoves(moves, withPowerUps, skipStill: true), moves.Length);
             var keeping = 0;
-            for (var i = 0; i < count && keeping < 2; i++)
+            var open = 0;
+            // The line's own move keeps the level winnable; the question is whether any other does.
+            for (var i = 0; i < count && keeping < 1; i++)
             {
+                if (moves[i].Equals(step)) continue;
                 child.CopyFrom(state);
                 if (!child.Apply(moves[i])) continue;
-                if (child.Outcome == Outcome.Won || (!child.Decided && solver.Winnable(child, withPowerUps, maxStates))) keeping++;
+                var winnable = Decide(solver, child, withPowerUps, maxStates);
+                if (winnable == true) keeping++;
+                else if (winnable == null) open++;
             }
-            if (keeping == 1) forced++;
+            if (keeping == 0 && open == 0) forced++;
+            else if (keeping == 0) undecided++;
             state.Apply(step);
             parked = Math.Max(parked, state.RowCount);
         }
-        return (parked, forced);
+        return (parked, forced, undecided);
     }
 }

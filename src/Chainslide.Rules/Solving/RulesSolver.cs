@@ -14,10 +14,17 @@ public sealed class RulesSolver
     private readonly RulesMove[] moves;
     private readonly RulesMove[] line = new RulesMove[MaxDepth];
     private readonly HashSet<ulong> seen = new();
+
+    // States proven lost, kept across searches (one table for swipes alone, one with power-ups). Only a search that ran
+    // to its end without a win fills it: every state it saw is then lost, since all it reaches was searched too. A
+    // search stopped at its limit or one that won proves nothing about the states it left, as swipes can undo swipes.
+    private readonly HashSet<ulong>[] lost = [new(), new()];
+    private const int MostLostKept = 4_000_000;
     private long states;
     private long limit;
     private bool powerUps;
     private bool stopped;
+    private HashSet<ulong> knownLost = new();
 
     public RulesSolver(RulesLevel level)
     {
@@ -28,6 +35,12 @@ public sealed class RulesSolver
     }
 
     public RulesLevel Level { get; }
+
+    /// <summary>
+    /// Whether a colour shut in for good ends the search at once (true, the default). Off, the search walks every state
+    /// it can reach: for measuring the full search.
+    /// </summary>
+    public bool ShutInProofs { get; set; } = true;
 
     /// <summary>
     /// Searches from <paramref name="start"/> for a winning line, with the level's power-ups or swipes alone, looking
@@ -41,12 +54,36 @@ public sealed class RulesSolver
         limit = maxStates;
         powerUps = withPowerUps;
         stopped = false;
+        knownLost = lost[withPowerUps ? 1 : 0];
         stack[0].CopyFrom(start);
         var depth = Search(0);
+        if (depth < 0 && !stopped) RememberLost();
         if (depth < 0) return new SolveResult(false, !stopped, Array.Empty<RulesMove>(), states, 0);
         var found = new RulesMove[depth];
         Array.Copy(line, found, depth);
         return new SolveResult(true, true, found, states, Spent(start, found));
+    }
+
+    /// <summary>
+    /// Whether the state can still be won: true or false when a search of at most <paramref name="maxStates"/> states
+    /// decides it, null when it does not. States proven lost by earlier searches of this solver are not searched again.
+    /// </summary>
+    public bool? Decide(RulesState state, bool withPowerUps, long maxStates)
+    {
+        if (state.Outcome == Outcome.Won) return true;
+        if (state.Decided || lost[withPowerUps ? 1 : 0].Contains(state.Key(withPowerUps))) return false;
+        var result = Solve(state, withPowerUps, maxStates);
+        return result.Won ? true : result.Exhausted ? false : null;
+    }
+
+    /// <summary>States this solver has proven lost so far (swipes alone and with power-ups).</summary>
+    public int LostKnown => lost[0].Count + lost[1].Count;
+
+    private void RememberLost()
+    {
+        var table = lost[powerUps ? 1 : 0];
+        if (table.Count + seen.Count > MostLostKept) return;
+        table.UnionWith(seen);
     }
 
     /// <summary>Whether the state can still be won (a bounded search; an unfinished one counts as winnable).</summary>
@@ -83,9 +120,17 @@ public sealed class RulesSolver
     {
         var state = stack[depth];
         if (state.Outcome == Outcome.Won) return depth;
-        if (state.Decided || depth >= MaxDepth) return -1;
-        if (!seen.Add(state.Key(powerUps))) return -1;
-        if ((depth == 0 || stack[depth - 1].GridIndex != state.GridIndex) && ShutInForGood(state)) return -1;
+        if (state.Decided) return -1;
+        if (depth >= MaxDepth)
+        {
+            // Not searched to its end, so not proof of a loss.
+            stopped = true;
+            return -1;
+        }
+        var key = state.Key(powerUps);
+        if (!seen.Add(key)) return -1;
+        if (depth > 0 && knownLost.Count > 0 && knownLost.Contains(key)) return -1;
+        if ((depth == 0 || stack[depth - 1].GridIndex != state.GridIndex) && ShutInProofs && ShutInForGood(state)) return -1;
         if (++states > limit)
         {
             stopped = true;

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Chainslide.Game.Content;
+using Chainslide.Rules.Solving;
 
 namespace Chainslide.Commands;
 
@@ -22,9 +23,10 @@ public static class LevelsGenerateCommand
         var blocks = new Option<bool>("--blocks") { Description = "Allow blocks" };
         var holes = new Option<bool>("--holes") { Description = "Allow holes" };
         var linked = new Option<bool>("--linked") { Description = "Allow a linked chain" };
+        var unlike = new Option<string>("--unlike") { Description = "Folder of levels the new ones must not be near-duplicates of (same layout turned or mirrored, or same solver figures)" }.NotEmptyPath();
         var command = new Command("generate", "Make levels the solver proves, within a difficulty band, with their solutions")
         {
-            output, seed, columns, rows, count, target, band, attempts, blocks, holes, linked,
+            output, seed, columns, rows, count, target, band, attempts, blocks, holes, linked, unlike,
         };
         command.SetAction(parse =>
         {
@@ -33,23 +35,36 @@ public static class LevelsGenerateCommand
             if (parse.GetValue(holes)) ideas |= GeneratorIdeas.Holes;
             if (parse.GetValue(linked)) ideas |= GeneratorIdeas.LinkedChains;
             return Run(parse.GetValue(output)!, parse.GetValue(seed) ?? 1, parse.GetValue(columns) ?? 7, parse.GetValue(rows) ?? 7,
-                parse.GetValue(count) ?? 20, parse.GetValue(target) ?? 30, parse.GetValue(band) ?? 10, parse.GetValue(attempts) ?? 5000, ideas);
+                parse.GetValue(count) ?? 20, parse.GetValue(target) ?? 30, parse.GetValue(band) ?? 10, parse.GetValue(attempts) ?? 5000, ideas,
+                parse.GetValue(unlike));
         });
         return command;
     }
 
-    private static int Run(string folder, int seed, int columns, int rows, int count, int target, int band, int attempts, GeneratorIdeas ideas)
+    private static int Run(string folder, int seed, int columns, int rows, int count, int target, int band, int attempts, GeneratorIdeas ideas, string? unlike)
     {
+        var known = new NearDuplicates();
+        if (unlike != null && !known.AddFolder(unlike)) return 1;
         Directory.CreateDirectory(folder);
         var made = new List<LevelGenerator.Generated>();
+        var rejected = 0;
         var clock = Stopwatch.StartNew();
         Parallel.For(0, attempts, (i, loop) =>
         {
             var level = LevelGenerator.TryMake(seed + i, columns, rows, ideas, target, band);
             if (level == null) return;
+            var rules = RulesLevelConverter.Convert(level.Level);
+            var layout = LevelSignature.Layout(rules);
+            var figures = LevelSignature.Figures(level.Figures);
             lock (made)
             {
-                if (made.Count < count) made.Add(level);
+                if (made.Count >= count) return;
+                if (!known.Add(layout, figures))
+                {
+                    rejected++;
+                    return;
+                }
+                made.Add(level);
                 if (made.Count >= count) loop.Stop();
             }
         });
@@ -66,7 +81,7 @@ public static class LevelsGenerateCommand
                 ? $"{path}: seed {made[i].Seed}, difficulty {made[i].Difficulty.ToString("F1", CultureInfo.InvariantCulture)}, line of {made[i].Figures.Line.Count} moves"
                 : $"{path}: does not validate: {check.Validation}");
         }
-        Console.Out.WriteLine($"generate: {made.Count} of {count} levels in {clock.Elapsed.TotalSeconds:F1} s");
+        Console.Out.WriteLine($"generate: {made.Count} of {count} levels in {clock.Elapsed.TotalSeconds:F1} s; {rejected} near-duplicates rejected");
         return made.Count == count && failures == 0 ? 0 : 1;
     }
 

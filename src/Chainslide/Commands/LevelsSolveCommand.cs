@@ -39,7 +39,7 @@ public static class LevelsSolveCommand
             var level = RulesLevelConverter.Convert(load.Level!);
             var clock = Stopwatch.StartNew();
             var figures = LevelAnalysis.Analyse(level, seed, figures: !proofOnly);
-            Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds));
+            Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds, proofOnly));
             if (figures.Verdict == LevelAnalysis.Unproven) failures++;
             if (write && figures.Line.Count > 0) WriteSolution(path, figures, seed);
             if (figures.Line.Count > 0) solved.Add((ChartName(path), figures, figures.Difficulty(level.Slots)));
@@ -48,16 +48,17 @@ public static class LevelsSolveCommand
         return failures == 0 ? 0 : 1;
     }
 
-    private static string Describe(string path, RulesLevel level, DifficultyFigures f, double seconds)
+    private static string Describe(string path, RulesLevel level, DifficultyFigures f, double seconds, bool proofOnly)
     {
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"{path}: {f.Verdict}");
         if (f.Line.Count > 0)
         {
             text.Append(CultureInfo.InvariantCulture, $"; line of {f.Line.Count} moves");
-            if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {f.CoinsNeeded} coins");
-            text.Append(CultureInfo.InvariantCulture,
-                $"; states {f.States}; greedy wins {f.GreedyWinShare:P0}; smallest collector {f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}; most parked {f.MostParked}; forced moves {f.ForcedMoves}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
+            if (f.Verdict != LevelAnalysis.Swipes) text.Append(CultureInfo.InvariantCulture, $" from a start of {(f.CoinsProven ? "" : "at most ")}{f.CoinsNeeded} coins");
+            text.Append(CultureInfo.InvariantCulture, $"; states {f.States}");
+            if (!proofOnly) text.Append(CultureInfo.InvariantCulture,
+                $"; greedy wins {f.GreedyWinShare:P0}; smallest collector {(f.SmallestCollectorProven ? "" : "at most ")}{f.SmallestCollector}; safe first moves {f.SafeFirstMoves} of {f.FirstMoves}{Undecided(f.UndecidedFirstMoves)}; most parked {f.MostParked}; forced moves {f.ForcedMoves} of {f.Line.Count}{Undecided(f.UndecidedLineMoves)}; difficulty {f.Difficulty(level.Slots).ToString("F1", CultureInfo.InvariantCulture)}");
         }
         else
         {
@@ -66,6 +67,9 @@ public static class LevelsSolveCommand
         text.Append(CultureInfo.InvariantCulture, $" (proof {f.ProofSeconds:F2} s, all figures {seconds:F2} s)");
         return text.ToString();
     }
+
+    private static string Undecided(int count) =>
+        count == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" ({count} not decided within budget)");
 
     // Boss levels are named apart from the ordinary ones of the same number.
     private static string ChartName(string path)
