@@ -7,7 +7,8 @@ namespace Chainslide.Game.Tutorial.Introductions;
 
 /// <summary>
 /// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number; a replayed level
-/// says that it pays no coins this time. A level without a name shows nothing.
+/// says that it pays no coins this time. A level without a name shows nothing. While an introduction card or the
+/// unlocked power-up's panel stands over the board the name waits, and shows once the last of them has closed.
 /// </summary>
 public sealed class LevelNameBanner : Component
 {
