@@ -121,6 +121,44 @@ public class IdeaIntroductionTests
         Assert.True(replayBanner.noteText!.SceneObject.ActiveSelf);
         Assert.Equal(LevelNameBanner.ReplayNote, replayBanner.noteText.Text);
     }
+    [Fact]
+    public void The_level_name_waits_for_the_last_card_then_fades_in_and_out_without_holding_the_level_from_rest()
+    {
+        // Level 005 brings holes: its card comes up 0.9 s in and stays until closed.
+        using var run = AtLevel(4);
+        var banner = run.Find<LevelNameBanner>()!;
+        var seenBehindCard = 0f;
+        run.Host.AdvanceUntil(() =>
+        {
+            seenBehindCard = System.MathF.Max(seenBehindCard, banner.ShownOpacity);
+            return false;
+        }, 6);
+        Assert.True(IdeaIntroduction.CardShown);
+        Assert.Equal(0f, seenBehindCard);
+        // Waiting behind the card is not the board moving.
+        Assert.Equal(0, run.Runtime.Sequences.RunningCount);
+
+        run.PressKey(Key.Enter);
+        Assert.True(run.Host.AdvanceUntil(() => banner.ShownOpacity > 0.05f, 2));
+        Assert.False(IdeaIntroduction.CardShown);
+        Assert.Equal("Holes stop chains", banner.nameText!.Text);
+        // Part way in: neither hidden nor whole, and the fade is no motion the rest checks wait for.
+        Assert.InRange(banner.ShownOpacity, 0.001f, 0.999f);
+        Assert.Equal(0, run.Runtime.Tweens.EndingCount);
+        Assert.Equal(0, run.Runtime.Sequences.RunningCount);
+
+        var whole = false;
+        var fadingOut = false;
+        Assert.True(run.Host.AdvanceUntil(() =>
+        {
+            whole |= banner.ShownOpacity >= 1f;
+            fadingOut |= whole && banner.ShownOpacity is > 0f and < 1f;
+            return !banner.Shown;
+        }, LevelNameBanner.ShowSeconds + 0.5));
+        Assert.True(whole, "the name never showed whole");
+        Assert.True(fadingOut, "the name went without fading out");
+    }
+
     // The first level's swipe card sits over the bowl as the name shows: the name, and a replay's note under it,
     // must stay whole above the card.
     [Theory]

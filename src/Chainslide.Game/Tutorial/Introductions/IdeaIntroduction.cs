@@ -47,6 +47,12 @@ public sealed class IdeaIntroduction : Component
     /// <summary>True once the level's new ideas are known and any card for them is up (or none is coming).</summary>
     public bool Settled => started && (CardShown && !closing || waiting.Count == 0 && current < 0);
 
+    /// <summary>
+    /// True while a card stands over the board or one is on its way: before the first card's delay runs out, the
+    /// level's unseen ideas say whether one will come.
+    /// </summary>
+    public bool HoldsTheBoard => CardShown || current >= 0 || waiting.Count > 0 || !started && HasNewIdeas(LevelBoard.Instance?.level);
+
     protected override void Awake() => SingleInstance<IdeaIntroduction>.Register(this);
 
     protected override void Start() => StartSequence(IntroduceNewIdeas());
@@ -97,6 +103,23 @@ public sealed class IdeaIntroduction : Component
     {
         while (PowerUpManager.UnlockedPanelShown) yield return Wait.NextFrame;
         if (current < 0) ShowNext();
+    }
+
+    // Looked up once: the level's ideas and the seen marks do not change before the first card.
+    private bool? newIdeas;
+
+    private bool HasNewIdeas(LevelFile? level)
+    {
+        if (level == null) return false;
+        newIdeas ??= !StillTeachingTheSwipe(level) && AnyUnseenIn(level);
+        return newIdeas.Value;
+    }
+
+    private bool AnyUnseenIn(LevelFile level)
+    {
+        for (var i = 0; i < Idea.All.Count; i++)
+            if (!Seen(Idea.All[i]) && Idea.In(level, Idea.All[i])) return true;
+        return false;
     }
 
     private bool Seen(int idea) => Runtime.Settings.GetInt(Idea.SeenKey(idea)) != 0;

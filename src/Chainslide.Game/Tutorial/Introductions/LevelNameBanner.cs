@@ -1,6 +1,4 @@
 using Chainslide.Engine.Scene;
-using Chainslide.Engine.Timing;
-using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Level;
 using Chainslide.Game.Scenes;
@@ -9,7 +7,8 @@ namespace Chainslide.Game.Tutorial.Introductions;
 
 /// <summary>
 /// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number; a replayed level
-/// says that it pays no coins this time. A level without a name shows nothing.
+/// says that it pays no coins this time. A level without a name shows nothing. While an introduction card or the
+/// unlocked power-up's panel stands over the board the name waits, and shows once the last of them has closed.
 /// </summary>
 public sealed class LevelNameBanner : Component
 {
@@ -29,27 +28,74 @@ public sealed class LevelNameBanner : Component
     public TextLabel? nameText;
     public TextLabel? noteText;
 
-    protected override void Start() => StartSequence(ShowName());
+    private Graphic[] graphics = [];
+    private int startFrame;
+    private bool prepared;
+    private bool finished;
 
-    private IEnumerator<Wait> ShowName()
+    /// <summary>Seconds the show has played, counted only while no card stands over the board.</summary>
+    private float played;
+
+    protected override void Start()
     {
+        startFrame = Runtime.Clock.FrameCount;
+        // The banner is hidden now, so its graphics are gathered with the inactive ones.
+        if (banner != null) graphics = banner.SceneObject.GetComponentsInChildren<Graphic>(true).ToArray();
+    }
+
+    // A plain per-frame show, like the confetti: the name is only to look at, so it never holds the level from rest
+    // and waiting behind a card costs nothing.
+    protected override void Update()
+    {
+        if (finished || banner == null || nameText == null) return;
         // The level copy is made on the scene's first frame.
-        yield return Wait.NextFrame;
+        if (Runtime.Clock.FrameCount <= startFrame) return;
+        if (!prepared && !Prepare()) return;
+        if (BoardHeld()) return;
+        played += Runtime.Clock.DeltaTime;
+        SetOpacity(Opacity(played));
+        if (played < ShowSeconds) return;
+        finished = true;
+        banner.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Time from the board coming free to the name being gone.</summary>
+    public const float ShowSeconds = InDelay + FadeSeconds + HoldSeconds + FadeSeconds;
+
+    /// <summary>How much of the name shows after <paramref name="seconds"/> of the show: in, held, out.</summary>
+    public static float Opacity(float seconds)
+    {
+        if (seconds < InDelay) return 0f;
+        var fadeOutAt = InDelay + FadeSeconds + HoldSeconds;
+        if (seconds < fadeOutAt) return Math.Clamp((seconds - InDelay) / FadeSeconds, 0f, 1f);
+        return Math.Clamp(1f - (seconds - fadeOutAt) / FadeSeconds, 0f, 1f);
+    }
+
+    private bool Prepare()
+    {
+        prepared = true;
         var name = LevelBoard.Instance?.level?.Name;
         var replay = LevelManager.Replaying;
-        if (banner == null || nameText == null || string.IsNullOrWhiteSpace(name) && !replay) yield break;
-        nameText.Text = name ?? "";
+        if (string.IsNullOrWhiteSpace(name) && !replay)
+        {
+            finished = true;
+            return false;
+        }
+        nameText!.Text = name ?? "";
         if (noteText != null) noteText.SceneObject.SetActive(replay);
-        banner.AnchoredPosition = new System.Numerics.Vector2(0f, Height(replay));
-        var graphics = banner.SceneObject.GetComponentsInChildren<Graphic>();
-        foreach (var graphic in graphics) graphic.Opacity = 0f;
+        banner!.AnchoredPosition = new System.Numerics.Vector2(0f, Height(replay));
+        SetOpacity(0f);
         banner.SceneObject.SetActive(true);
-        yield return Wait.Seconds(InDelay);
-        foreach (var graphic in graphics) graphic.FadeTo(1f, FadeSeconds);
-        yield return Wait.Seconds(FadeSeconds + HoldSeconds);
-        foreach (var graphic in graphics) graphic.FadeTo(0f, FadeSeconds);
-        yield return Wait.Seconds(FadeSeconds);
-        banner.SceneObject.SetActive(false);
+        return true;
+    }
+
+    /// <summary>An introduction card, or the unlocked power-up's panel, stands over the board or is about to.</summary>
+    private static bool BoardHeld() =>
+        IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown;
+
+    private void SetOpacity(float opacity)
+    {
+        for (var i = 0; i < graphics.Length; i++) graphics[i].Opacity = opacity;
     }
 
     /// <summary>
@@ -59,6 +105,9 @@ public sealed class LevelNameBanner : Component
     public static float Height(bool replay) => StartMovementTutorial.Running
         ? MovementTutorialCanvas.BottomCardTop + CardGap + (replay ? NoteDepth : BackingDepth)
         : IntroductionCanvas.BannerHeight;
+
+    /// <summary>How much of the name shows (0..1); 0 while hidden.</summary>
+    public float ShownOpacity => Shown ? nameText?.Opacity ?? 0f : 0f;
 
     /// <summary>True while the name is on screen.</summary>
     public bool Shown => banner is { SceneObject.ActiveSelf: true };
