@@ -74,7 +74,9 @@ public class EndlessPlayTests
             m.endless.Generator = slow;
             if (budgetRunsOut) m.endless.Budget = TimeSpan.FromMilliseconds(1);
         });
-        if (budgetRunsOut) Assert.True(run.Host.AdvanceUntil(() => run.Manager.endless.IsDone(last + 1), 600));
+        // The making runs on the thread pool and ends when its budget does, in real time: wait for it as such, since
+        // a run of frames can be over before a busy machine has given the pool's thread its turn.
+        if (budgetRunsOut) Assert.True(SpinWait.SpinUntil(() => run.Manager.endless.IsDone(last + 1), TimeSpan.FromSeconds(60)));
 
         run.Manager.MoveToNextLevel();
         run.WaitForLoad();
