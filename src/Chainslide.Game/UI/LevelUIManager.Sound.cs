@@ -114,6 +114,8 @@ public sealed partial class LevelUIManager
     {
         if (LevelChanging()) return;
         GameOptions.Flip(Runtime, key);
+        // Reduced motion takes hold at once: every punch from the next one on swings smaller.
+        Effects.AccessibilitySettings.ApplyTo(Runtime);
         ShowSoundSettings();
     }
 

@@ -30,6 +30,9 @@ public class SettingsRowsTests
 
         Assert.Equal(stored, ui.Host.Runtime.Settings.GetInt(key));
         Assert.Equal(label, row.Label!.Text);
+        // Reduced motion takes hold at once, not at the next start.
+        if (key == GameOptions.ReducedMotionKey)
+            Assert.Equal(Game.Effects.AccessibilitySettings.ReducedMotionScale, ui.Host.Runtime.Tweens.PunchStrengthScale);
         ui.Click(row.Button.SceneObject);
         Assert.Equal(1 - stored, ui.Host.Runtime.Settings.GetInt(key));
         Assert.NotEqual(label, row.Label.Text);

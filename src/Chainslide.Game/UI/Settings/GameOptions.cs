@@ -9,8 +9,8 @@ namespace Chainslide.Game.UI.Settings;
 /// </summary>
 public static class GameOptions
 {
-    public const string ReducedMotionKey = "ReducedMotion";
-    public const string HighContrastKey = "HighContrast";
+    public const string ReducedMotionKey = Effects.AccessibilitySettings.ReducedMotionKey;
+    public const string HighContrastKey = Effects.AccessibilitySettings.HighContrastKey;
     public const string ColourSymbolsOffKey = "ColourSymbolsOff";
 
     public static bool ReducedMotion(Runtime runtime) => runtime.Settings.GetInt(ReducedMotionKey) != 0;
