@@ -35,6 +35,36 @@ public static class DirectionalPick
         return best;
     }
 
+    /// <summary>Points less than this many pixels ahead do not count as lying that way, for <see cref="NearestAhead"/>.</summary>
+    public const float MinimumAhead = 4f;
+
+    /// <summary>How much more a pixel aside costs than a pixel ahead, for <see cref="NearestAhead"/>.</summary>
+    public const float AsideWeight = 2f;
+
+    /// <summary>
+    /// The index of the point nearest <paramref name="from"/> anywhere ahead, straight ahead before aside, or -1. For
+    /// screen buttons: a pair of buttons under a wider one is still "down" from it, and Tab reaches every button anyway.
+    /// </summary>
+    public static int NearestAhead(Vector2 from, Vector2 direction, ReadOnlySpan<Vector2> points, int skip = -1)
+    {
+        var best = -1;
+        var bestScore = float.MaxValue;
+        var ahead = Vector2.Normalize(direction);
+        var side = new Vector2(-ahead.Y, ahead.X);
+        for (var i = 0; i < points.Length; i++)
+        {
+            if (i == skip) continue;
+            var offset = points[i] - from;
+            var along = Vector2.Dot(offset, ahead);
+            if (along < MinimumAhead) continue;
+            var score = along + AsideWeight * MathF.Abs(Vector2.Dot(offset, side));
+            if (score >= bestScore) continue;
+            bestScore = score;
+            best = i;
+        }
+        return best;
+    }
+
     // Within 45 degrees of ahead; of the two edges the quarter keeps its left one, so every point lies in exactly one.
     private static bool InQuarter(float along, float aside) => along > 0f && aside > -along && aside <= along;
 
