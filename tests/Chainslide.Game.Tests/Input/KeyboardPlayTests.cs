@@ -51,12 +51,6 @@ public class KeyboardPlayTests
         return focus.Focused == objects[to];
     }
 
-    private static Vector2 Screen(SceneObject obj)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
-        return new Vector2(p.X, p.Y);
-    }
-
     private static void Swipe(LevelFlowRun run, SwipeDirection direction)
     {
         run.Runtime.Input.FeedKey(Key.Shift, true);
