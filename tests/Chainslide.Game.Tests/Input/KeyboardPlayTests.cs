@@ -76,6 +76,7 @@ public class KeyboardPlayTests
         Assert.Empty(errors);
         using var run = KeyboardRun.Start(level, solution.Coins ?? 0);
         CloseUnlockedPanelWithEnter(run);
+        AnswerBlockHintWithEnter(run);
         foreach (var step in solution.Steps)
         {
             if (step.Swipe is { } swipe)
@@ -109,6 +110,16 @@ public class KeyboardPlayTests
         run.PressKey(Key.Enter);
         Assert.True(run.Host.AdvanceUntil(() => !PowerUpManager.UnlockedPanelShown, 3), "Enter did not close the unlocked panel");
         run.WaitForRest();
+    }
+
+    // The hint that points out the blocks waits for an answer; Enter gives it, and the first swipe step comes up.
+    private static void AnswerBlockHintWithEnter(LevelFlowRun run)
+    {
+        if (Game.Tutorial.StartMovementTutorial.Instance is not { blockTutorial: true } tutorial || !tutorial.SceneObject.ActiveInHierarchy) return;
+        run.PressKey(Key.Enter);
+        Assert.False(tutorial.blockTutorial, "Enter did not answer the block hint");
+        run.Host.AdvanceUntil(() => !tutorial.done || tutorial.currentSwipeTutorialIndex >= tutorial.swipeTutorialsDatas.Length,
+            Game.Tutorial.TutorialPlayThrough.StepLimitSeconds);
     }
 
     // 1 to 4 choose the power-up; an aimed one then takes the focus onto its target and Enter.
