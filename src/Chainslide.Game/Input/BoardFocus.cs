@@ -97,6 +97,20 @@ public sealed class BoardFocus : Component
         return input.TargetAt(new Vector2(point.X, point.Y));
     }
 
+    /// <summary>What the focus can go to now, each with the screen point the direction keys measure from.</summary>
+    internal void CandidatePoints(List<SceneObject> objects, List<Vector2> points)
+    {
+        CollectCandidates();
+        objects.Clear();
+        points.Clear();
+        foreach (var candidate in candidates)
+        {
+            var (min, max) = ScreenBounds(candidate);
+            objects.Add(candidate);
+            points.Add((min + max) * 0.5f);
+        }
+    }
+
     private bool BoardTakesKeys =>
         PlayerInput.Instance is { BoardOpen: true } && ButtonFocus.Instance?.Focused == null
         && LevelUIManager.Instance is not { PauseScreenOpen: true };

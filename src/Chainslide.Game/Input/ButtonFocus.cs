@@ -98,7 +98,7 @@ public sealed class ButtonFocus : Component
         Span<Vector2> centres = stackalloc Vector2[buttons.Count];
         for (var i = 0; i < buttons.Count; i++) centres[i] = ReachableButtons.Centre(buttons[i].RectTransform);
         var from = buttons.IndexOf(Focused);
-        var next = DirectionalPick.Nearest(centres[from], direction, centres, from);
+        var next = DirectionalPick.NearestAhead(centres[from], direction, centres, from);
         if (next >= 0) Focus(buttons[next]);
     }
 

@@ -81,7 +81,7 @@ public sealed class StartMovementTutorial : Component
             return;
         }
         // A press under the black panel or a level screen is not an answer to a hint the player cannot see.
-        if (blockTutorial && Runtime.Input.PointerDown && !LevelUIManager.BlocksBoard && !PowerUpManager.UnlockedPanelShown) HideBlockTutorial();
+        if (blockTutorial && Answered() && !LevelUIManager.BlocksBoard && !PowerUpManager.UnlockedPanelShown) HideBlockTutorial();
         if (done) return;
         if (!StepChainHasGone())
         {
@@ -95,6 +95,11 @@ public sealed class StartMovementTutorial : Component
         if (currentSwipeTutorialIndex < swipeTutorialsDatas.Length) StartSequence(ArrangeForSwipeTutorial());
         else FinishedTutorial();
     }
+
+    // A press, or the keys a player without a pointer plays with: a direction key or Enter.
+    private bool Answered() =>
+        Runtime.Input.PointerDown || Runtime.Input.GetKeyDown(Engine.Input.Key.Enter)
+        || Input.DirectionKeys.Pressed(Runtime.Input) != System.Numerics.Vector2.Zero;
 
     /// <summary>Frees or freezes every chain still on the board, and clears their "set off" marks.</summary>
     public void EnableOrDisableChainMovement(bool enable)

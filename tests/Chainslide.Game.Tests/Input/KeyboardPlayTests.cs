@@ -11,6 +11,7 @@ using Chainslide.Game.Simulation;
 using Chainslide.Game.Tests.Content;
 using Chainslide.Game.Tests.Level;
 using Chainslide.Game.UI;
+using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Tests.Input;
 
@@ -31,32 +32,23 @@ public class KeyboardPlayTests
         });
 
     /// <summary>
-    /// Walks the focus with the arrow keys to the resting chain on a cell, as a player would: along the longer way to
-    /// it first, and along the other way when that only leads back to a chain already passed.
+    /// Moves the focus with the arrow keys onto what lies on a cell (the chain, or the block a block break aims at):
+    /// the fewest presses that get there, searched over the moves the keys make on this board, then pressed.
     /// </summary>
     private static bool FocusOn(LevelFlowRun run, GridCell cell)
     {
-        var target = PointerSwipe.RestingChainAt(cell);
-        if (target == null) return false;
         var focus = BoardFocus.Instance!;
         if (focus.Focused == null) run.PressKey(Key.Up);
-        var passed = new HashSet<SceneObject>();
-        var crosswise = false;
-        for (var step = 0; step < 40 && focus.Focused != null && focus.Focused != target; step++)
-        {
-            passed.Add(focus.Focused);
-            var offset = Screen(target) - Screen(focus.Focused);
-            var sideways = MathF.Abs(offset.X) > MathF.Abs(offset.Y) != crosswise;
-            run.PressKey(sideways ? (offset.X > 0 ? Key.Right : Key.Left) : offset.Y > 0 ? Key.Up : Key.Down);
-            crosswise = focus.Focused != null && passed.Contains(focus.Focused) && !crosswise;
-        }
-        return focus.Focused == target;
-    }
-
-    private static Vector2 Screen(SceneObject obj)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(obj.Transform.Position);
-        return new Vector2(p.X, p.Y);
+        var objects = new List<SceneObject>();
+        var points = new List<Vector2>();
+        focus.CandidatePoints(objects, points);
+        var to = objects.FindIndex(o => LevelBoard.Instance!.CellOf(o.Transform.Position) == cell);
+        var from = focus.Focused == null ? -1 : objects.IndexOf(focus.Focused);
+        if (to < 0 || from < 0) return false;
+        var keys = FocusReach.Path(points, from, to);
+        if (keys == null) return false;
+        foreach (var key in keys) run.PressKey(key.X > 0 ? Key.Right : key.X < 0 ? Key.Left : key.Y > 0 ? Key.Up : Key.Down);
+        return focus.Focused == objects[to];
     }
 
     private static void Swipe(LevelFlowRun run, SwipeDirection direction)
@@ -73,24 +65,78 @@ public class KeyboardPlayTests
         run.Host.Frame();
     }
 
+    public static TheoryData<string> Levels() => DirectionalPickTests.ShippedBoards();
+
     [Theory]
-    [InlineData(0)] // the swipe tutorial: only its step's chain moves
-    [InlineData(1)]
-    [InlineData(4)]
-    [InlineData(26)] // a linked chain
-    public void A_level_is_cleared_with_the_keys_alone_by_its_recorded_solution(int index)
+    [MemberData(nameof(Levels))]
+    public void A_level_is_played_from_its_start_to_the_next_with_the_keys_alone(string level)
     {
-        using var run = AtLevel(index);
         var errors = new List<string>();
-        run.WaitForRest();
-        foreach (var step in SolutionFile.Read(Path.Combine(ContentPaths.LevelsFolder, $"{index + 1:000}.solution"), errors))
+        var solution = SolutionFile.ReadSolution(KeyboardRun.SolutionPath(level), errors);
+        Assert.Empty(errors);
+        using var run = KeyboardRun.Start(level, solution.Coins ?? 0);
+        CloseUnlockedPanelWithEnter(run);
+        AnswerBlockHintWithEnter(run);
+        foreach (var step in solution.Steps)
         {
-            Assert.True(FocusOn(run, new GridCell(step.Col, step.Row)), $"the focus never reached {step}");
-            Swipe(run, step.Direction);
+            if (step.Swipe is { } swipe)
+            {
+                Assert.True(FocusOn(run, new GridCell(swipe.Col, swipe.Row)), $"{level}: the focus never reached {swipe}");
+                Swipe(run, swipe.Direction);
+            }
+            else UsePowerUp(run, level, step.PowerUp!.Value);
             run.WaitForRest();
         }
-        Assert.Empty(errors);
-        Assert.True(run.Host.AdvanceUntil(() => Bowl.Instance is { canFillSculpture: true }, 5));
+
+        var manager = run.Manager;
+        var (index, boss) = (manager.currentLevelIndex, manager.bossLevel);
+        // A boss level's win opens its card at once; an ordinary one waits for the sculpture to be filled.
+        if (!boss)
+        {
+            Assert.True(run.Host.AdvanceUntil(() => Bowl.Instance is { canFillSculpture: true }, 8), $"{level}: the sculpture never waited to be filled");
+            run.PressKey(Key.Enter);
+        }
+        Assert.True(run.Host.AdvanceUntil(() => LevelUIManager.Instance is { uiShown: true, levelWon: true }, 15), $"{level}: Enter did not fill the sculpture to the win card");
+        run.Host.AdvanceSeconds(1.5);
+        run.PressKey(Key.Enter);
+        Assert.True(run.Host.AdvanceUntil(() => manager.currentLevelIndex != index || manager.bossLevel != boss, 8), $"{level}: Enter did not press Next");
+    }
+
+    // A new player meets the panel that announces the level's power-up; Enter closes it once it has popped in.
+    private static void CloseUnlockedPanelWithEnter(LevelFlowRun run)
+    {
+        if (!PowerUpManager.UnlockedPanelShown) return;
+        run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelInTime);
+        run.PressKey(Key.Enter);
+        Assert.True(run.Host.AdvanceUntil(() => !PowerUpManager.UnlockedPanelShown, 3), "Enter did not close the unlocked panel");
+        run.WaitForRest();
+    }
+
+    // The hint that points out the blocks waits for an answer; Enter gives it, and the first swipe step comes up.
+    private static void AnswerBlockHintWithEnter(LevelFlowRun run)
+    {
+        if (Game.Tutorial.StartMovementTutorial.Instance is not { blockTutorial: true } tutorial || !tutorial.SceneObject.ActiveInHierarchy) return;
+        run.PressKey(Key.Enter);
+        Assert.False(tutorial.blockTutorial, "Enter did not answer the block hint");
+        run.Host.AdvanceUntil(() => !tutorial.done || tutorial.currentSwipeTutorialIndex >= tutorial.swipeTutorialsDatas.Length,
+            Game.Tutorial.TutorialPlayThrough.StepLimitSeconds);
+    }
+
+    // 1 to 4 choose the power-up; an aimed one then takes the focus onto its target and Enter.
+    private static void UsePowerUp(LevelFlowRun run, string level, PowerUpStep step)
+    {
+        var manager = PowerUpManager.Instance!;
+        var button = PowerUpTutorialFactory.ButtonsOf(manager)[(int)step.Kind]!;
+        Assert.True(run.Host.AdvanceUntil(() => ReachableButtons.IsReachable(run.Runtime, button.GetComponent<Engine.UI.Button>() ?? button.GetComponentInChildren<Engine.UI.Button>()), 8),
+            $"{level}: the {step.Kind.Name()} button never came up");
+        run.PressKey(Key.Digit1 + (int)step.Kind);
+        if (step.Target is { } cell)
+        {
+            Assert.True(run.Host.AdvanceUntil(() => manager.WaitingForTarget, 3), $"{level}: {step} was not taken");
+            Assert.True(FocusOn(run, cell), $"{level}: the focus never reached the target of {step}");
+            run.PressKey(Key.Enter);
+        }
+        Assert.True(run.Host.AdvanceUntil(() => !manager.inPowerUpMode, 10), $"{level}: {step} never finished");
     }
 
     [Fact]
