@@ -67,7 +67,11 @@ public class GameSceneTests
     [MemberData(nameof(ShippedLevelIndices))]
     public void EveryShippedLevelLeftAtRestAllocatesNothing(int index)
     {
-        using var run = Level.LevelFlowRun.Start(Level.LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index });
+        // The last level starts making the first endless level on the thread pool; that work's casts crowd the
+        // runtime's shared cast cache, and the frame thread then grows it again at a moment of the pool's choosing.
+        // What is measured here is the level itself, so the maker is given nothing to do.
+        using var run = Level.LevelFlowRun.Start(Level.LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index },
+            prepare: m => m.endless.Generator = new IdleMaker());
         run.Host.AdvanceSeconds(2);
         var perFrame = new long[180];
         var collections = GC.CollectionCount(0);
@@ -189,4 +193,9 @@ public class GameSceneTests
     };
 
     private static bool FinishManagerFrozen() => FinishManager.Instance is { finished: true } || LevelUIManager.Instance is { uiShown: true, levelWon: false };
+
+    private sealed class IdleMaker : Game.Level.Endless.IEndlessGenerator
+    {
+        public LevelFile? Make(int number, Game.Level.Endless.EndlessPlan plan, CancellationToken cancel) => null;
+    }
 }
