@@ -59,6 +59,8 @@ public sealed partial class LevelManager
         return (endlessTemplate!, endlessRecord!);
     }
 
+    protected override void OnDestroy() => endless.Stop();
+
     /// <summary>Starts making the level that follows the one set up now, when that one is endless.</summary>
     public void PrepareFollowingLevel()
     {

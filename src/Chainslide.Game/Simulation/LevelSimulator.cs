@@ -291,7 +291,13 @@ public sealed partial class LevelSimulator : IDisposable
         return true;
     }
 
-    public void Dispose() => Runtime.Log.Close();
+    public void Dispose()
+    {
+        // A level made ahead on the thread pool is of no use once the run is over; left running, it would go on
+        // taking the machine's cores from whatever runs next.
+        Level.LevelManager.Instance?.endless.StopAndWait();
+        Runtime.Log.Close();
+    }
 
     // The win screen leads on from the buttons beside the progress bar; a boss level hides the bar but not its next.
     private (string Name, Button? Button) WayOn(AfterWin afterWin)

@@ -165,6 +165,8 @@ internal sealed class LevelFlowRun : IDisposable
 
     public void Dispose()
     {
+        // The endless maker runs on the thread pool: stop it, so it does not go on under the tests that follow.
+        LevelManager.Instance?.endless.StopAndWait();
         if (ownsFolder && Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
     }
 

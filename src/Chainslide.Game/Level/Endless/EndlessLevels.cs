@@ -18,7 +18,13 @@ public sealed class EndlessLevels
 
     public EndlessPlan Plan { get; } = new();
 
-    public IEndlessGenerator Generator { get; set; } = new SolverProvenGenerator();
+    public IEndlessGenerator Generator { get; set; } = NewGenerator();
+
+    /// <summary>
+    /// What makes the levels of each new game: the solver-proven maker. A test process that only passes through the
+    /// last level sets a maker that does nothing, so no making goes on under the tests that follow.
+    /// </summary>
+    public static Func<IEndlessGenerator> NewGenerator { get; set; } = () => new SolverProvenGenerator();
 
     public TimeSpan Budget { get; set; } = DefaultBudget;
 
@@ -39,6 +45,28 @@ public sealed class EndlessLevels
         pendingNumber = number;
         pending = Task.Run(() => Make(generator, Plan, number, record, token), token);
     }
+
+    /// <summary>Ends any making under way: the game is closing, or the run that wanted the level is over.</summary>
+    public void Stop() => cancel?.Cancel();
+
+    /// <summary>
+    /// Ends any making under way and waits for it to let go of the thread pool (it stops between two attempts), so a
+    /// run that is over leaves no work running under whatever comes next.
+    /// </summary>
+    public void StopAndWait()
+    {
+        Stop();
+        try
+        {
+            pending?.Wait(StopWait);
+        }
+        catch (AggregateException)
+        {
+            // A making cancelled or failed ends all the same.
+        }
+    }
+
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(60);
 
     /// <summary>True once the level of this number has been made (or its making has ended without one).</summary>
     public bool IsDone(int number) => number == pendingNumber && pending is { IsCompleted: true };

@@ -1,3 +1,4 @@
+using Chainslide.Game.Tests.Fixtures;
 using System.Diagnostics;
 using Chainslide.Game.Content;
 using Chainslide.Game.Level.Endless;
@@ -21,7 +22,7 @@ public class EndlessGenerationTests(ITestOutputHelper output)
     private static EndlessLevel Make(int number, List<LevelFile> shipped)
     {
         // No time budget: the test is about which level a number makes, not how fast a busy machine makes it.
-        var levels = new EndlessLevels { Budget = Timeout.InfiniteTimeSpan };
+        var levels = new EndlessLevels { Budget = Timeout.InfiniteTimeSpan, Generator = QuietEndlessMaker.Real() };
         levels.Plan.LearnLastRun(shipped);
         levels.Prepare(number, LevelTemplates.DefaultRecord() with { progressBarIndex = EndlessPlan.PlaceOf(number) });
         return levels.WaitFor(number)!;

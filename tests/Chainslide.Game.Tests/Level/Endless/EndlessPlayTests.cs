@@ -1,3 +1,4 @@
+using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.Content;
 using Chainslide.Game.Level;
 using Chainslide.Game.Level.Endless;
@@ -31,7 +32,11 @@ public class EndlessPlayTests
     {
         var last = ShippedCount;
         // No time budget: a busy test machine makes levels slower, and this test is about the level, not the time.
-        static void Patient(LevelManager m) => m.endless.Budget = Timeout.InfiniteTimeSpan;
+        static void Patient(LevelManager m)
+        {
+            m.endless.Generator = QuietEndlessMaker.Real();
+            m.endless.Budget = Timeout.InfiniteTimeSpan;
+        }
         using var run = LevelFlowRun.Start(StraightIn, AtLevel(last), Patient);
         Assert.False(run.Manager.PlayingEndless);
         Assert.Equal(last + 1, run.Manager.endless.PendingNumber);
