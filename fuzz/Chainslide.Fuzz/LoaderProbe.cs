@@ -23,7 +23,10 @@ internal static class LoaderProbe
         {
             var result = LevelLoader.Parse(input, FileName);
             if (!result.IsValid) return JudgeRefusal(result.Validation);
-            if (build) LevelSimulator.Open(FileName, result.Level!);
+            if (build)
+            {
+                using var game = LevelSimulator.Open(FileName, result.Level!);
+            }
             return ReadsBack(result.Level!);
         }
         catch (Exception e)

@@ -8,6 +8,7 @@ using Chainslide.Fuzz;
 // distinct fault, where a test replays it. Exit code 1 when anything crashed, hung or was badly reported.
 // Replay of saved inputs (the coverage-guided fuzz's corpus and past findings), one second each by default:
 //   dotnet run --project fuzz/Chainslide.Fuzz -c Release -- --replay fuzz/corpus tests/Chainslide.Game.Tests/Content/FuzzFindings
+Chainslide.Game.Level.Endless.EndlessLevels.NewGenerator = () => new NoEndlessLevels();
 var count = IntOption("--count", 20_000);
 var seed = IntOption("--seed", 1);
 var timeout = TimeSpan.FromMilliseconds(IntOption("--timeout-ms", 2_000));
