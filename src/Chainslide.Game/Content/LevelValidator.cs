@@ -13,7 +13,11 @@ namespace Chainslide.Game.Content;
 public static partial class LevelValidator
 {
     public const int MinGridSize = 2;
-    public const int MaxGridSize = 12;
+    /// <summary>
+    /// The largest board in either direction: the most a 1280 × 720 window shows with its ring, collector row and bowl
+    /// while a chain stays 40 pixels long (the framing's own measure is in <c>LevelFraming</c>).
+    /// </summary>
+    public const int MaxGridSize = 8;
 
     /// <summary>
     /// The boss-level fault of a level played before the boss levels of a folder with <paramref name="bossLevelCount"/>

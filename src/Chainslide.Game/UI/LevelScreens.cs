@@ -99,10 +99,16 @@ public static class LevelScreens
     /// </summary>
     public const float LevelTitleWidth = 260f;
 
+    /// <summary>The pause button's edge, the tallest part of the top bar.</summary>
+    public const float PauseButtonSize = 150f;
+
+    /// <summary>How far the top bar reaches down from the canvas's top edge, in canvas units.</summary>
+    public const float TopBarDepth = EdgeMargin + PauseButtonSize;
+
     // Top left the pause button, in the middle the level number; the coin counter sits top right.
     private static void BuildPlayBar(LevelUIManager screens, Transform hud)
     {
-        var pause = ScreenKit.IconButton(hud, "PauseButton", "pause", ScreenKit.Light, 150f, new Vector2(EdgeMargin + 75f, -EdgeMargin - 75f),
+        var pause = ScreenKit.IconButton(hud, "PauseButton", "pause", ScreenKit.Light, PauseButtonSize, new Vector2(EdgeMargin + PauseButtonSize / 2f, -EdgeMargin - PauseButtonSize / 2f),
             screens.Pause, ScreenKit.Ink, out _);
         pause.RectTransform.Pin(new Vector2(0f, 1f));
         pause.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
