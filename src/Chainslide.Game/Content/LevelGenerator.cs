@@ -15,7 +15,7 @@ public static class LevelGenerator
     /// <summary>A generated level, its winning line and its figures.</summary>
     public sealed record Generated(LevelFile Level, DifficultyFigures Figures, double Difficulty, int Seed)
     {
-        /// <summary>The power-up the level is built to need, or null.</summary>
+        /// <summary>The power-up the winning line of a level built to need one uses, or null.</summary>
         public PowerUp? Needed { get; init; }
 
         /// <summary>The fewest coins the player must bring for the winning line (0 for a level won by swipes alone).</summary>

@@ -55,7 +55,15 @@ public static class LevelMaker
         if (!ShowsTheIdeas(figures, request) || (request.Ideas.HasFlag(GeneratorIdeas.Interleaved) && !ParkingNeeded(level, coins, needed != null))) return null;
         var difficulty = figures.Difficulty(level.Slots);
         if (Math.Abs(difficulty - request.Target) > request.Band) return null;
-        return new LevelGenerator.Generated(file, figures, difficulty, seed) { Needed = needed };
+        return new LevelGenerator.Generated(file, figures, difficulty, seed) { Needed = needed == null ? null : FirstPowerUp(figures.Line) };
+    }
+
+    // The power-up the line pays for: the cheapest way out may not be the one the pocket was built for.
+    private static PowerUp? FirstPowerUp(IReadOnlyList<RulesMove> line)
+    {
+        foreach (var move in line)
+            if (move.Kind != MoveKind.Swipe) return (PowerUp)((int)move.Kind - 1);
+        return null;
     }
 
     /// <summary>The power-up a level that needs one is built around: one the buttons offer and the coins pay for, drawn by seed.</summary>

@@ -24,18 +24,25 @@ public static class LevelNames
         (GeneratorIdeas.Blocks, ["Stones in the way", "Around the stones", "Stepping stones"]),
     ];
 
-    private static readonly string[] PowerUpNames = ["Break the knot", "Crack the stone", "Into the void", "Pull the colour"];
+    // By power-up, in the record's order: chain break, block break, black hole, magnet.
+    private static readonly string[][] PowerUpNames =
+    [
+        ["Break the knot", "Snap the chains", "One colour, gone"],
+        ["Crack the stone", "Break the wall", "Through the wall"],
+        ["Into the void", "Down the hole", "Lost in space"],
+        ["Pull the colour", "Magnetic pull", "Drawn away"],
+    ];
     private static readonly string[] GridNames = ["Two boards", "Three boards"];
     private static readonly string[] Plain = ["Clear the board", "Fresh start", "Warm up"];
 
     /// <summary>
-    /// A name for a level of these ideas (the power-up its pocket needs, or null; its number of grids), picked by seed and
+    /// A name for a level of these ideas (the power-up its winning line uses, or null; its number of grids), picked by seed and
     /// never one already in <paramref name="taken"/>, which it joins.
     /// </summary>
     public static string Pick(GeneratorIdeas ideas, PowerUp? needed, int grids, int seed, ISet<string>? taken)
     {
         var candidates = new List<string>();
-        if (needed is { } powerUp && ideas.HasFlag(GeneratorIdeas.PowerUpNeeded)) candidates.Add(PowerUpNames[(int)powerUp]);
+        if (needed is { } powerUp && ideas.HasFlag(GeneratorIdeas.PowerUpNeeded)) AddFrom(candidates, PowerUpNames[(int)powerUp], seed);
         if (ideas.HasFlag(GeneratorIdeas.SeveralGrids) && grids > 1) candidates.Add(GridNames[Math.Min(grids, 3) - 2]);
         foreach (var (idea, names) in Tables)
             if (ideas.HasFlag(idea)) AddFrom(candidates, names, seed);
