@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.Board;
 using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.Tests.PowerUps.BlackHole;
@@ -66,7 +67,7 @@ public class StopAtLossTests
         scene.Board.PlaceChain(2, 0, 0, "Red");
         scene.Board.PlaceChain(1, 0, 90, "Green");
         scene.Begin();
-        var hole = scene.Manager.blackHoleEffect!.Transform;
+        var hole = scene.Manager.Get<BlackHolePowerUp>().blackHoleEffect!.Transform;
         scene.Choose();
         scene.Touch(red);
         scene.Board.Host.AdvanceSeconds(0.5);
@@ -82,7 +83,7 @@ public class StopAtLossTests
         Assert.DoesNotContain(scene.Slots, s => s.chainInThisSlot == red);
         Assert.False(scene.HolePlaying || scene.PortalPlaying);
         Assert.Equal(BlackHoleBoard.StartCoins, scene.Coins.currentCoinCount);
-        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.BlackHoleTaking || scene.Board.Input.powerUpInput);
+        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking || scene.Board.Input.powerUpInput);
     }
 
     private static Chainslide.Engine.Scene.SceneObject FindChainAt(TestBoard board, System.Numerics.Vector3 world)
