@@ -57,12 +57,17 @@ public sealed partial class PowerUpManager
         if (record.unlockPowerUpInThisLevel && LevelValidator.Offers(record, index))
         {
             var own = prices[index];
-            priceAfterFreeUse = own > 0 ? own : PowerUpTable.All[index].UsualPrice;
-            freeUseIndex = index;
-            prices[index] = 0;
+            GiveFreeUse((PowerUpKind)index, own > 0 ? own : PowerUpTable.All[index].UsualPrice);
         }
         for (var i = 0; i < prices.Length; i++) ShowPrice(i);
         hintButton?.ShowPrice(record.hintCost);
+    }
+
+    /// <summary>The next use of a power-up costs nothing; the one after costs <paramref name="priceAfter"/>.</summary>
+    internal void GiveFreeUse(PowerUpKind kind, int priceAfter)
+    {
+        priceAfterFreeUse = priceAfter;
+        RestoreFreeUse(kind);
     }
 
     /// <summary>Takes the price of a use: the free use once, else coins, floated off the pill. Returns the coins taken.</summary>

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.Board;
 using Chainslide.Game.Tests.Fixtures;
@@ -10,8 +11,11 @@ namespace Chainslide.Game.Tests.PowerUps;
 /// <summary>A loss freezes play: a power-up still running stops where it is, and pays back unless it took a chain.</summary>
 public class StopAtLossTests
 {
-    [Fact]
-    public void A_magnet_bought_as_the_last_slot_fills_stops_at_the_loss_and_gives_its_price_back()
+    // A free use paid nothing, so nothing comes back: not the price its next use will cost.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_magnet_bought_as_the_last_slot_fills_stops_at_the_loss_and_gives_its_price_back(bool free)
     {
         var scene = MagnetScene.Create(slots: 3);
         PlaceRows(scene, "Green Red Blue", "Green Green -", "Red Blue -");
@@ -22,7 +26,9 @@ public class StopAtLossTests
 
         scene.Board.Swipe(green, TestBoard.Down);
         Assert.True(scene.Board.Host.AdvanceUntil(() => TestBoard.Mover(green).FlightToSlotPending, 3));
+        if (free) scene.Manager.GiveFreeUse(PowerUpKind.Magnet, priceAfter: MagnetScene.Price);
         scene.Buy();
+        Assert.Equal(free ? 100 : 100 - MagnetScene.Price, scene.Coins.currentCoinCount);
         Assert.True(scene.Board.Host.AdvanceUntil(() => scene.Board.Finish.finished, 3));
         Assert.Equal(OutcomeReasons.CollectorFull, scene.Board.Finish.outcomeReason);
         scene.Board.Host.AdvanceSeconds(10);
