@@ -180,12 +180,7 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
     // the highlight's undoing leaves them where they are.
     private static void TakeOffTheBoard(List<SceneObject> pieces, ChainContainer? linkedChain)
     {
-        foreach (var piece in pieces)
-        {
-            ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
-            if (piece.GetComponent<ChainMoveInitializer>() is { } initializer) initializer.canMove = false;
-            if (piece.GetComponent<SingleChainMover>() is { } mover) mover.Life.Swallow();
-        }
+        foreach (var piece in pieces) piece.GetComponent<SingleChainMover>()?.TakeOffTheBoard();
 
         if (linkedChain == null) return;
         foreach (var link in linkedChain.linkChains) ChainLayers.SetLayerOfAllParts(link, ChainLayers.InCollectionPart);
