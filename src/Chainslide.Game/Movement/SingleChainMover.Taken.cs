@@ -48,9 +48,9 @@ public sealed partial class SingleChainMover
             return;
         }
         Tweener.Kill(Transform);
-        juiceMove = null;
-        squashZ = null;
-        squashX = null;
+        juiceMove = default;
+        squashZ = default;
+        squashX = default;
         Transform.LocalScale = OwnScale();
         if (slotNotReached) row!.GiveBackSlot(SceneObject);
         else row?.ReleaseKeptSlot(SceneObject);
