@@ -14,10 +14,10 @@ public static partial class LevelValidator
 {
     public const int MinGridSize = 2;
     /// <summary>
-    /// The largest board in either direction: the most a 1280 × 720 window shows with its ring, collector row and bowl
-    /// while a chain stays 40 pixels long (the framing's own measure is in <c>LevelFraming</c>).
+    /// The largest board in either direction. Boards up to <see cref="Scenes.LevelFraming.FullSizeBoard"/> keep chains
+    /// 40 pixels long in a 1280 × 720 window; larger ones are framed whole with smaller chains.
     /// </summary>
-    public const int MaxGridSize = 8;
+    public const int MaxGridSize = 12;
 
     /// <summary>
     /// The boss-level fault of a level played before the boss levels of a folder with <paramref name="bossLevelCount"/>

@@ -58,7 +58,7 @@ public sealed class LevelsToolTests : IDisposable
         Assert.Equal(1, LevelsTool.New(columns, rows, file, output, errors));
 
         Assert.False(File.Exists(file));
-        Assert.Contains($"{named}: must be 2 to 8", errors.ToString());
+        Assert.Contains($"{named}: must be 2 to 12", errors.ToString());
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public static class LevelMaker
         return affordable.Count == 0 ? null : affordable[random.Next(affordable.Count)];
     }
 
-    public static int UsualPrice(PowerUp powerUp) => PowerUps.PowerUpManager.UsualPrices[(int)powerUp];
+    public static int UsualPrice(PowerUp powerUp) => PowerUps.PowerUpTable.Of((PowerUps.PowerUpKind)powerUp).UsualPrice;
 
     private static LevelFile ToFile(List<GridDraft> drafts, LevelRequest request, int seed)
     {
