@@ -4,7 +4,7 @@ using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.PowerUps.BlockBreak;
 using Chainslide.Game.PowerUps.ChainBreak;
 using Chainslide.Game.PowerUps.Magnet;
-using Chainslide.Game.Scenes;
+using Chainslide.Game.PowerUps.Breaking;
 
 namespace Chainslide.Game.PowerUps;
 
