@@ -64,4 +64,7 @@ public sealed class PowerUpInfo
 
     /// <summary>Makes its behaviour for the level's power-up manager.</summary>
     public required Func<PowerUpManager, PowerUp> Create { get; init; }
+
+    /// <summary>Builds what it shows in the game scene (its effects and templates), once the manager's canvas is up; null for nothing.</summary>
+    public Action<PowerUpManager>? BuildScene { get; init; }
 }

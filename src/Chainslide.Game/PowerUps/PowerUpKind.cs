@@ -26,6 +26,15 @@ public static class PowerUpKinds
         return false;
     }
 
+    /// <summary>The names for a help text: those that take their target's cell, then those that take none.</summary>
+    public static string NamesForHelp()
+    {
+        var aimed = new List<string>();
+        var plain = new List<string>();
+        foreach (var info in PowerUpTable.All) (info.NeedsTarget ? aimed : plain).Add(info.SolutionName);
+        return string.Join(", ", aimed) + " with the target's cell; " + string.Join(", ", plain);
+    }
+
     private static string[] NamesOfTable()
     {
         var names = new string[PowerUpTable.Count];

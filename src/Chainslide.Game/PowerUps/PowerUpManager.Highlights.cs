@@ -57,7 +57,7 @@ public sealed partial class PowerUpManager
         FadePanel(blockBreakHighlightPanel, 0f);
         foreach (var camera in highlightCameras) camera?.SetActive(false);
         EnableOrDisableCancleButton(false);
-        foreach (var hint in hints) HideHint(hint);
+        for (var i = 0; i < hints.Length; i++) HideHint(i);
         foreach (var powerUp in powerUps) powerUp.HighlightsOff();
     }
 
@@ -93,12 +93,16 @@ public sealed partial class PowerUpManager
         hint.ScaleTo(1f, HintPopTime).SetEase(Ease.OutBack);
     }
 
-    private static void HideHint(Transform? hint)
+    private void HideHint(int index)
     {
+        var hint = hints[index];
         if (hint == null || !hint.Owner.ActiveSelf) return;
         Tweener.Kill(hint);
-        hint.ScaleTo(0f, HintPopTime).OnComplete(() => hint.Owner.SetActive(false));
+        hint.ScaleTo(0f, HintPopTime).OnComplete(hideHintActions[index] ??= () => hints[index]?.Owner.SetActive(false));
     }
+
+    // Each hint card's hiding, made once.
+    private readonly Action?[] hideHintActions = new Action?[PowerUpTable.Count];
 
     /// <summary>
     /// Hides or shows the pause button, after finishing whatever animation it is in: a hide still running would

@@ -4,6 +4,7 @@ using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.PowerUps.BlockBreak;
 using Chainslide.Game.PowerUps.ChainBreak;
 using Chainslide.Game.PowerUps.Magnet;
+using Chainslide.Game.PowerUps.Breaking;
 
 namespace Chainslide.Game.PowerUps;
 
@@ -26,7 +27,7 @@ public static class PowerUpTable
             Description = "Breaks every chain of one colour,\non the board and in the row",
             Hint = "Tap a chain to break every\nchain of its colour",
             TargetLayer = "Chain", PanelAlpha = 0.8f, DimsForBlocks = false,
-            Create = m => new ChainBreakPowerUp(m),
+            Create = m => new ChainBreakPowerUp(m), BuildScene = BreakingTemplates.Build,
         },
         new()
         {
@@ -52,7 +53,7 @@ public static class PowerUpTable
             Description = "Pulls any chain off the board into\nthe row, even a blocked one",
             Hint = "Tap a glowing chain to send it\nthrough the black hole",
             TargetLayer = "BlackHoleChains", PanelAlpha = 0.6f, DimsForBlocks = false,
-            Create = m => new BlackHolePowerUp(m),
+            Create = m => new BlackHolePowerUp(m), BuildScene = BlackHoleFactory.Build,
         },
         new()
         {
@@ -65,7 +66,7 @@ public static class PowerUpTable
             Description = "Picks a colour and pulls all\nits chains into the bowl",
             Hint = "",
             TargetLayer = null, PanelAlpha = 0f, DimsForBlocks = false,
-            Create = m => new MagnetPowerUp(m),
+            Create = m => new MagnetPowerUp(m), BuildScene = m => MagnetFactory.Build(m),
         },
     ];
 

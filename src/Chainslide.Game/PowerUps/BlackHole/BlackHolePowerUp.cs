@@ -47,7 +47,14 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
 
     // The pieces the touch took, in the linked chain's order; fixed at the touch, so a chain that changes meanwhile
     // changes neither what is swallowed nor which piece ends the power-up.
-    private List<SceneObject> piecesToSwallow = new();
+    private readonly List<SceneObject> piecesToSwallow = new();
+
+    // What a touch offers, before it is known to fit; and the pieces drawn into the hole so far, in the order they
+    // went in, which is the order they come out (each takes the same time to shrink).
+    private readonly List<SceneObject> touched = new();
+    private readonly List<SingleChainMover> inTheHole = new();
+    private int cameOut;
+    private Action? comeOutNext;
 
     // The pieces of the touched chain that have left the exit portal, and the sequence still pulling the rest in.
     private int piecesOutOfThePortal;
@@ -73,18 +80,23 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
         var mover = hitTransform.Owner.GetComponentInParent<SingleChainMover>();
         if (mover == null) return;
         var linkedChain = mover.linked ? mover.GetComponentInParent<ChainContainer>() : null;
-        var pieces = linkedChain != null ? new List<SceneObject>(linkedChain.chains) : new List<SceneObject> { mover.SceneObject };
-        if (!StillOffered(pieces)) return;
-        if (Manager.Collector is not { } collector || !collector.KeepSlotsFor(pieces))
+        touched.Clear();
+        if (linkedChain != null) touched.AddRange(linkedChain.chains);
+        else touched.Add(mover.SceneObject);
+        if (!StillOffered(touched)) return;
+        if (Manager.Collector is not { } collector || !collector.KeepSlotsFor(touched))
         {
             RefuseForWantOfSlots();
             return;
         }
 
         blackHoleTaking = true;
-        piecesToSwallow = pieces;
+        piecesToSwallow.Clear();
+        piecesToSwallow.AddRange(touched);
         piecesOutOfThePortal = 0;
-        TakeOffTheBoard(pieces, linkedChain);
+        inTheHole.Clear();
+        cameOut = 0;
+        TakeOffTheBoard(piecesToSwallow, linkedChain);
         PlayBlackHoleEffects(mover.Transform.Position);
         if (linkedChain != null)
         {
@@ -94,7 +106,7 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
         }
         else
         {
-            Swallow(mover, true);
+            Swallow(mover);
         }
 
         Pay();
@@ -109,7 +121,7 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
         {
             yield return Wait.Seconds(PullInterval);
             var mover = pieces[i].GetComponent<SingleChainMover>();
-            if (mover != null) Swallow(mover, i == pieces.Count - 1);
+            if (mover != null) Swallow(mover);
         }
     }
 
@@ -188,14 +200,22 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
 
     // The chain is parented to the hole and drawn into its centre, shrinking and spinning; the squash or bump it
     // was still playing gives way.
-    private void Swallow(SingleChainMover mover, bool end)
+    private void ComeOutNext()
+    {
+        if (cameOut >= inTheHole.Count) return;
+        var mover = inTheHole[cameOut++];
+        MakeChainExit(mover, cameOut == piecesToSwallow.Count);
+    }
+
+    private void Swallow(SingleChainMover mover)
     {
         var chain = mover.Transform;
         Tweener.Kill(chain);
         mover.EnableOrDisableTrailEffect(false);
         chain.SetParent(BlackHole().Transform, true);
         chain.MoveLocalTo(Vector3.Zero, SwallowTime);
-        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(() => MakeChainExit(mover, end));
+        inTheHole.Add(mover);
+        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(comeOutNext ??= ComeOutNext);
         AddRotatorToChain(chain);
     }
 

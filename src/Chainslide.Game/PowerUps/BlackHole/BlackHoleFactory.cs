@@ -1,10 +1,11 @@
+using Chainslide.Game.Scenes;
 using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.PowerUps;
 
-namespace Chainslide.Game.Scenes;
+namespace Chainslide.Game.PowerUps.BlackHole;
 
 /// <summary>
 /// Builds the black hole and the template of its exit portal, each a few particle emitters under one object that

@@ -1,3 +1,4 @@
+using Chainslide.Game.Scenes;
 using Chainslide.Game.PowerUps.ChainBreak;
 using System.Numerics;
 using Chainslide.Engine;
@@ -8,7 +9,7 @@ using Chainslide.Game.Board;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.PowerUps.Breaking;
 
-namespace Chainslide.Game.Scenes;
+namespace Chainslide.Game.PowerUps.Breaking;
 
 /// <summary>
 /// Builds the chain-break scene data: the broken chain that stands in for each chain the power-up takes (the whole
