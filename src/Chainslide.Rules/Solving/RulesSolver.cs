@@ -208,7 +208,7 @@ public sealed class RulesSolver
             found = new List<RulesMove>();
             return true;
         }
-        if (start.Decided) return false;
+        if (start.Decided || (RowProofs && !TakerInPlay(start) && start.RowCannotClear())) return false;
         var key = start.Key(powerUps);
         if (knownLost.Contains(key)) return false;
         if (knownWon.Find(key) is var w and >= 0)
