@@ -6,11 +6,10 @@ namespace Chainslide.Rules.Solving;
 /// is reused: its states per depth are made once, and what one search proves (states lost, states on a winning line)
 /// serves the searches after it.
 /// <para>
-/// Two swipes that touch no common cell give the same board in either order, so the search plays such a pair in one
-/// order only: a swipe that keeps its chain on the board must be followed by a move that touches its cells, or by a
-/// later-numbered swipe that keeps its chain on the board too. Any winning line can be put in that order (moving each
-/// such swipe later past the moves it does not touch), so no win is lost; the search only skips the boards where a
-/// chain was moved aside for nothing yet.
+/// With <see cref="OneOrder"/>, two swipes that touch no common cell, which give the same board in either order, are
+/// played in one order only: a swipe that keeps its chain on the board must be followed by a move that touches its
+/// cells, or by a later-numbered swipe that keeps its chain on the board too. Any winning line can be put in that
+/// order (moving each such swipe later past the moves it does not touch), so no win is lost.
 /// </para>
 /// </summary>
 public sealed class RulesSolver
@@ -73,10 +72,12 @@ public sealed class RulesSolver
     public bool ShutInProofs { get; set; } = true;
 
     /// <summary>
-    /// Whether swipes that touch no common cell are played in one order only (true, the default). Off, every order is
-    /// searched: for checking that the one order finds the same verdicts.
+    /// Whether swipes that touch no common cell are played in one order only (off by default). The order is sound, but
+    /// a board reached after a chain was moved aside is a node of its own for each chain so moved, and on the shipped
+    /// levels that made more nodes than it saved: level 006's swipes-only search closed 325,104 nodes with it and
+    /// 86,364 without.
     /// </summary>
-    public bool OneOrder { get; set; } = true;
+    public bool OneOrder { get; set; } = false;
 
     /// <summary>
     /// Whether a row the board can no longer fill ends the search at once (true, the default), where no power-up in
@@ -252,7 +253,8 @@ public sealed class RulesSolver
             if (child.Decided) continue;
             // A chain moved aside changes neither the row nor what is left of each colour, so the proofs that read
             // them are asked again only after a chain left the board or a power-up acted.
-            var changed = asideId == NoMoveId;
+            var changed = child.BoardCount != state.BoardCount || child.RowCount != state.RowCount || child.GridIndex != state.GridIndex
+                || child.Coins != state.Coins || child.FreeUseLeft != state.FreeUseLeft;
             if (changed && RowProofs && !TakerInPlay(child) && child.RowCannotClear()) continue;
             var childKey = child.Key(powerUps);
             if (knownWon.Count > 0 && knownWon.Find(childKey) is var cw and >= 0)
