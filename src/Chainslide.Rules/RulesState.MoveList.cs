@@ -88,20 +88,26 @@ public sealed partial class RulesState
     /// </summary>
     public int Promise(RulesMove move)
     {
-        if (LooksLikeAClear(move)) return 0;
+        if (move.Kind != MoveKind.Swipe) return 0;
         if (!Grid.OnBoard(move.Col, move.Row)) return 3;
         var p = PieceAt(Grid.CellOf(move.Col, move.Row));
         if (p == None) return 3;
         var lead = p;
         var way = move.Way;
-        if (IsLinked(p))
+        var linked = IsLinked(p);
+        if (linked)
         {
             lead = LeadingEnd(p, way);
             if (lead == None) return 3;
             way = WayBetween(d[oCell + NeighbourOfEnd(lead)], d[oCell + lead]);
         }
         if (!TraceWay(d[oCell + lead], way).Leaves) return 3;
-        return RowCount > 0 && d[oColour + d[oRow + RowCount - 1]] == d[oColour + p] ? 1 : 2;
+        var length = linked ? ChainLength(p) : 1;
+        var c = d[oColour + p];
+        var run = 0;
+        for (var k = RowCount - 1; k >= 0 && d[oColour + d[oRow + k]] == c; k--) run++;
+        if (run + length >= 3 && RowCount + length <= Level.Slots) return 0;
+        return run > 0 ? 1 : 2;
     }
 
     /// <summary>

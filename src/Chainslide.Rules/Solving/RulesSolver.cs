@@ -6,11 +6,10 @@ namespace Chainslide.Rules.Solving;
 /// is reused: its states per depth are made once, and what one search proves (states lost, states on a winning line)
 /// serves the searches after it.
 /// <para>
-/// Two swipes that touch no common cell give the same board in either order, so the search plays such a pair in one
-/// order only: a swipe that keeps its chain on the board must be followed by a move that touches its cells, or by a
-/// later-numbered swipe that keeps its chain on the board too. Any winning line can be put in that order (moving each
-/// such swipe later past the moves it does not touch), so no win is lost; the search only skips the boards where a
-/// chain was moved aside for nothing yet.
+/// With <see cref="OneOrder"/>, two swipes that touch no common cell, which give the same board in either order, are
+/// played in one order only: a swipe that keeps its chain on the board must be followed by a move that touches its
+/// cells, or by a later-numbered swipe that keeps its chain on the board too. Any winning line can be put in that
+/// order (moving each such swipe later past the moves it does not touch), so no win is lost.
 /// </para>
 /// </summary>
 public sealed class RulesSolver
@@ -43,6 +42,7 @@ public sealed class RulesSolver
     // States on a winning line found before, with where on which line: the rest of that line wins from them.
     private readonly StateTable[] won = [new(), new()];
     private readonly List<RulesMove[]> wonLines = new();
+    private readonly List<bool> wonLinePowerUps = new();
 
     private long states;
     private long limit;
@@ -72,10 +72,12 @@ public sealed class RulesSolver
     public bool ShutInProofs { get; set; } = true;
 
     /// <summary>
-    /// Whether swipes that touch no common cell are played in one order only (true, the default). Off, every order is
-    /// searched: for checking that the one order finds the same verdicts.
+    /// Whether swipes that touch no common cell are played in one order only (off by default). The order is sound, but
+    /// a board reached after a chain was moved aside is a node of its own for each chain so moved, and on the shipped
+    /// levels that made more nodes than it saved: level 006's swipes-only search closed 325,104 nodes with it and
+    /// 86,364 without.
     /// </summary>
-    public bool OneOrder { get; set; } = true;
+    public bool OneOrder { get; set; } = false;
 
     /// <summary>
     /// Whether a row the board can no longer fill ends the search at once (true, the default), where no power-up in
@@ -144,6 +146,7 @@ public sealed class RulesSolver
         for (var i = 0; i < copy.Length; i++) copy[i] = line[i];
         var id = wonLines.Count;
         wonLines.Add(copy);
+        wonLinePowerUps.Add(withPowerUps);
         replay.CopyFrom(start);
         for (var i = 0; i < copy.Length; i++)
         {
@@ -151,6 +154,37 @@ public sealed class RulesSolver
             replay.Apply(copy[i]);
         }
     }
+
+    /// <summary>
+    /// Whether one of the lines this solver last found to win still wins from another state when played through,
+    /// skipping the moves that no longer apply there (a first move off the line often leaves the rest of it good). A
+    /// line that wins is kept like any other.
+    /// </summary>
+    public bool WinsByKnownLine(RulesState state, bool withPowerUps, int lines = 16)
+    {
+        replay ??= state.Clone();
+        var played = new List<RulesMove>();
+        var tried = 0;
+        for (var i = wonLines.Count - 1; i >= 0 && tried < lines; i--)
+        {
+            if (wonLinePowerUps[i] != withPowerUps) continue;
+            tried++;
+            replay.CopyFrom(state);
+            played.Clear();
+            foreach (var move in wonLines[i])
+            {
+                if (replay.Decided) break;
+                if (move.Kind != MoveKind.Swipe && !withPowerUps) continue;
+                if (replay.Apply(move)) played.Add(move);
+            }
+            if (replay.Outcome != Outcome.Won) continue;
+            Remember(state, played, withPowerUps);
+            return true;
+        }
+        return false;
+    }
+
+    private RulesState? replay;
 
     /// <summary>What the search keeps for each state on its path.</summary>
     private struct Frame
@@ -175,7 +209,7 @@ public sealed class RulesSolver
             found = new List<RulesMove>();
             return true;
         }
-        if (start.Decided) return false;
+        if (start.Decided || (RowProofs && !TakerInPlay(start) && start.RowCannotClear())) return false;
         var key = start.Key(powerUps);
         if (knownLost.Contains(key)) return false;
         if (knownWon.Find(key) is var w and >= 0)
@@ -216,17 +250,28 @@ public sealed class RulesSolver
                 found = Path(depth + 1);
                 return true;
             }
-            if (child.Decided || (RowProofs && !TakerInPlay(child) && child.RowCannotClear())) continue;
+            if (child.Decided) continue;
+            // A chain moved aside changes neither the row nor what is left of each colour, so the proofs that read
+            // them are asked again only after a chain left the board or a power-up acted.
+            var changed = child.BoardCount != state.BoardCount || child.RowCount != state.RowCount || child.GridIndex != state.GridIndex
+                || child.Coins != state.Coins || child.FreeUseLeft != state.FreeUseLeft;
+            if (changed && RowProofs && !TakerInPlay(child) && child.RowCannotClear()) continue;
             var childKey = child.Key(powerUps);
-            if (knownLost.Contains(childKey)) continue;
-            if (knownWon.Find(childKey) is var cw and >= 0)
+            if (knownWon.Count > 0 && knownWon.Find(childKey) is var cw and >= 0)
             {
                 found = Path(depth + 1);
                 AppendWon(cw);
                 return true;
             }
-            var nodeKey = asideId == NoMoveId ? childKey : Spread(childKey ^ aside.Hash() ^ (asideId * 0xD6E8FEB86659FD93UL));
-            var slot = seen.Find(nodeKey);
+            // The board searched with every move open covers it reached after a chain was moved aside.
+            var slot = seen.Find(childKey);
+            var nodeKey = childKey;
+            if (slot < 0 && knownLost.Contains(childKey)) continue;
+            if (slot < 0 && asideId != NoMoveId)
+            {
+                nodeKey = Spread(childKey ^ aside.Hash() ^ (asideId * 0xD6E8FEB86659FD93UL));
+                slot = seen.Find(nodeKey);
+            }
             if (slot >= 0)
             {
                 var index = seen.ValueAt(slot);
@@ -241,7 +286,7 @@ public sealed class RulesSolver
             }
             // A colour can be shut in at any point: the chains that could have joined it left, or the coins for the
             // power-ups that could have freed it can no longer be earned.
-            if (ShutInProofs && ShutInForGood(child))
+            if (changed && ShutInProofs && ShutInForGood(child))
             {
                 knownLost.Add(childKey, 0, out _);
                 continue;
