@@ -43,6 +43,9 @@ public sealed partial class LevelManager
     /// <summary>The generated level set up last, or null when the last endless set-up was the shipped stand-in.</summary>
     public LevelFile? EndlessLevelFile { get; private set; }
 
+    /// <summary>The level that level events name: an endless level by its number, a shipped one by its place in the list.</summary>
+    public int EventLevelNumber => PlayingEndless ? currentLevelNumber : currentLevelIndex + 1;
+
     /// <summary>Whether a level number lies beyond the shipped levels.</summary>
     public bool IsEndlessNumber(int number) => endlessAfterLastLevel && allLevels.Count > 0 && number > allLevels.Count;
 

@@ -132,7 +132,7 @@ public sealed partial class LevelUIManager : Component
         SculptureManager.Instance?.DisableSculptureProgressBar();
         chainRemainingTexts?.SetActive(false);
         chainRemainingFailHighlightPanel?.SceneObject.SetActive(false);
-        var level = LevelIndex() + 1;
+        var level = LevelManager.Instance?.EventLevelNumber ?? 1;
         if (win) OpenWinScreen(level);
         else OpenFailScreen(level);
         if (IsBossLevel) ApplyBossLevelChanges(win);
@@ -229,7 +229,8 @@ public sealed partial class LevelUIManager : Component
         var helped = PowerUpManager.Instance is { PowerUpsBought: > 0 };
         var stars = WinStars.Count(retried, helped);
         winCard?.Show(CoinsManager.Instance?.coinsEarnedThisLevel ?? 0, stars, WinStars.Hint(retried, helped));
-        if (LevelManager.Instance is { storeProgress: true })
+        // A generated level has no place in the level select; its stars are not the shipped level's at its place.
+        if (LevelManager.Instance is { storeProgress: true, PlayingEndless: false })
             WinStars.KeepBest(Runtime.Settings, IsBossLevel, IsBossLevel ? BossLevelIndex() : LevelIndex(), stars);
     }
 

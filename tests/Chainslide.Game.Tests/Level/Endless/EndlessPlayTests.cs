@@ -161,6 +161,26 @@ public class EndlessPlayTests
         Assert.Equal(-1, manager.endless.PendingNumber);
     }
 
+    // An endless level is reported by its own number, and its win lights no stars on the shipped level of its place.
+    [Fact]
+    public void AnEndlessLevelsEventsNameItsNumberAndItsStarsAreNotTheShippedLevels()
+    {
+        var number = ShippedCount + 3;
+        using var run = LevelFlowRun.Start(StraightIn, AtLevel(number));
+        run.WaitForLoad();
+        LevelUIManager.Instance!.RestartSamelevel();
+        run.WaitForLoad();
+        run.Manager.SkipLevel(true);
+        Assert.True(run.FillSculptureAndWaitForWinScreen());
+
+        var sent = File.ReadAllLines(Path.Combine(run.DataFolder, Game.Analytics.LocalAnalytics.FileName))
+            .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement)
+            .Where(e => e.TryGetProperty("level", out _))
+            .Select(e => e.GetProperty("event").GetString() + " " + e.GetProperty("level").GetInt32());
+        Assert.Equal([$"level_start {number}", $"level_restart {number}", $"level_start {number}", $"level_complete {number}"], sent);
+        Assert.False(run.Settings.HasKey(WinStars.BestKey(false, run.Manager.PlaceLevelIndex(number))));
+    }
+
     // The level select offers the shipped levels only: at an endless level each is a replay with its own number, and
     // leaving the replay gives back the endless level reached.
     [Fact]
