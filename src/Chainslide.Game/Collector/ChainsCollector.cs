@@ -53,6 +53,9 @@ public sealed partial class ChainsCollector : Component
     private FinishManager? Finish => finish is { IsAlive: true } ? finish : finish = FinishManager.Instance;
     private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
 
+    private ChainDataContainer? chainData;
+    private ChainDataContainer? ChainData => chainData is { IsAlive: true } ? chainData : chainData = ChainDataContainer.Instance;
+
     protected override void Start() => bowl = Bowl.Instance;
 
     /// <summary>
@@ -100,12 +103,12 @@ public sealed partial class ChainsCollector : Component
         var link = slot.linkChainForThisSlot!;
         link.SetActive(true);
         link.Transform.LocalScale = Vector3.Zero;
-        var material = ChainDataContainer.Instance?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
+        var material = ChainData?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
         if (material != null)
         {
             linkRenderers.Clear();
             link.GetComponentsInChildren(linkRenderers);
-            foreach (var renderer in linkRenderers) renderer.Material = material;
+            foreach (var renderer in linkRenderers) renderer.Material.TakeLookOf(material);
         }
         link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay).Pooled();
     }

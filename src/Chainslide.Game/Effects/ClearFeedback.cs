@@ -47,6 +47,10 @@ public sealed class ClearFeedback : Component
 
     public static ClearFeedback? Instance => SingleInstance<ClearFeedback>.Instance;
 
+    // The coin counter the labels fly to and the pill that pops, found once when first needed and kept while it lives.
+    private CoinsManager? coins;
+    private CoinsManager? Coins => coins is { IsAlive: true } ? coins : coins = CoinsManager.Instance;
+
     protected override void Awake()
     {
         SingleInstance<ClearFeedback>.Register(this);
@@ -119,7 +123,7 @@ public sealed class ClearFeedback : Component
 
     private void FlyCoins(int coins, Vector3 from)
     {
-        var counter = CoinsManager.Instance?.coinCounterText;
+        var counter = Coins?.coinCounterText;
         var camera = Camera.Main;
         if (counter == null || camera == null) return;
         var label = LabelFor(counter, out var hide);
@@ -141,7 +145,7 @@ public sealed class ClearFeedback : Component
     // A pop already running is left to finish: punches end back where they began, so the counter never drifts.
     private void PopCounter()
     {
-        var pill = CoinsManager.Instance?.coinCounterText?.Transform.Parent;
+        var pill = Coins?.coinCounterText?.Transform.Parent;
         if (pill == null || popping) return;
         popping = true;
         pill.PunchScale(new Vector3(0.18f), PopTime, 6, 0.5f).OnComplete(popDone ??= PopDone).Pooled();
@@ -157,15 +161,19 @@ public sealed class ClearFeedback : Component
     }
 
     // Labels live beside the counter on its canvas, drawn above it; a few in turn, so quick clears each show theirs.
+    // The first clear makes all of them, so the clears after it make none.
     private TextLabel LabelFor(TextLabel counter, out Action hide)
     {
         var index = nextLabel;
         nextLabel = (nextLabel + 1) % LabelCount;
-        if (labels[index] is { } made && made.IsAlive && hideLabels[index] is { } madeHide)
-        {
-            hide = madeHide;
-            return made;
-        }
+        for (var i = 0; i < LabelCount; i++)
+            if (labels[i] is not { IsAlive: true } || hideLabels[i] == null) MakeLabel(counter, i);
+        hide = hideLabels[index]!;
+        return labels[index]!;
+    }
+
+    private void MakeLabel(TextLabel counter, int index)
+    {
         var canvas = counter.Transform.Parent?.Parent ?? counter.Transform;
         var obj = new SceneObject(counter.Runtime, "Coins Paid", canvas) { LayerName = counter.SceneObject.LayerName };
         var label = obj.AddComponent<TextLabel>();
@@ -175,9 +183,9 @@ public sealed class ClearFeedback : Component
         label.OutlineColor = Color.FromHex("#3A2A10");
         label.RaycastTarget = false;
         label.RectTransform.SizeDelta = new Vector2(260f, 100f);
+        obj.SetActive(false);
         labels[index] = label;
-        hide = hideLabels[index] = () => obj.SetActive(false);
-        return label;
+        hideLabels[index] = () => obj.SetActive(false);
     }
 
     private ParticleEffect AddBurst(string name, string effect)

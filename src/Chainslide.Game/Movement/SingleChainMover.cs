@@ -51,9 +51,12 @@ public sealed partial class SingleChainMover : Component
     private List<Vector3> currentPath = new();
     private PathOrientation leadAxis = PathOrientation.LookAheadForward;
 
+    // Room for a way out across a large board and round its ring, so no chain's first swipe grows the list.
+    private const int TracedPathRoom = 48;
+
     // The way traced for each move and the one point of a flight into a slot, filled afresh each time: a swipe
     // allocates nothing once its pools are warm.
-    private readonly List<Vector3> tracedPath = new();
+    private readonly List<Vector3> tracedPath = new(TracedPathRoom);
     private readonly List<Vector3> slotPoint = new(1);
 
     // What the move's tweens call back, made once per chain rather than once per move.

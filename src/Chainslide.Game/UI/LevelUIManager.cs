@@ -286,7 +286,7 @@ public sealed partial class LevelUIManager : Component
     {
         if (pauseButton == null) return;
         pauseButton.SetActive(true);
-        pauseButton.Transform.ScaleTo(1f, 0.25f).SetEase(ease);
+        pauseButton.Transform.ScaleTo(1f, 0.25f).SetEase(ease).Pooled();
     }
 
     private void HidePauseButton() => pauseButton?.SetActive(false);
