@@ -138,7 +138,8 @@ public sealed class RulesSolver
     public void Remember(RulesState start, IReadOnlyList<RulesMove> line, bool withPowerUps)
     {
         var table = won[withPowerUps ? 1 : 0];
-        if (table.Count + line.Count > MostWonKept || line.Count >= 1 << 16) return;
+        // A kept state's value is the line's number and the place on it, sixteen bits each.
+        if (table.Count + line.Count > MostWonKept || line.Count >= 1 << 16 || wonLines.Count >= short.MaxValue) return;
         var replay = start.Clone();
         foreach (var move in line) replay.Apply(move);
         if (replay.Outcome != Outcome.Won) return;
