@@ -28,7 +28,10 @@ public class HintColdStartBenchmarks
     {
         level = RulesLevelConverter.Convert(LevelLoader.Load(Path.Combine(HintBenchmarks.FindContent(), Level + ".json")).Level!);
         board = new RulesState(level) { Coins = 100_000 };
-        if (WarmedUp) HintWarmUp.Run();
+        if (!WarmedUp) return;
+        HintWarmUp.Run();
+        // A player's first press comes seconds after the level loads: time enough for the compiler's second, optimising pass.
+        Thread.Sleep(1_000);
     }
 
     [Benchmark]

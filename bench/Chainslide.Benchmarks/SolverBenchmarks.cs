@@ -7,9 +7,10 @@ using Chainslide.Rules.Solving;
 namespace Chainslide.Benchmarks;
 
 /// <summary>
-/// The solver on every shipped level, on one core: the proof `levels solve --proof-only` gives (target under a second a
-/// level) and all the difficulty figures `levels solve` prints (aim: under 3 s a level). Each run starts from a fresh
-/// solver, so nothing one run proved helps the next.
+/// The solver on the shipped levels whose searches are longest (and one short one), on one core: the proof
+/// `levels solve --proof-only` gives (target under a second a level) and all the difficulty figures `levels solve`
+/// prints (aim: under 3 s a level). Each run starts from a fresh solver, so nothing one run proved helps the next.
+/// `levels solve` prints the same two times for every level given it.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 3)]
 [MaxColumn]
@@ -17,10 +18,8 @@ public class SolverBenchmarks
 {
     private RulesLevel level = null!;
 
-    [ParamsSource(nameof(Levels))]
-    public string Level { get; set; } = "levels/001";
-
-    public static IEnumerable<string> Levels() => HintBenchmarks.Levels();
+    [Params("levels/006", "levels/017", "levels/022", "levels/025", "levels/033", "levels/039", "boss/002")]
+    public string Level { get; set; } = "levels/022";
 
     [GlobalSetup]
     public void Setup()

@@ -12,14 +12,11 @@ public static class HintWarmUp
 {
     private static int started;
 
-    /// <summary>The warm-up under way or done, once one was started (for tests and the benchmark).</summary>
-    public static Task? Running { get; private set; }
-
     /// <summary>Starts the warm-up on the thread pool unless it was started before.</summary>
     public static void Start()
     {
         if (Interlocked.Exchange(ref started, 1) != 0) return;
-        Running = Task.Run(Run);
+        _ = Task.Run(Run);
     }
 
     /// <summary>Searches the small board with swipes alone, with the power-ups and by casual play, as a hint does.</summary>

@@ -20,6 +20,11 @@ public static class LevelAnalysis
     /// <summary>Seeded casual plays tried from a state before searching it, in the checks inside the figures.</summary>
     public const int CheckPlays = 64;
 
+    /// <summary>The casual plays of a quick measure (a search budget under <see cref="CheckStates"/>, as the generator's).</summary>
+    public const int QuickCheckPlays = 16;
+
+    private static int PlaysFor(long checkStates) => checkStates >= CheckStates ? CheckPlays : QuickCheckPlays;
+
     /// <summary>States each search inside the figures may look at (each first move, each move on the line, each smaller collector).</summary>
     public const long CheckStates = 50_000;
 
@@ -277,7 +282,7 @@ public static class LevelAnalysis
             child.CopyFrom(start);
             if (!child.Apply(moves[i])) continue;
             all++;
-            var winnable = Decide(solver, child, withPowerUps, maxStates);
+            var winnable = Decide(solver, child, withPowerUps, maxStates, PlaysFor(maxStates));
             if (winnable == true) safe++;
             else if (winnable == null) undecided++;
         }
@@ -307,7 +312,7 @@ public static class LevelAnalysis
                 if (moves[i].Equals(step)) continue;
                 child.CopyFrom(state);
                 if (!child.Apply(moves[i])) continue;
-                var winnable = Decide(solver, child, withPowerUps, maxStates);
+                var winnable = Decide(solver, child, withPowerUps, maxStates, PlaysFor(maxStates));
                 if (winnable == true) keeping++;
                 else if (winnable == null) open++;
             }

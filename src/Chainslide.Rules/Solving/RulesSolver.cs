@@ -138,7 +138,8 @@ public sealed class RulesSolver
     public void Remember(RulesState start, IReadOnlyList<RulesMove> line, bool withPowerUps)
     {
         var table = won[withPowerUps ? 1 : 0];
-        if (table.Count + line.Count > MostWonKept || line.Count >= 1 << 16) return;
+        // A kept state's value is the line's number and the place on it, sixteen bits each.
+        if (table.Count + line.Count > MostWonKept || line.Count >= 1 << 16 || wonLines.Count >= short.MaxValue) return;
         var replay = start.Clone();
         foreach (var move in line) replay.Apply(move);
         if (replay.Outcome != Outcome.Won) return;
@@ -353,14 +354,36 @@ public sealed class RulesSolver
         }
     }
 
-    /// <summary>The state's moves, the most promising first (see <see cref="RulesState.Promise"/>), each rank in listed order.</summary>
+    /// <summary>
+    /// The state's moves, the most promising first (see <see cref="RulesState.Promise"/>), each rank in listed order.
+    /// A chain sent into the row that its colour's chains free to leave now could make three of goes before one that
+    /// would wait there for chains still shut in.
+    /// </summary>
     private int ListOrdered(RulesState state, Span<RulesMove> span)
     {
         var count = Math.Min(state.ListMoves(ordered, powerUps, skipStill: true), MovesPerState);
         Span<byte> rank = stackalloc byte[count];
-        for (var i = 0; i < count; i++) rank[i] = (byte)state.Promise(ordered[i]);
+        Span<int> free = stackalloc int[RulesLevel.Colours];
+        Span<bool> counted = stackalloc bool[state.PieceCount];
+        free.Clear();
+        counted.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            rank[i] = (byte)state.Promise(ordered[i]);
+            if (rank[i] != 2) continue;
+            var p = state.PieceAt(state.Grid.CellOf(ordered[i].Col, ordered[i].Row));
+            var head = state.HeadOf(p);
+            if (counted[head]) continue;
+            counted[head] = true;
+            free[state.ColourOf(p)] += state.ChainLength(p);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (rank[i] == 3) rank[i] = 4;
+            else if (rank[i] == 2 && free[state.ColourOf(state.PieceAt(state.Grid.CellOf(ordered[i].Col, ordered[i].Row)))] < 3) rank[i] = 3;
+        }
         var n = 0;
-        for (var r = 0; r < 4; r++)
+        for (var r = 0; r < 5; r++)
         {
             for (var i = 0; i < count; i++)
             {
