@@ -55,7 +55,7 @@ public static class LevelMaker
         if (!powerUps && !Searched(level, request, 0, false, drafts[0])) return null;
         var figures = LevelAnalysis.Analyse(level, 1, ProofStates, FigureStates);
         if (!ShowsTheIdeas(figures, request)) return null;
-        if (powerUps && !Searched(level, request, figures.CoinsNeeded, true, drafts[0])) return null;
+        if (powerUps && !Searched(level, request, figures.CoinsNeeded, true, drafts[0], figures.Line)) return null;
         var difficulty = figures.Difficulty(level.Slots);
         if (Math.Abs(difficulty - request.Target) > request.Band) return null;
         return new LevelGenerator.Generated(file, figures, difficulty, seed) { Needed = needed == null ? null : FirstPowerUp(figures.Line) };
@@ -121,14 +121,21 @@ public static class LevelMaker
     /// <summary>
     /// The ideas that need a search of their own, from a start with the coins given (a player with more could buy a
     /// way round them): no join-free play wins; clearing the tempting colour first loses; a collector of three loses.
+    /// With power-ups the join-free search seldom ends within its budget; undecided, the winning line must join.
     /// </summary>
-    private static bool Searched(RulesLevel level, LevelRequest request, int coins, bool powerUps, GridDraft first)
+    private static bool Searched(RulesLevel level, LevelRequest request, int coins, bool powerUps, GridDraft first, IReadOnlyList<RulesMove>? line = null)
     {
         var ideas = request.Ideas;
         var start = new RulesState(level) { Coins = coins };
-        if (ideas.HasFlag(GeneratorIdeas.Joins) && new JoinFreeSearch(level).WinsWithoutJoins(start, powerUps, ProofStates) != false) return false;
+        if (ideas.HasFlag(GeneratorIdeas.Joins) && !JoinNeeded(level, start, powerUps, line)) return false;
         if (ideas.HasFlag(GeneratorIdeas.TemptingColours) && !TemptingLoses(new RulesSolver(level), start, first, powerUps)) return false;
         return !ideas.HasFlag(GeneratorIdeas.Interleaved) || ParkingNeeded(level, coins, powerUps);
+    }
+
+    private static bool JoinNeeded(RulesLevel level, RulesState start, bool powerUps, IReadOnlyList<RulesMove>? line)
+    {
+        var joinFree = new JoinFreeSearch(level).WinsWithoutJoins(start, powerUps, ProofStates);
+        return joinFree == false || (joinFree == null && line != null && JoinFreeSearch.LineJoins(start, line));
     }
 
     private static bool TemptingLoses(RulesSolver solver, RulesState start, GridDraft first, bool powerUps)
