@@ -24,6 +24,9 @@ public static class LevelMaker
     /// <summary>States each search inside a generated level's figures may look at.</summary>
     public const long FigureStates = 5_000;
 
+    /// <summary>A collector of three holds a run while it forms; a level that needs four or more makes some chain park.</summary>
+    public const int ParkingCollector = 4;
+
     public static LevelGenerator.Generated? Make(LevelRequest request, ISet<string>? namesTaken = null)
     {
         for (var i = 0; i < request.Attempts; i++)
@@ -54,10 +57,9 @@ public static class LevelMaker
         // Swipes-only levels show their ideas before the costly figures; a power-up level at the fewest coins it needs.
         if (!powerUps && !Searched(level, request, 0, false, drafts[0])) return null;
         var figures = LevelAnalysis.Analyse(level, 1, ProofStates, FigureStates);
-        if (!ShowsTheIdeas(figures, request)) return null;
-        if (powerUps && !Searched(level, request, figures.CoinsNeeded, true, drafts[0], figures.Line)) return null;
         var difficulty = figures.Difficulty(level.Slots);
-        if (Math.Abs(difficulty - request.Target) > request.Band) return null;
+        if (!ShowsTheIdeas(figures, request) || Math.Abs(difficulty - request.Target) > request.Band) return null;
+        if (powerUps && !Searched(level, request, figures.CoinsNeeded, true, drafts[0], figures.Line)) return null;
         return new LevelGenerator.Generated(file, figures, difficulty, seed) { Needed = needed == null ? null : FirstPowerUp(figures.Line) };
     }
 
@@ -163,7 +165,4 @@ public static class LevelMaker
         var result = new RulesSolver(smaller).Solve(new RulesState(smaller) { Coins = coins }, powerUps, ProofStates);
         return !result.Won && result.Exhausted;
     }
-
-    /// <summary>A collector of three holds a run while it forms; a level that needs four or more makes some chain park.</summary>
-    public const int ParkingCollector = 4;
 }
