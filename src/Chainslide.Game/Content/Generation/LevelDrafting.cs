@@ -39,11 +39,12 @@ public static class LevelDrafting
 
     private static bool SetPieces(GridDraft draft, Random random, GeneratorIdeas ideas, PowerUp? needed, ColourBox colours, string kind)
     {
+        // The tempting trap wants the whole top row, so it goes first.
+        if (ideas.HasFlag(GeneratorIdeas.TemptingColours) && !IdeaMotifs.Tempting(draft, random, colours.Take(), colours)) return false;
         if (needed is { } powerUp && !IdeaMotifs.Pocket(draft, random, powerUp, colours.Take(), kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.Joins) && !IdeaMotifs.Join(draft, random, colours.Take(), kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.Interleaved) && !IdeaMotifs.Interleaved(draft, random, [colours.Take(), colours.Take(), colours.Take()], kind)) return false;
-        if (ideas.HasFlag(GeneratorIdeas.LongLinked) && !LongLinked(draft, random, colours.Take())) return false;
-        return !ideas.HasFlag(GeneratorIdeas.TemptingColours) || IdeaMotifs.Tempting(draft, random, colours.Take(), colours);
+        return !ideas.HasFlag(GeneratorIdeas.LongLinked) || LongLinked(draft, random, colours.Take());
     }
 
     // Six pieces clear as one combo; five take a single of their colour to make six.
