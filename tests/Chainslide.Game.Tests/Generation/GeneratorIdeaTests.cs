@@ -26,6 +26,7 @@ public class GeneratorIdeaTests
         GeneratorIdeas.Interleaved,
         GeneratorIdeas.ManyColours,
         GeneratorIdeas.LongLinked,
+        GeneratorIdeas.TemptingColours,
     };
 
     [Theory]
@@ -108,7 +109,41 @@ public class GeneratorIdeaTests
             case GeneratorIdeas.LongLinked:
                 Assert.Contains(grid.LinkedChains, chain => chain.Cells.Count >= 5);
                 break;
+            case GeneratorIdeas.TemptingColours:
+                Assert.True(TemptingColourLoses(rules, grid), "no colour of three free chains loses when cleared first");
+                break;
         }
+    }
+
+    // Some colour's three singles can each leave at the start, and once they have, no search wins.
+    private static bool TemptingColourLoses(RulesLevel rules, GridLayoutData grid)
+    {
+        foreach (var colour in ChainColorsOf(grid))
+        {
+            var state = new RulesState(rules);
+            var left = 0;
+            foreach (var chain in grid.Chains)
+            {
+                if (chain.Color != colour) continue;
+                var before = state.BoardCount;
+                var way = Ways.OfHeading(chain.Heading);
+                if (!state.Swipe(chain.Cell.Col, chain.Cell.Row, way) || state.BoardCount == before)
+                    state.Swipe(chain.Cell.Col, chain.Cell.Row, way.Opposite());
+                if (state.BoardCount < before) left++;
+            }
+            if (left != 3) continue;
+            var rest = new Chainslide.Rules.Solving.RulesSolver(rules).Solve(state, false, LevelMaker.ProofStates);
+            if (rest.Exhausted && !rest.Won) return true;
+        }
+        return false;
+    }
+
+    private static HashSet<string> ChainColorsOf(GridLayoutData grid)
+    {
+        var colours = new HashSet<string>();
+        foreach (var chain in grid.Chains) colours.Add(chain.Color);
+        foreach (var chain in grid.LinkedChains) colours.Remove(chain.Color);
+        return colours;
     }
 
     // A join links two pieces on the board that were not linked: the linked pieces standing on the board grow in number.

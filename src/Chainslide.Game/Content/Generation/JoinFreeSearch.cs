@@ -36,9 +36,22 @@ public sealed class JoinFreeSearch
         powerUps = withPowerUps;
         stopped = false;
         stack[0].CopyFrom(start);
-        if (!withPowerUps && SingleShutIn(start)) return false;
         if (Search(0)) return true;
         return stopped ? null : false;
+    }
+
+    /// <summary>Whether a line, played from the start, joins two chains on some move.</summary>
+    public static bool LineJoins(RulesState start, IReadOnlyList<RulesMove> line)
+    {
+        var state = start.Clone();
+        foreach (var move in line)
+        {
+            var links = LinksOnBoard(state);
+            var grid = state.GridIndex;
+            if (!state.Apply(move)) return false;
+            if (state.GridIndex == grid && LinksOnBoard(state) > links) return true;
+        }
+        return false;
     }
 
     private bool Search(int depth)
@@ -52,6 +65,7 @@ public sealed class JoinFreeSearch
             return false;
         }
         if (!seen.Add(state.Key(powerUps))) return false;
+        if (SingleShutIn(state) && !(powerUps && PowerUpWithinReach(state))) return false;
         var span = moves.AsSpan(depth * MostMoves, MostMoves);
         var count = Math.Min(state.ListMoves(span, powerUps, skipStill: true), MostMoves);
         var links = LinksOnBoard(state);
@@ -69,7 +83,7 @@ public sealed class JoinFreeSearch
 
     /// <summary>
     /// A single whose cells on both sides along its axis are blocks or holes: without a join it keeps its axis and its
-    /// cell for good, so its colour never clears and no join-free play wins (with swipes alone, blocks never go).
+    /// cell for good, so its colour never clears and no join-free play wins, unless a power-up takes it or its block.
     /// </summary>
     private static bool SingleShutIn(RulesState state)
     {
@@ -81,6 +95,21 @@ public sealed class JoinFreeSearch
             var way = state.HeadingOf(p);
             if (Stops(state, cell + grid.Step(way)) && Stops(state, cell + grid.Step(way.Opposite()))) return true;
         }
+        return false;
+    }
+
+    /// <summary>
+    /// Whether some offered power-up could ever be paid for: a free use left, or the coins plus the most the pieces
+    /// still to clear can pay (a linked piece's 5 coins each, the most any piece pays) reach its price.
+    /// </summary>
+    private bool PowerUpWithinReach(RulesState state)
+    {
+        var level = state.Level;
+        var pieces = state.BoardCount + state.RowCount + state.WaitingCount;
+        for (var g = state.GridIndex + 1; g < level.Grids.Count; g++) pieces += level.Grids[g].PieceCount;
+        var most = state.Coins + RulesState.LinkedReward * pieces;
+        for (var i = 0; i < 4; i++)
+            if (level.Offered[i] && (state.HasFreeUse((PowerUp)i) || level.Prices[i] <= most)) return true;
         return false;
     }
 

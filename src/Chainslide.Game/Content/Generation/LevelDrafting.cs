@@ -39,11 +39,12 @@ public static class LevelDrafting
 
     private static bool SetPieces(GridDraft draft, Random random, GeneratorIdeas ideas, PowerUp? needed, ColourBox colours, string kind)
     {
+        // The tempting trap wants the whole top row, so it goes first.
+        if (ideas.HasFlag(GeneratorIdeas.TemptingColours) && !IdeaMotifs.Tempting(draft, random, colours.Take(), colours)) return false;
         if (needed is { } powerUp && !IdeaMotifs.Pocket(draft, random, powerUp, colours.Take(), kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.Joins) && !IdeaMotifs.Join(draft, random, colours.Take(), kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.Interleaved) && !IdeaMotifs.Interleaved(draft, random, [colours.Take(), colours.Take(), colours.Take()], kind)) return false;
-        if (ideas.HasFlag(GeneratorIdeas.LongLinked) && !LongLinked(draft, random, colours.Take())) return false;
-        return !ideas.HasFlag(GeneratorIdeas.TemptingColours) || IdeaMotifs.Tempting(draft, random, colours.Take());
+        return !ideas.HasFlag(GeneratorIdeas.LongLinked) || LongLinked(draft, random, colours.Take());
     }
 
     // Six pieces clear as one combo; five take a single of their colour to make six.
@@ -74,17 +75,17 @@ public static class LevelDrafting
     private static string MovingKind(Random random) => random.Next(2) == 0 ? BlockPlacement.SpinningKind : BlockPlacement.TurningCubeKind;
 
     /// <summary>
-    /// Free chains in threes of a colour, up to six to eight colours on one grid as far as the cubes allow, five or six
-    /// on each of several grids, one to three beside stacks of colours in turn, and seven to nine on a grid of many colours (else the draft fails).
+    /// Free chains in threes of a colour, up to six to eight colours on one grid as far as the cubes allow, six or seven
+    /// on each of several grids, one to three beside stacks of colours in turn or a tempting trap, and seven to nine on
+    /// a grid of many colours (else the draft fails). The set pieces' colours count among them.
     /// </summary>
     private static bool Fill(GridDraft draft, Random random, GeneratorIdeas ideas, ColourBox colours, bool several)
     {
         var free = draft.FreeCells(random);
         int groups;
-        // The set pieces' colours count among the grid's.
         if (ideas.HasFlag(GeneratorIdeas.ManyColours)) groups = 7 + random.Next(3) - draft.Colours.Count;
-        else if (ideas.HasFlag(GeneratorIdeas.Interleaved)) groups = 1 + random.Next(3);
-        else if (several) groups = 5 + random.Next(2) - draft.Colours.Count;
+        else if (ideas.HasFlag(GeneratorIdeas.Interleaved) || ideas.HasFlag(GeneratorIdeas.TemptingColours)) groups = 1 + random.Next(3);
+        else if (several) groups = 6 + random.Next(2) - draft.Colours.Count;
         else groups = Math.Min(free.Count * 3 / 5 / 3, 6 + random.Next(3) - draft.Colours.Count);
         groups = Math.Max(groups, 0);
         groups = Math.Min(groups, colours.Left);

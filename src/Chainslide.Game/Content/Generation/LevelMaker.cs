@@ -49,10 +49,13 @@ public static class LevelMaker
         if (drafts == null) return null;
         var file = ToFile(drafts, request, seed);
         var level = RulesLevelConverter.Convert(file);
-        var coins = needed == null ? 0 : request.Coins;
-        if (!Proven(level, request, coins, drafts[0])) return null;
+        var powerUps = needed != null;
+        if (!Proven(level, powerUps)) return null;
+        // Swipes-only levels show their ideas before the costly figures; a power-up level at the fewest coins it needs.
+        if (!powerUps && !Searched(level, request, 0, false, drafts[0])) return null;
         var figures = LevelAnalysis.Analyse(level, 1, ProofStates, FigureStates);
-        if (!ShowsTheIdeas(figures, request) || (request.Ideas.HasFlag(GeneratorIdeas.Interleaved) && !ParkingNeeded(level, coins, needed != null))) return null;
+        if (!ShowsTheIdeas(figures, request)) return null;
+        if (powerUps && !Searched(level, request, figures.CoinsNeeded, true, drafts[0], figures.Line)) return null;
         var difficulty = figures.Difficulty(level.Slots);
         if (Math.Abs(difficulty - request.Target) > request.Band) return null;
         return new LevelGenerator.Generated(file, figures, difficulty, seed) { Needed = needed == null ? null : FirstPowerUp(figures.Line) };
@@ -108,20 +111,31 @@ public static class LevelMaker
         return false;
     }
 
+    /// <summary>The proof: swipes alone win; for a level that needs a power-up, swipes alone are proven to lose.</summary>
+    private static bool Proven(RulesLevel level, bool powerUps)
+    {
+        var swipes = new RulesSolver(level).Solve(new RulesState(level), false, ProofStates);
+        return powerUps ? !swipes.Won && swipes.Exhausted : swipes.Won;
+    }
+
     /// <summary>
-    /// The proof, and the ideas that need a search of their own: swipes alone win (or, for a level that needs a
-    /// power-up, swipes alone are proven to lose); no join-free play wins; clearing the tempting colour first loses.
+    /// The ideas that need a search of their own, from a start with the coins given (a player with more could buy a
+    /// way round them): no join-free play wins; clearing the tempting colour first loses; a collector of three loses.
+    /// With power-ups the join-free search seldom ends within its budget; undecided, the winning line must join.
     /// </summary>
-    private static bool Proven(RulesLevel level, LevelRequest request, int coins, GridDraft first)
+    private static bool Searched(RulesLevel level, LevelRequest request, int coins, bool powerUps, GridDraft first, IReadOnlyList<RulesMove>? line = null)
     {
         var ideas = request.Ideas;
-        var powerUps = ideas.HasFlag(GeneratorIdeas.PowerUpNeeded);
-        var solver = new RulesSolver(level);
-        var swipes = solver.Solve(new RulesState(level), false, ProofStates);
-        if (powerUps ? swipes.Won || !swipes.Exhausted : !swipes.Won) return false;
         var start = new RulesState(level) { Coins = coins };
-        if (ideas.HasFlag(GeneratorIdeas.Joins) && new JoinFreeSearch(level).WinsWithoutJoins(start, powerUps, ProofStates) != false) return false;
-        return !ideas.HasFlag(GeneratorIdeas.TemptingColours) || TemptingLoses(solver, start, first, powerUps);
+        if (ideas.HasFlag(GeneratorIdeas.Joins) && !JoinNeeded(level, start, powerUps, line)) return false;
+        if (ideas.HasFlag(GeneratorIdeas.TemptingColours) && !TemptingLoses(new RulesSolver(level), start, first, powerUps)) return false;
+        return !ideas.HasFlag(GeneratorIdeas.Interleaved) || ParkingNeeded(level, coins, powerUps);
+    }
+
+    private static bool JoinNeeded(RulesLevel level, RulesState start, bool powerUps, IReadOnlyList<RulesMove>? line)
+    {
+        var joinFree = new JoinFreeSearch(level).WinsWithoutJoins(start, powerUps, ProofStates);
+        return joinFree == false || (joinFree == null && line != null && JoinFreeSearch.LineJoins(start, line));
     }
 
     private static bool TemptingLoses(RulesSolver solver, RulesState start, GridDraft first, bool powerUps)
