@@ -59,12 +59,24 @@ public sealed class EndlessPlan
     public static int PlaceOf(int number) => (Math.Max(1, number) - 1) % RunLength;
 
     /// <summary>
-    /// Ideas only the solver can show in a level (a join that frees the way, colours that must park): a file does not
-    /// tell them, and the campaign brings each in before its last run, so every endless run mixes them in. Left out: a
-    /// level that needs a power-up (endless levels are the same for every player, whatever the coins they hold) and the
-    /// tempting colour, of which the generator made no level in 40 attempts on a 7 × 7 board.
+    /// Ideas only the solver can show in a level (a join that frees the way, colours that must park, a tempting colour
+    /// that buries another): a file does not tell them, and the campaign brings each in before its last run, so every
+    /// endless run mixes them in. A level that needs a power-up is left out: endless levels are the same for every
+    /// player, whatever the coins they hold.
     /// </summary>
-    public const GeneratorIdeas SolverShownIdeas = GeneratorIdeas.Joins | GeneratorIdeas.Interleaved;
+    public const GeneratorIdeas SolverShownIdeas = GeneratorIdeas.Joins | GeneratorIdeas.Interleaved | GeneratorIdeas.TemptingColours;
+
+    /// <summary>
+    /// Ideas whose levels rate about 45 to 50, as the generator measures them (casual play never wins one): offered
+    /// only at places whose band reaches <see cref="HardIdeasRating"/>, where they can be met.
+    /// </summary>
+    public const GeneratorIdeas HardIdeas = GeneratorIdeas.Joins | GeneratorIdeas.TemptingColours;
+
+    public const double HardIdeasRating = 45;
+
+    /// <summary>The ideas a place of the run draws from: the hard ones only where its band reaches them.</summary>
+    public GeneratorIdeas IdeasAt(int place) =>
+        TargetAt(place) + DifficultyBand >= HardIdeasRating ? Ideas : Ideas & ~HardIdeas;
 
     /// <summary>The ideas a level's file shows: its blocks of each kind, holes inside and on the edge, linked chains, grids, colours.</summary>
     public static GeneratorIdeas IdeasOf(LevelFile level)

@@ -37,7 +37,7 @@ public sealed class SolverProvenGenerator : IEndlessGenerator
     {
         var place = EndlessPlan.PlaceOf(number);
         var (columns, rows) = plan.SizeAt(place);
-        return new LevelRequest(number, columns, rows, IdeasFor(number, plan.Ideas), EndlessPlan.TargetAt(place), EndlessPlan.DifficultyBand)
+        return new LevelRequest(number, columns, rows, IdeasFor(number, plan.IdeasAt(place)), EndlessPlan.TargetAt(place), EndlessPlan.DifficultyBand)
         {
             Attempts = MaxAttempts,
         };

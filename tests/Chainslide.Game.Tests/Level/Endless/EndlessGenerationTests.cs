@@ -19,6 +19,13 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         return shipped;
     }
 
+    private static EndlessPlan Plan(List<LevelFile> shipped)
+    {
+        var plan = new EndlessPlan();
+        plan.LearnLastRun(shipped);
+        return plan;
+    }
+
     private static EndlessLevel Make(int number, List<LevelFile> shipped, int workers = 0)
     {
         // No time budget: the test is about which level a number makes, not how fast a busy machine makes it.
@@ -46,7 +53,7 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         var number = shipped.Count + afterTheLast;
         var clock = Stopwatch.StartNew();
         var first = Make(number, shipped, workers: 1);
-        output.WriteLine($"level {number}: made on one core in {clock.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"level {number}: {SolverProvenGenerator.RequestFor(number, Plan(shipped)).Ideas}, made on one core in {clock.Elapsed.TotalSeconds:F1} s");
         var second = Make(number, shipped, workers: 3);
 
         Assert.Null(first.Problem);
@@ -123,6 +130,8 @@ public class EndlessGenerationTests(ITestOutputHelper output)
 
         Assert.Equal(shown | EndlessPlan.SolverShownIdeas, plan.Ideas);
         Assert.Equal(GeneratorIdeas.None, plan.Ideas & GeneratorIdeas.PowerUpNeeded);
+        Assert.Equal(plan.Ideas & ~EndlessPlan.HardIdeas, plan.IdeasAt(0));
+        Assert.Equal(plan.Ideas, plan.IdeasAt(EndlessPlan.RunLength - 1));
         var board = LevelTemplates.Rectangular(5, 4);
         var grid = board.Grids[0] with
         {
