@@ -108,7 +108,7 @@ public sealed class EndlessLevels
         if (made == null)
             return EndlessLevel.Failed(number, token.IsCancellationRequested
                 ? $"{name}: no proven level within its time budget" : $"{name}: no proven level among the seeds tried");
-        var file = made with { Name = EndlessNames.For(number, made), Record = RecordFor(record, made) };
+        var file = made with { Record = RecordFor(record, made) };
         var loaded = LevelLoader.Parse(LevelLoader.ToJson(file), name);
         return loaded.IsValid ? new EndlessLevel(number, loaded.Level, null) : EndlessLevel.Failed(number, loaded.Validation.ToString());
     }

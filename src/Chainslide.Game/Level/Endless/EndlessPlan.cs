@@ -25,8 +25,8 @@ public sealed class EndlessPlan
 
     private readonly List<(int Columns, int Rows)> sizes = new();
 
-    /// <summary>Every idea some level of the last run uses; each endless level mixes a share of them.</summary>
-    public GeneratorIdeas Ideas { get; private set; } = GeneratorIdeas.Blocks | GeneratorIdeas.Holes | GeneratorIdeas.LinkedChains;
+    /// <summary>Every idea some level of the last run shows, and those only the solver shows; each endless level mixes a few.</summary>
+    public GeneratorIdeas Ideas { get; private set; } = GeneratorIdeas.Blocks | GeneratorIdeas.Holes | GeneratorIdeas.LinkedChains | SolverShownIdeas;
 
     /// <summary>How many places the plan learned from a run (0 before any level is known: a 7 × 7 board then).</summary>
     public int Places => sizes.Count;
@@ -42,9 +42,9 @@ public sealed class EndlessPlan
         {
             var grid = shipped[i].Grids.Count > 0 ? shipped[i].Grids[0] : null;
             sizes.Add(grid == null ? (7, 7) : (Clamp(grid.Columns), Clamp(grid.Rows)));
-            foreach (var layout in shipped[i].Grids) ideas |= IdeasOf(layout);
+            ideas |= IdeasOf(shipped[i]);
         }
-        Ideas = ideas == GeneratorIdeas.None ? GeneratorIdeas.Holes : ideas;
+        Ideas = ideas | SolverShownIdeas;
     }
 
     /// <summary>The board size of a place in the run (0 to 9), the size of the last run's level at that place.</summary>
@@ -58,13 +58,74 @@ public sealed class EndlessPlan
     /// <summary>The place in its run of ten of a level number counted from 1.</summary>
     public static int PlaceOf(int number) => (Math.Max(1, number) - 1) % RunLength;
 
-    private static GeneratorIdeas IdeasOf(GridLayoutData layout)
+    /// <summary>
+    /// Ideas only the solver can show in a level (a join that frees the way, colours that must park, a tempting colour
+    /// that buries another): a file does not tell them, and the campaign brings each in before its last run, so every
+    /// endless run mixes them in. A level that needs a power-up is left out: endless levels are the same for every
+    /// player, whatever the coins they hold.
+    /// </summary>
+    public const GeneratorIdeas SolverShownIdeas = GeneratorIdeas.Joins | GeneratorIdeas.Interleaved | GeneratorIdeas.TemptingColours;
+
+    /// <summary>
+    /// Ideas whose levels rate about 45 to 50, as the generator measures them (casual play never wins one): offered
+    /// only at places whose band reaches <see cref="HardIdeasRating"/>, where they can be met.
+    /// </summary>
+    public const GeneratorIdeas HardIdeas = GeneratorIdeas.Joins | GeneratorIdeas.TemptingColours;
+
+    public const double HardIdeasRating = 45;
+
+    /// <summary>The ideas a place of the run draws from: the hard ones only where its band reaches them.</summary>
+    public GeneratorIdeas IdeasAt(int place) =>
+        TargetAt(place) + DifficultyBand >= HardIdeasRating ? Ideas : Ideas & ~HardIdeas;
+
+    /// <summary>The ideas a level's file shows: its blocks of each kind, holes inside and on the edge, linked chains, grids, colours.</summary>
+    public static GeneratorIdeas IdeasOf(LevelFile level)
+    {
+        var ideas = level.Grids.Count > 1 ? GeneratorIdeas.SeveralGrids : GeneratorIdeas.None;
+        var colours = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var layout in level.Grids)
+        {
+            ideas |= BlockIdeas(layout) | HoleIdeas(layout);
+            foreach (var linked in layout.LinkedChains)
+            {
+                ideas |= linked.Cells.Count >= LongLinkedPieces ? GeneratorIdeas.LongLinked : GeneratorIdeas.LinkedChains;
+                colours.Add(linked.Color);
+            }
+            foreach (var chain in layout.Chains) colours.Add(chain.Color);
+        }
+        return colours.Count >= ManyColours ? ideas | GeneratorIdeas.ManyColours : ideas;
+    }
+
+    private const int LongLinkedPieces = 5;
+    private const int ManyColours = 7;
+
+    private static GeneratorIdeas BlockIdeas(GridLayoutData layout)
     {
         var ideas = GeneratorIdeas.None;
-        if (layout.Blocks.Count > 0) ideas |= GeneratorIdeas.Blocks;
-        if (layout.LinkedChains.Count > 0) ideas |= GeneratorIdeas.LinkedChains;
-        foreach (var line in layout.Cells)
-            if (line.Contains(GridLayoutData.HoleMark)) ideas |= GeneratorIdeas.Holes;
+        foreach (var block in layout.Blocks)
+        {
+            if (block.Breakable) ideas |= GeneratorIdeas.BreakableBlocks;
+            else if (block.Kind != BlockPlacement.PlainKind) ideas |= GeneratorIdeas.MovingBlocks;
+            else ideas |= GeneratorIdeas.Blocks;
+        }
+        return ideas;
+    }
+
+    // A hole on the board's rim makes a ragged edge; one within it is a hole that stops chains.
+    private static GeneratorIdeas HoleIdeas(GridLayoutData layout)
+    {
+        var ideas = GeneratorIdeas.None;
+        var rows = layout.Cells.Count;
+        for (var r = 0; r < rows; r++)
+        {
+            var line = layout.Cells[r];
+            for (var c = 0; c < line.Length; c++)
+            {
+                if (line[c] != GridLayoutData.HoleMark) continue;
+                var rim = r == 0 || r == rows - 1 || c == 0 || c == line.Length - 1;
+                ideas |= rim ? GeneratorIdeas.RaggedEdges : GeneratorIdeas.Holes;
+            }
+        }
         return ideas;
     }
 

@@ -2,7 +2,7 @@ using Chainslide.Game.Content;
 
 namespace Chainslide.Game.Level.Endless;
 
-/// <summary>Makes the level file of an endless level from its number alone; null when none could be made.</summary>
+/// <summary>Makes the level file of an endless level, named for players, from its number alone; null when none could be made.</summary>
 public interface IEndlessGenerator
 {
     /// <summary>

@@ -1,18 +1,28 @@
 using Chainslide.Game.Content;
+using Chainslide.Game.Content.Generation;
 
 namespace Chainslide.Game.Level.Endless;
 
 /// <summary>
-/// The endless levels' maker: seeds drawn from the level's number, tried in order until one gives a level the solver
-/// proves winnable with swipes alone within the difficulty band of its place in the run. The ideas of a level (a mix of
-/// the last run's) and its board size come from its number and place too, so every player meets the same level at the
-/// same number. Attempts run in batches on several cores (all but one by default: the frame keeps its own), and the
-/// first success in seed order is kept, so the level does not depend on how many cores made it or which finished first.
+/// The endless levels' maker, over the generator's library entry (<see cref="LevelMaker"/>): attempts seeded from the
+/// level's number, tried in order until one gives a level the solver proves winnable with swipes alone, showing its
+/// ideas, within the difficulty band of its place in the run; it is named for players as the library names it. The
+/// ideas of a level (one or two of the last run's) and its board size come from its number and place too, so every
+/// player meets the same level at the same number. Ideas only the solver shows make many attempts fail (a join-only way
+/// out is hard to build and hard to prove), so after <see cref="MixedAttempts"/> the rest are made without them.
+/// Attempts run in batches on several cores (all but one by default: the frame keeps its own) and the first success in
+/// attempt order is kept, so the level does not depend on how many cores made it or which of them finished first.
 /// </summary>
 public sealed class SolverProvenGenerator : IEndlessGenerator
 {
-    /// <summary>Seeds tried for one level before giving up; a level is usually found within a few dozen.</summary>
+    /// <summary>Attempts for one level before giving up.</summary>
     public const int MaxAttempts = 400;
+
+    /// <summary>Attempts with every idea drawn; the later ones keep only the ideas a file shows.</summary>
+    public const int MixedAttempts = 100;
+
+    /// <summary>The most ideas one endless level is built around.</summary>
+    public const int MostIdeas = 2;
 
     private readonly int workers;
 
@@ -22,62 +32,68 @@ public sealed class SolverProvenGenerator : IEndlessGenerator
         this.workers = workers > 0 ? workers : Math.Max(1, Environment.ProcessorCount - 1);
     }
 
-    public LevelFile? Make(int number, EndlessPlan plan, CancellationToken cancel)
+    /// <summary>What the library is asked for at this number, first with every idea drawn.</summary>
+    public static LevelRequest RequestFor(int number, EndlessPlan plan)
     {
         var place = EndlessPlan.PlaceOf(number);
         var (columns, rows) = plan.SizeAt(place);
-        var ideas = IdeasFor(number, plan.Ideas);
-        var target = EndlessPlan.TargetAt(place);
-        var found = new LevelFile?[workers];
+        return new LevelRequest(number, columns, rows, IdeasFor(number, plan.IdeasAt(place)), EndlessPlan.TargetAt(place), EndlessPlan.DifficultyBand)
+        {
+            Attempts = MaxAttempts,
+        };
+    }
+
+    /// <summary>The request an attempt serves: the later attempts leave out the ideas only the solver shows.</summary>
+    public static LevelRequest ForAttempt(LevelRequest request, int attempt) =>
+        attempt < MixedAttempts ? request : request with { Ideas = request.Ideas & ~EndlessPlan.SolverShownIdeas };
+
+    public LevelFile? Make(int number, EndlessPlan plan, CancellationToken cancel)
+    {
+        var request = RequestFor(number, plan);
+        var found = new LevelGenerator.Generated?[workers];
         var options = new ParallelOptions { MaxDegreeOfParallelism = workers };
-        for (var first = 0; first < MaxAttempts; first += workers)
+        for (var first = 0; first < request.Attempts; first += workers)
         {
             if (cancel.IsCancellationRequested) return null;
             Array.Clear(found);
-            var count = Math.Min(workers, MaxAttempts - first);
+            var count = Math.Min(workers, request.Attempts - first);
             Parallel.For(0, count, options, i =>
             {
                 if (cancel.IsCancellationRequested) return;
-                found[i] = LevelGenerator.TryMake(SeedOf(number, first + i), columns, rows, ideas, target, EndlessPlan.DifficultyBand)?.Level;
+                var attempt = first + i;
+                found[i] = LevelMaker.MakeOnce(LevelMaker.AttemptSeed(request.Seed, attempt), ForAttempt(request, attempt));
             });
             if (cancel.IsCancellationRequested) return null;
             // The lowest attempt that made a level wins, however the cores shared the batch.
-            foreach (var level in found)
-                if (level != null) return level;
+            for (var i = 0; i < count; i++)
+                if (found[i] is { } made) return Named(made, ForAttempt(request, first + i));
         }
         return null;
     }
 
-    /// <summary>The seed of one attempt at a level: spread out so neighbouring numbers share no seeds.</summary>
-    public static int SeedOf(int number, int attempt) => (int)((uint)(number * 1_000_003 + attempt * 7_919) & int.MaxValue);
+    private static LevelFile Named(LevelGenerator.Generated made, LevelRequest request) =>
+        made.Level with { Name = LevelNames.Pick(request.Ideas, made.Needed, made.Level.Grids.Count, made.Seed, null) };
 
     /// <summary>
-    /// Each idea of the last run comes into a level one time in two, drawn in flag order from a stream seeded with the
-    /// number; a level keeps at least one of them.
+    /// One or two ideas of the last run for a level, drawn by a stream seeded with its number; a level without any
+    /// idea to draw from is plain.
     /// </summary>
     public static GeneratorIdeas IdeasFor(int number, GeneratorIdeas available)
     {
-        var random = new Random(SeedOf(number, -1));
+        Span<int> offered = stackalloc int[32];
+        var count = 0;
+        for (var bit = 0; bit < 31; bit++)
+            if (((int)available & (1 << bit)) != 0) offered[count++] = 1 << bit;
+        if (count == 0) return GeneratorIdeas.None;
+        var random = new Random(LevelMaker.AttemptSeed(number, -1));
+        var wanted = Math.Min(count, 1 + random.Next(MostIdeas));
         var ideas = GeneratorIdeas.None;
-        var offered = 0;
-        for (var bit = 1; bit != 0 && bit <= (int)available; bit <<= 1)
+        for (var i = 0; i < wanted; i++)
         {
-            var idea = (GeneratorIdeas)bit;
-            if ((available & idea) == 0) continue;
-            offered++;
-            if (random.Next(2) == 0) ideas |= idea;
+            var pick = i + random.Next(count - i);
+            (offered[i], offered[pick]) = (offered[pick], offered[i]);
+            ideas |= (GeneratorIdeas)offered[i];
         }
-        if (ideas != GeneratorIdeas.None || offered == 0) return ideas;
-        return NthIdea(available, random.Next(offered));
-    }
-
-    private static GeneratorIdeas NthIdea(GeneratorIdeas available, int n)
-    {
-        for (var bit = 1; bit != 0; bit <<= 1)
-        {
-            if ((available & (GeneratorIdeas)bit) == 0) continue;
-            if (n-- == 0) return (GeneratorIdeas)bit;
-        }
-        return GeneratorIdeas.None;
+        return ideas;
     }
 }

@@ -19,6 +19,13 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         return shipped;
     }
 
+    private static EndlessPlan Plan(List<LevelFile> shipped)
+    {
+        var plan = new EndlessPlan();
+        plan.LearnLastRun(shipped);
+        return plan;
+    }
+
     private static EndlessLevel Make(int number, List<LevelFile> shipped, int workers = 0)
     {
         // No time budget: the test is about which level a number makes, not how fast a busy machine makes it.
@@ -46,7 +53,7 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         var number = shipped.Count + afterTheLast;
         var clock = Stopwatch.StartNew();
         var first = Make(number, shipped, workers: 1);
-        output.WriteLine($"level {number}: made on one core in {clock.Elapsed.TotalSeconds:F1} s");
+        output.WriteLine($"level {number}: {SolverProvenGenerator.RequestFor(number, Plan(shipped)).Ideas}, made on one core in {clock.Elapsed.TotalSeconds:F1} s");
         var second = Make(number, shipped, workers: 3);
 
         Assert.Null(first.Problem);
@@ -56,7 +63,7 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         var place = EndlessPlan.PlaceOf(number);
         Assert.Equal(place, level.Record.progressBarIndex);
         Assert.False(level.Record.unlockPowerUpInThisLevel);
-        Assert.Equal(EndlessNames.For(number, level), level.Name);
+        Assert.DoesNotContain("Generated", level.Name, StringComparison.Ordinal);
         var rules = RulesLevelConverter.Convert(level);
         Assert.True(new RulesSolver(rules).Solve(new RulesState(rules), false, LevelGenerator.ProofStates).Won);
         var difficulty = DifficultyOf(level);
@@ -87,19 +94,21 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         Assert.InRange(EndlessPlan.TenthRunHardest, EndlessPlan.TenthRunEasiest, figures.Max());
     }
 
-    // Each idea of the last run comes into some levels and stays out of others, and no level is left with none.
+    // A level is built around one or two of the last run's ideas, drawn by its number: every idea comes into some
+    // levels, and with more than one to draw from each stays out of others.
     [Theory]
-    [InlineData(GeneratorIdeas.Blocks | GeneratorIdeas.Holes | GeneratorIdeas.LinkedChains)]
+    [InlineData(GeneratorIdeas.Blocks | GeneratorIdeas.Holes | GeneratorIdeas.LinkedChains | EndlessPlan.SolverShownIdeas)]
     [InlineData(GeneratorIdeas.Holes | GeneratorIdeas.LinkedChains)]
     [InlineData(GeneratorIdeas.Blocks)]
-    public void IdeasAreMixedByNumberAndNeverAllLeftOut(GeneratorIdeas available)
+    [InlineData(GeneratorIdeas.None)]
+    public void IdeasAreMixedByNumber(GeneratorIdeas available)
     {
         var seen = GeneratorIdeas.None;
         var missed = GeneratorIdeas.None;
         for (var number = 1; number <= 200; number++)
         {
             var ideas = SolverProvenGenerator.IdeasFor(number, available);
-            Assert.NotEqual(GeneratorIdeas.None, ideas);
+            Assert.InRange(BitCount(ideas), Math.Min(1, BitCount(available)), SolverProvenGenerator.MostIdeas);
             Assert.Equal(ideas, ideas & available);
             Assert.Equal(ideas, SolverProvenGenerator.IdeasFor(number, available));
             seen |= ideas;
@@ -107,6 +116,30 @@ public class EndlessGenerationTests(ITestOutputHelper output)
         }
         Assert.Equal(available, seen);
         Assert.Equal(BitCount(available) > 1 ? available : GeneratorIdeas.None, missed);
+    }
+
+    // The plan reads off a file the ideas it shows; those only the solver can show it always offers.
+    [Fact]
+    public void ThePlanLearnsTheIdeasTheLastRunShows()
+    {
+        var shipped = Shipped();
+        var plan = new EndlessPlan();
+        plan.LearnLastRun(shipped);
+        var shown = GeneratorIdeas.None;
+        foreach (var level in shipped.GetRange(shipped.Count - EndlessPlan.RunLength, EndlessPlan.RunLength)) shown |= EndlessPlan.IdeasOf(level);
+
+        Assert.Equal(shown | EndlessPlan.SolverShownIdeas, plan.Ideas);
+        Assert.Equal(GeneratorIdeas.None, plan.Ideas & GeneratorIdeas.PowerUpNeeded);
+        Assert.Equal(plan.Ideas & ~EndlessPlan.HardIdeas, plan.IdeasAt(0));
+        Assert.Equal(plan.Ideas, plan.IdeasAt(EndlessPlan.RunLength - 1));
+        var board = LevelTemplates.Rectangular(5, 4);
+        var grid = board.Grids[0] with
+        {
+            Cells = [".####", "#####", "##.##", "#####"],
+            Blocks = [new BlockPlacement { Cell = new GridCell(1, 1), Breakable = true }, new BlockPlacement { Cell = new GridCell(3, 1), Kind = BlockPlacement.SpinningKind }],
+        };
+        Assert.Equal(GeneratorIdeas.RaggedEdges | GeneratorIdeas.Holes | GeneratorIdeas.BreakableBlocks | GeneratorIdeas.MovingBlocks | GeneratorIdeas.SeveralGrids,
+            EndlessPlan.IdeasOf(board with { Grids = [grid, board.Grids[0]] }));
     }
 
     private static int BitCount(GeneratorIdeas ideas) => System.Numerics.BitOperations.PopCount((uint)ideas);

@@ -63,7 +63,7 @@ public class EndlessPlayTests
         Assert.Equal(last + 2, manager.endless.PendingNumber);
         Assert.Equal(manager.EndlessLevelFile!.Record, manager.CurrentLevelRecord);
         var name = manager.EndlessLevelFile!.Name;
-        Assert.Equal(EndlessNames.For(last + 1, manager.EndlessLevelFile), name);
+        Assert.False(string.IsNullOrWhiteSpace(name));
         Assert.True(run.Host.AdvanceUntil(() => run.Find<LevelNameBanner>()!.nameText!.Text == name, 2), "the level's name was not shown");
         var played = LevelLoader.ToJson(manager.EndlessLevelFile!);
 
@@ -179,6 +179,36 @@ public class EndlessPlayTests
             .Select(e => e.GetProperty("event").GetString() + " " + e.GetProperty("level").GetInt32());
         Assert.Equal([$"level_start {number}", $"level_restart {number}", $"level_start {number}", $"level_complete {number}"], sent);
         Assert.False(run.Settings.HasKey(WinStars.BestKey(false, run.Manager.PlaceLevelIndex(number))));
+    }
+
+    // The tenth level of an endless run offers a boss level, the shipped ones in turn, and after it the count goes on.
+    [Fact]
+    public void TheTenthEndlessLevelOffersTheBossLevelsInTurnAndTheCountGoesOn()
+    {
+        var number = ShippedCount + 10;
+        var bosses = LevelLibrary.LevelFiles(LevelFlowRun.ShippedBossFolder).Length;
+        using var run = LevelFlowRun.Start(StraightIn, AtLevel(number));
+        run.WaitForLoad();
+        var manager = run.Manager;
+        Assert.Equal(EndlessPlan.RunLength - 1, manager.CurrentLevelRecord!.progressBarIndex);
+        Assert.Equal((number - 1) / EndlessPlan.RunLength % bosses, manager.currentBossLevelIndex);
+
+        manager.SkipLevel(true);
+        Assert.True(run.FillSculptureAndWaitForWinScreen());
+        var bar = run.Find<LevelProgressBar>()!;
+        Assert.True(run.Host.AdvanceUntil(() => bar.bossLevelButton!.ActiveInHierarchy, 5), "no boss level was offered");
+        LevelUIManager.Instance!.PlayBossLevel();
+        run.WaitForLoad();
+        Assert.True(manager.bossLevel);
+        manager.SkipLevel(true);
+        run.Host.AdvanceSeconds(2);
+        LevelUIManager.Instance!.MoveToNextLevel();
+        run.WaitForLoad();
+
+        Assert.True(manager.PlayingEndless);
+        Assert.Equal(number + 1, manager.currentLevelNumber);
+        Assert.Equal(number / EndlessPlan.RunLength % bosses, manager.currentBossLevelIndex);
+        Assert.Equal($"Level {number + 1}", LabelShown());
     }
 
     // The level select offers the shipped levels only: at an endless level each is a replay with its own number, and
