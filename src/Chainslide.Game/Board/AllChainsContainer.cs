@@ -34,6 +34,13 @@ public sealed class AllChainsContainer : Component
 
     public static AllChainsContainer? Instance => SingleInstance<AllChainsContainer>.Instance;
 
+    // The single instances the registry works with, each found once when first needed and kept while it lives.
+    private FinishManager? finish;
+    private ChainsCollector? collector;
+
+    private FinishManager? Outcome => finish is { IsAlive: true } ? finish : finish = FinishManager.Instance;
+    private ChainsCollector? Collector => collector is { IsAlive: true } ? collector : collector = ChainsCollector.Instance;
+
     protected override void Awake() => SingleInstance<AllChainsContainer>.Register(this);
 
     protected override void Start() => GetAllChainsInGrid();
@@ -99,7 +106,7 @@ public sealed class AllChainsContainer : Component
     /// </summary>
     public void CheckForFail()
     {
-        if (FinishManager.Instance is { OutcomeDecided: true }) return;
+        if (Outcome is { OutcomeDecided: true }) return;
         if (FailOnDeadColour()) return;
         if (FailOnStuckCollector()) return;
         if (!FinishManager.Finished) CheckForWin();
@@ -109,7 +116,7 @@ public sealed class AllChainsContainer : Component
     public void CheckForWin()
     {
         if (allChainsInThisLevel.Count != 0) return;
-        if (FinishManager.Instance?.DecideWin() != true) return;
+        if (Outcome?.DecideWin() != true) return;
         StartSequence(Finish());
     }
 
@@ -129,7 +136,7 @@ public sealed class AllChainsContainer : Component
     /// </summary>
     public void ChangeLayerForBlackHoleChains()
     {
-        var free = ChainsCollector.Instance?.FreeSlotCount ?? 0;
+        var free = Collector?.FreeSlotCount ?? 0;
         blackHoleChangedLayerChains = new List<SceneObject>();
         var linkedChainsSeen = new List<ChainContainer>();
         foreach (var chain in allChainsInGrid)
@@ -221,7 +228,7 @@ public sealed class AllChainsContainer : Component
 
     private void FailWithChainsRemaining()
     {
-        var finishManager = FinishManager.Instance;
+        var finishManager = Outcome;
         if (finishManager == null || !finishManager.DecideLoss(OutcomeReasons.DeadColour)) return;
         foreach (var group in setOfSameColorChains)
         {
@@ -242,8 +249,8 @@ public sealed class AllChainsContainer : Component
         if (allChainsInGrid.Count > 0 || allChainsInCollectionArea.Count == 0) return false;
         if (!CollectorCanFail()) return false;
         if (!AnyCollectorChainShown()) return false;
-        if (ChainsCollector.Instance is { HoldsRunToClear: true }) return false;
-        var finishManager = FinishManager.Instance;
+        if (Collector is { HoldsRunToClear: true }) return false;
+        var finishManager = Outcome;
         if (finishManager == null || !finishManager.DecideLoss(OutcomeReasons.StuckCollector)) return true;
         StartSequence(FinishWithFail());
         return true;
@@ -317,12 +324,12 @@ public sealed class AllChainsContainer : Component
         yield return Wait.Seconds(WinDelay);
         // A grid that slid in meanwhile has registered its chains: this win belonged to the grid before it.
         if (allChainsInThisLevel.Count != 0) yield break;
-        FinishManager.Instance?.Finish(true);
+        Outcome?.Finish(true);
     }
 
     private IEnumerator<Wait> FinishWithFail()
     {
         yield return Wait.Seconds(StuckCollectorFailDelay);
-        FinishManager.Instance?.Finish(false);
+        Outcome?.Finish(false);
     }
 }

@@ -178,6 +178,11 @@ public sealed partial class Bowl : Component
         var target = centre + new Vector3(random.Range(-LandingSpread, LandingSpread),
             random.Range(-LandingSpread, LandingSpread), random.Range(-LandingSpread, LandingSpread));
         var manager = sculptureManager;
+        if (chain.GetComponent<BowlChain>() is { } copy)
+        {
+            copy.FlyToSculpture(target, manager);
+            return;
+        }
         chain.Transform.MoveTo(target, FlightTime);
         chain.Transform.RotateTo(Quaternion.Identity, TurnTime).OnComplete(() =>
         {

@@ -16,12 +16,15 @@ public sealed class BowlChain : Component
 {
     private readonly Action hideOriginal;
     private readonly Action letFall;
+    private readonly Action landInSculpture;
     private SceneObject? original;
+    private SculptureManager? sculpture;
 
     public BowlChain()
     {
         hideOriginal = HideOriginal;
         letFall = LetFall;
+        landInSculpture = LandInSculpture;
     }
 
     /// <summary>
@@ -57,6 +60,20 @@ public sealed class BowlChain : Component
         Transform.JumpTo(target, Bowl.JumpPower, 1, Bowl.JumpTime).SetEase(Ease.Linear).OnStart(hideOriginal).OnComplete(letFall).Pooled();
         Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), Bowl.BowlTurnTime).Pooled();
         Transform.ScaleTo(Bowl.BowlScale, Bowl.JumpTime).Pooled();
+    }
+
+    /// <summary>After a win: flies to <paramref name="target"/> in the sculpture, shrinks away there and fills it by one share.</summary>
+    public void FlyToSculpture(Vector3 target, SculptureManager? filled)
+    {
+        sculpture = filled;
+        Transform.MoveTo(target, Bowl.FlightTime).Pooled();
+        Transform.RotateTo(Quaternion.Identity, Bowl.TurnTime).OnComplete(landInSculpture).Pooled();
+    }
+
+    private void LandInSculpture()
+    {
+        Transform.ScaleTo(0f, Bowl.ShrinkTime).Pooled();
+        sculpture?.FillSculpture();
     }
 
     private void HideOriginal() => original?.SetActive(false);

@@ -56,6 +56,15 @@ public sealed class SculptureManager : Component
 
     public static SculptureManager? Instance => SingleInstance<SculptureManager>.Instance;
 
+    // The single instances the sculpture works with, each found once when first needed and kept while it lives.
+    private LevelUIManager? screens;
+    private HapticFeedBacks? haptics;
+    private Bowl? bowl;
+
+    private LevelUIManager? Screens => screens is { IsAlive: true } ? screens : screens = LevelUIManager.Instance;
+    private HapticFeedBacks? Haptics => haptics is { IsAlive: true } ? haptics : haptics = HapticFeedBacks.Instance;
+    private Bowl? TheBowl => bowl is { IsAlive: true } ? bowl : bowl = Bowl.Instance;
+
     protected override void Awake() => SingleInstance<SculptureManager>.Register(this);
 
     protected override void Start() => SetUpSculptureAtStart();
@@ -83,7 +92,7 @@ public sealed class SculptureManager : Component
     {
         if (currentSculpture == null)
         {
-            LevelUIManager.Instance?.ShowLevelFinalUI(true);
+            Screens?.ShowLevelFinalUI(true);
             return;
         }
         currentSculpture.SetActive(true);
@@ -100,7 +109,7 @@ public sealed class SculptureManager : Component
         if (finishedFillingSculpture || currentSculptureMR == null || currentLevelData == null) return;
         if (!fillAmountCalculated)
         {
-            var chains = Bowl.Instance?.allChainsInBowl.Count ?? 0;
+            var chains = TheBowl?.allChainsInBowl.Count ?? 0;
             fillAmount = chains > 0 ? (currentLevelData.sculptureFillAmount - currentLevelData.sculptureFilledAmount) / chains : 0f;
             fillAmountCalculated = true;
         }
@@ -108,7 +117,7 @@ public sealed class SculptureManager : Component
         {
             var next = material.GetFloat(FillProperty) + fillAmount;
             finalFillAmount = next;
-            material.FloatTo(FillProperty, next, ChainFillTime).SetEase(Ease.Linear);
+            material.FloatTo(FillProperty, next, ChainFillTime).SetEase(Ease.Linear).Pooled();
         }
     }
 
@@ -159,22 +168,22 @@ public sealed class SculptureManager : Component
             if (currentSculpture.Transform.ChildCount > 0) currentSculpture.Transform.GetChild(0).Owner.SetActive(false);
         }
         yield return Wait.Seconds(ShowOffWait);
-        LevelUIManager.Instance?.ShowLevelFinalUI(true);
-        HapticFeedBacks.Instance?.PlayMediumViberation();
+        Screens?.ShowLevelFinalUI(true);
+        Haptics?.PlayMediumViberation();
     }
 
     private IEnumerator<Wait> FinishLevel()
     {
         currentSculpture?.Transform.PunchScale(new Vector3(0.25f), 0.35f, 2, 3f);
         yield return Wait.Seconds(FinishWait);
-        LevelUIManager.Instance?.ShowLevelFinalUI(true);
+        Screens?.ShowLevelFinalUI(true);
         ShowConfetti();
-        HapticFeedBacks.Instance?.PlayMediumViberation();
+        Haptics?.PlayMediumViberation();
     }
 
     private void SculptureArrived()
     {
-        Bowl.Instance?.ReadyToFillSculpture();
+        TheBowl?.ReadyToFillSculpture();
         if (handPressTutorial != null) handPressTutorial.SetActive(true);
     }
 
@@ -185,7 +194,7 @@ public sealed class SculptureManager : Component
         levelFinishCalled = true;
         SetExactFill(finalFillAmount);
         StartSequence(finalFillAmount >= CompleteFill ? ShowOffSculpture() : FinishLevel());
-        HapticFeedBacks.Instance?.PlayMediumViberation();
+        Haptics?.PlayMediumViberation();
     }
 
     private void SetExactFill(float fill)
@@ -196,7 +205,7 @@ public sealed class SculptureManager : Component
 
     private void ShowConfetti()
     {
-        var confetti = LevelUIManager.Instance?.levelWinConfetti ?? sculptureConfetti;
+        var confetti = Screens?.levelWinConfetti ?? sculptureConfetti;
         if (confetti == null) return;
         confetti.SetActive(true);
         confetti.GetComponent<ParticleEffect>()?.Play();
@@ -210,12 +219,18 @@ public sealed class SculptureManager : Component
         return levelFileData;
     }
 
+    // "N%" for each whole percent, made the first time it is shown.
+    private static readonly string?[] PercentTexts = new string?[101];
+
+    private static string PercentText(int percent) =>
+        percent is >= 0 and <= 100 ? PercentTexts[percent] ??= percent + "%" : percent + "%";
+
     private void ShowPercent(float fill)
     {
         if (progressBarText == null) return;
         var percent = (int)Math.Round(fill * 100f, MidpointRounding.ToEven);
         if (percent == shownPercent) return;
         shownPercent = percent;
-        progressBarText.Text = percent + "%";
+        progressBarText.Text = PercentText(percent);
     }
 }

@@ -64,6 +64,10 @@ public sealed partial class SingleChainMover : Component
     private readonly Action stoppedOnTheBoard;
     private readonly Action nudged;
     private readonly Action completeArrival;
+    private readonly Action reachedTheHeadsExit;
+
+    // What the chain that owns this piece does once the piece has followed the ones ahead to the track's end.
+    private Action? followedAhead;
 
     public SingleChainMover()
     {
@@ -71,6 +75,7 @@ public sealed partial class SingleChainMover : Component
         stoppedOnTheBoard = StoppedOnTheBoard;
         nudged = Nudged;
         completeArrival = CompleteArrivalAtCollector;
+        reachedTheHeadsExit = ReachedTheHeadsExit;
         endRefusalShake = EndRefusalShake;
         squashZBack = SquashZBack;
         squashXBack = SquashXBack;
@@ -295,7 +300,8 @@ public sealed partial class SingleChainMover : Component
     /// <summary>A piece of a linked chain that found no slot: it waits behind the pieces in front for the first freed one.</summary>
     public void WaitForSlotBehindTheHead(List<Vector3> pointsAhead)
     {
-        newPathPositions = new List<Vector3>(pointsAhead);
+        newPathPositions.Clear();
+        newPathPositions.AddRange(pointsAhead);
         WaitForSlot();
     }
 
@@ -306,12 +312,17 @@ public sealed partial class SingleChainMover : Component
     public void FollowThePiecesAhead(List<Vector3> points, float duration, PathOrientation lead, Action cameToRest)
     {
         Life.FollowAhead();
-        Transform.PathTo(points, duration, lead).OnComplete(() =>
-        {
-            if (State == ChainState.FollowingAhead) Life.WaitForSlot();
-            newPathPositions.Clear();
-            cameToRest();
-        });
+        followedAhead = cameToRest;
+        Transform.PathTo(points, duration, lead).OnComplete(reachedTheHeadsExit).Pooled();
+    }
+
+    private void ReachedTheHeadsExit()
+    {
+        if (State == ChainState.FollowingAhead) Life.WaitForSlot();
+        newPathPositions.Clear();
+        var done = followedAhead;
+        followedAhead = null;
+        done?.Invoke();
     }
 
     /// <summary>The piece's chain has gone to the bowl: it no longer waits for a slot.</summary>

@@ -34,7 +34,9 @@ public sealed partial class ChainLinkMover
         mover.Life.LeaveTheBoard();
         var i = container.chains.IndexOf(piece);
         var slot = Collector?.GetAvailableSlotPosition(data);
-        var points = new List<Vector3>(i);
+        var ends = EndsOf(piece);
+        var points = ends.Flight;
+        points.Clear();
         for (var k = i - 1; k >= 0; k--) points.Add(container.chains[k].Transform.Position);
         var look = i >= 0 && i < leadAxes.Count ? leadAxes[i] : PathOrientation.LookAheadForward;
         if (slot != null) points.Add(slot.Transform.Position);
@@ -42,7 +44,7 @@ public sealed partial class ChainLinkMover
         if (points.Count == 0) return;
         var time = GetMoveTime(points, piece.Transform.Position);
         if (slot != null) mover.FlyIntoSlot(points, time, look);
-        else mover.FollowThePiecesAhead(points, time, look, () => WaitingPieceCameToRest(piece));
+        else mover.FollowThePiecesAhead(points, time, look, ends.CameToRest);
     }
 
     /// <summary>

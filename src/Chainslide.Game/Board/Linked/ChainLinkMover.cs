@@ -44,6 +44,9 @@ public sealed partial class ChainLinkMover : Component
     private bool reversedMove;
     private readonly List<PathOrientation> leadAxes = new();
 
+    // The head's way, traced afresh at every move; each piece's own path is copied from it.
+    private readonly List<Vector3> headPath = new(48);
+
     private ChainContainer? Container => chainContainer ??= GetComponent<ChainContainer>();
     private bool IsArranging => GetComponent<LinkedChainsArranger>() is { IsArranging: true };
     private ChainDataContainer? Data => chainDataContainer ??= ChainDataContainer.Instance;
@@ -81,6 +84,19 @@ public sealed partial class ChainLinkMover : Component
     {
         chainContainer = GetComponent<ChainContainer>();
         chainDataContainer = ChainDataContainer.Instance;
+        if (chainContainer != null)
+            foreach (var piece in chainContainer.chains) EndsOf(piece);
+    }
+
+    // Each piece's ends of a move, made when the chain starts; a piece that came with a join gets its own then.
+    private readonly Dictionary<SceneObject, PieceMoveEnds> pieceEnds = new();
+
+    private PieceMoveEnds EndsOf(SceneObject piece)
+    {
+        if (pieceEnds.TryGetValue(piece, out var ends)) return ends;
+        ends = new PieceMoveEnds(() => LeaveTheBoard(piece), () => PartialMoveArrival(piece), () => WaitingPieceCameToRest(piece));
+        pieceEnds[piece] = ends;
+        return ends;
     }
 
     /// <summary>
@@ -142,7 +158,8 @@ public sealed partial class ChainLinkMover : Component
     /// </summary>
     public List<Vector3> GetPath(Transform head, Vector3 startDirection)
     {
-        var path = new List<Vector3>();
+        var path = headPath;
+        path.Clear();
         var data = Data;
         if (data != null && GridPathTracer.Trace(Runtime.Physics, data, head.Position, startDirection, path)) chainInWay = true;
         return path;
@@ -240,9 +257,9 @@ public sealed partial class ChainLinkMover : Component
         MoveStartJuiciness(piece, direction);
         SetAnotherChainInMove(true);
         if (!cutShort) ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
-        var tween = piece.Transform.PathTo(allPathPositions[i].pathPositionsList, time, look).SetDelay(PathStartDelay);
-        if (cutShort) tween.OnComplete(() => PartialMoveArrival(piece));
-        else tween.OnComplete(() => LeaveTheBoard(piece));
+        var ends = EndsOf(piece);
+        piece.Transform.PathTo(allPathPositions[i].pathPositionsList, time, look).SetDelay(PathStartDelay)
+            .OnComplete(cutShort ? ends.StoppedShort : ends.LeftTheBoard).Pooled();
         var data = piece.GetComponent<ChainPieceData>();
         if (data != null) data.movedAway = true;
     }
