@@ -265,6 +265,6 @@ public sealed partial class PowerUpManager : Component
     {
         if (button == null) return;
         Tweener.Kill(button.Transform);
-        button.Transform.ScaleTo(0f, ButtonShrinkTime).SetEase(Ease.InBack).OnComplete(() => button.SetActive(false));
+        button.Transform.ScaleTo(0f, ButtonShrinkTime).SetEase(Ease.InBack).OnComplete(() => button.SetActive(false)).Pooled();
     }
 }

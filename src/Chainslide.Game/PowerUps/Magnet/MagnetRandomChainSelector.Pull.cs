@@ -94,7 +94,7 @@ public sealed partial class MagnetRandomChainSelector
         if (material != null && renderer != null) renderer.Material = material;
         var body = copy.GetComponent<RigidBody>();
         if (body != null) body.IsKinematic = false;
-        copy.Transform.ScaleTo(BowlChainScale, BowlChainGrowTime);
+        copy.Transform.ScaleTo(BowlChainScale, BowlChainGrowTime).Pooled();
         bowl.allChainsInBowl.Add(copy);
     }
 
@@ -104,9 +104,9 @@ public sealed partial class MagnetRandomChainSelector
         if (magnet != null)
         {
             Tweener.Kill(magnet);
-            magnet.RotateTo(new Vector3(0f, RestYaw, 0f), EndTurnTime);
+            magnet.RotateTo(new Vector3(0f, RestYaw, 0f), EndTurnTime).Pooled();
         }
-        Transform.ScaleTo(0f, ShrinkTime).OnComplete(HandBack);
+        Transform.ScaleTo(0f, ShrinkTime).OnComplete(HandBack).Pooled();
     }
 
     private void HandBack()
@@ -140,9 +140,9 @@ public sealed partial class MagnetRandomChainSelector
         TakeOutOfMotion(chain);
         var pull = PullAt(index);
         pull.Set(chain, point, line, isLast);
-        chain.Transform.MoveTo(point.Position, PullTime).OnStart(pull.Started).OnComplete(pull.Arrived);
+        chain.Transform.MoveTo(point.Position, PullTime).OnStart(pull.Started).OnComplete(pull.Arrived).Pooled();
         var yaw = Runtime.Random.Range(-360f, 360f);
-        chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime);
+        chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime).Pooled();
     }
 
     private MagnetPull PullAt(int index)

@@ -83,7 +83,7 @@ public sealed partial class MagnetRandomChainSelector : Component
     private void ShowHighlight()
     {
         magnetPowerUpCam?.SetActive(true);
-        magnetPowerHighlightPanel?.FadeTo(PanelAlpha, PanelFadeTime);
+        magnetPowerHighlightPanel?.FadeTo(PanelAlpha, PanelFadeTime).Pooled();
     }
 
     private void FlyIn()
@@ -91,9 +91,9 @@ public sealed partial class MagnetRandomChainSelector : Component
         if (magnetMR != null && bodyMaterial != null) magnetMR.Material = bodyMaterial;
         Transform.Position = EntrancePosition;
         Transform.LocalScale = Vector3.Zero;
-        Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack);
+        Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack).Pooled();
         Transform.RotateTo(new Vector3(0f, 0f, EntranceTurns), EntranceTime, RotateMode.FastBeyond360).SetEase(Ease.OutBack)
-            .OnComplete(flownIn ??= FlownIn);
+            .OnComplete(flownIn ??= FlownIn).Pooled();
     }
 
     // The steps' callbacks, made once: every run reuses them.
@@ -107,7 +107,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         StartSequence(RandomlyPickOneChainColor());
     }
 
-    private void FadePanelOut() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime);
+    private void FadePanelOut() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime).Pooled();
 
     private void StartPull() => StartSequence(PullChainsToMagnet());
 
@@ -165,8 +165,8 @@ public sealed partial class MagnetRandomChainSelector : Component
     // new tweens.
     private static void Rock(Transform target, float firstYaw, float secondYaw, float legTime)
     {
-        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime);
-        target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo);
+        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime).Pooled();
+        target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo).Pooled();
     }
 
     private void ShowColor(Material? material)
@@ -187,7 +187,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         var body = magnetMR.Transform;
         Tweener.Kill(body);
         body.Rotation = EngineMath.Euler(0f, RestYaw, 0f);
-        body.PunchScale(Vector3.One, PunchTime, 2, 3f).OnComplete(MoveOverTheBowl);
+        body.PunchScale(Vector3.One, PunchTime, 2, 3f).OnComplete(MoveOverTheBowl).Pooled();
     }
 
     private void MoveOverTheBowl()
@@ -196,7 +196,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         var target = bowl?.magnetPowerUpPos != null ? bowl.magnetPowerUpPos.Position : Transform.Position;
         Transform.MoveTo(target, MoveTime).SetDelay(MoveDelay)
             .OnStart(fadePanelOut ??= FadePanelOut)
-            .OnComplete(startPull ??= StartPull);
-        Transform.ScaleTo(HoverScale, MoveTime).SetDelay(MoveDelay);
+            .OnComplete(startPull ??= StartPull).Pooled();
+        Transform.ScaleTo(HoverScale, MoveTime).SetDelay(MoveDelay).Pooled();
     }
 }
