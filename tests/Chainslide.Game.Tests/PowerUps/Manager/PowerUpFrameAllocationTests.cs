@@ -18,6 +18,9 @@ public sealed class PowerUpFrameAllocationTests(ITestOutputHelper output)
 {
     public static TheoryData<int> AllFour => new() { 0, 1, 2, 3 };
 
+    // Longer than any power-up's run from its button to the end of power-up mode (the magnet's flicker is the longest).
+    private const double PlayedOutSeconds = 10;
+
     // Still short of nothing: each new tween is a new object until the game's moves use pooled tweens, the bowl's
     // falling copies make the physics allocate as they touch, broken copies, debris and bowl copies are made afresh,
     // and the hint works out its next move once the board has settled. The output names the frames that allocate.
@@ -28,10 +31,14 @@ public sealed class PowerUpFrameAllocationTests(ITestOutputHelper output)
         using var game = PowerUpLevel.Start(coins: 100_000, file: "038.json");
         var host = game.Run.Host;
         Use(game, index, null);
+        // The magnet's run lasts longer than the others' effects: the first use is over before the second begins.
+        Assert.True(host.AdvanceUntil(() => !game.Manager.inPowerUpMode, PlayedOutSeconds));
         host.AdvanceSeconds(4);
 
         var frames = new FrameAllocations();
         Use(game, index, frames);
+        var end = host.Runtime.Clock.Time + PlayedOutSeconds;
+        while (game.Manager.inPowerUpMode && host.Runtime.Clock.Time < end) frames.Frame(host);
         frames.Seconds(host, 4);
         output.WriteLine(frames.ToString());
 
