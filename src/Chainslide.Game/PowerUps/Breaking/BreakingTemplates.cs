@@ -87,11 +87,7 @@ public static class BreakingTemplates
     /// <summary>How far each broken link may be moved from its place in the layout, along the board.</summary>
     public const float DebrisShift = 0.06f;
 
-    /// <summary>
-    /// The broken links a chain leaves behind. Each copy varies the layout, so no two broken cells look alike: it may
-    /// be mirrored, each bit is turned and moved a little, and one of the loose bits may be missing. The draws come from
-    /// the game's shared random source, the same number for every copy; nothing here touches a rule.
-    /// </summary>
+    /// <summary>The broken links a chain leaves behind, in the layout's places until <see cref="VaryDebris"/> lays them out.</summary>
     public static Template ChainDebrisTemplate() => new("ChainBrokenDebris", parent =>
     {
         var obj = new SceneObject("ChainBrokenDebris", parent);
@@ -105,13 +101,13 @@ public static class BreakingTemplates
             renderer.CastShadows = false;
             colorChanger.mrs.Add(renderer);
         }
-        VaryDebris(colorChanger.mrs, obj.Runtime.Random);
         return obj;
     });
 
     /// <summary>
-    /// Lays the broken links out afresh, each time a copy is put on the board: it may be mirrored, each bit is turned
-    /// and moved a little, and one of the loose bits may be missing.
+    /// Lays the broken links out afresh, each time a copy is put on the board, so no two broken cells look alike: it
+    /// may be mirrored, each bit is turned and moved a little, and one of the loose bits may be missing. The draws come
+    /// from the game's shared random source, the same number for every copy; nothing here touches a rule.
     /// </summary>
     public static void VaryDebris(List<MeshRenderer> bits, RandomSource random)
     {

@@ -45,14 +45,20 @@ public sealed class BrokenChain : Component
     private Action[]? pieceGone;
     private int piecesOut;
     private Action<BrokenChain>? emptied;
-    private ChainDebrisPool? debrisPool;
+    private DebrisFade? debris;
     private readonly List<Collider> cubes = new(4);
 
-    /// <summary>Once emptied, the copy goes back to <paramref name="pool"/>; the links it leaves come from <paramref name="debris"/>.</summary>
-    internal void KeepIn(Action<BrokenChain> pool, ChainDebrisPool debris)
+    /// <summary>
+    /// Once emptied, the copy goes back to <paramref name="pool"/>; the broken links it leaves are made now, hidden, and
+    /// kept with it for every break it stands in for.
+    /// </summary>
+    internal void KeepIn(Action<BrokenChain> pool)
     {
         emptied = pool;
-        debrisPool = debris;
+        if (AllChainsContainer.Instance?.chainBrokenDebris is not { } template) return;
+        debris = MakeDebris(template, kept: true);
+        // Its bits' materials get room for a chain's look now, with the copy, not at a later break.
+        if (GetComponent<MeshRenderer>() is { } whole) debris.GetComponent<ChainDebrisColorChanger>()?.ChangeMaterialOfAllPieces(whole.Material);
     }
 
     /// <summary>Back as the template made it, for another chain: whole, not swollen, not glowing.</summary>
@@ -149,22 +155,38 @@ public sealed class BrokenChain : Component
     {
         var template = AllChainsContainer.Instance?.chainBrokenDebris;
         if (template == null || !OnABoardCell()) return;
-        var (debris, changer) = Debris(template);
+        var links = FreeDebris(template);
+        var debris = links.SceneObject;
+        var changer = debris.GetComponent<ChainDebrisColorChanger>();
+        if (changer != null) BreakingTemplates.VaryDebris(changer.mrs, Runtime.Random);
         changer?.ChangeMaterialOfAllPieces(thisMat);
+        debris.Transform.SetPositionAndRotation(Transform.Position, Transform.Rotation);
         debris.Transform.LocalScale = Vector3.Zero;
+        debris.SetActive(true);
         debris.Transform.ScaleTo(Vector3.One, DebrisGrowSeconds).Pooled();
-        debris.GetComponent<DebrisFade>()?.Begin(changer?.mrs, DebrisGrowSeconds);
+        links.Begin(changer?.mrs, DebrisGrowSeconds);
         var grid = CurrentGrid();
         if (grid != null) debris.Transform.SetParent(grid);
     }
 
-    // Kept links when this copy came from a pool, else links built for this break alone.
-    private (SceneObject Debris, ChainDebrisColorChanger? Bits) Debris(Template template)
+    // The kept links once they have faded from the last break; links still showing there (or gone with an earlier
+    // grid), or a copy kept by no pool, get links of their own for this break.
+    private DebrisFade FreeDebris(Template template)
     {
-        if (debrisPool != null) return debrisPool.Take(template, Transform.Position, Transform.Rotation, Runtime.Random);
-        var made = template.Instantiate(Transform.Position, Transform.Rotation);
-        made.AddComponent<DebrisFade>();
-        return (made, made.GetComponent<ChainDebrisColorChanger>());
+        if (debris is { IsAlive: true, Showing: false }) return debris;
+        var kept = emptied != null && debris is not { IsAlive: true };
+        var made = MakeDebris(template, kept);
+        if (kept) debris = made;
+        return made;
+    }
+
+    private static DebrisFade MakeDebris(Template template, bool kept)
+    {
+        var made = template.Instantiate();
+        made.SetActive(false);
+        var fade = made.AddComponent<DebrisFade>();
+        fade.kept = kept;
+        return fade;
     }
 
     private bool OnABoardCell()

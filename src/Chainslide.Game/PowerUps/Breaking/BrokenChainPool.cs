@@ -6,7 +6,7 @@ namespace Chainslide.Game.PowerUps.Breaking;
 /// <summary>
 /// The broken copies of one level, kept for the next break: a copy whose pieces have all shrunk away waits here,
 /// hidden where it burst, and stands in for the next chain taken. Breaking the same number of chains again then builds
-/// nothing. The broken links it leaves are kept the same way, in <see cref="Debris"/>.
+/// nothing. Each copy keeps the broken links it leaves the same way.
 /// </summary>
 public sealed class BrokenChainPool
 {
@@ -17,8 +17,6 @@ public sealed class BrokenChainPool
     private readonly Action<BrokenChain> giveBack;
 
     public BrokenChainPool() => giveBack = GiveBack;
-
-    public ChainDebrisPool Debris { get; } = new();
 
     /// <summary>A whole copy at the chain's place: one that has come back, or a new one from <paramref name="template"/>.</summary>
     public BrokenChain? Take(Template template, Vector3 position, Quaternion rotation)
@@ -32,7 +30,7 @@ public sealed class BrokenChainPool
             return copy;
         }
         var made = template.Instantiate(position, rotation).GetComponent<BrokenChain>();
-        made?.KeepIn(giveBack, Debris);
+        made?.KeepIn(giveBack);
         return made;
     }
 

@@ -10,7 +10,7 @@ namespace Chainslide.Game.PowerUps.Breaking;
 /// <summary>
 /// On the broken links a chain leaves: they lie a moment, then fade and are gone, so the board is clean again within
 /// two seconds of the break. A chain that comes into their cell before then sweeps them away at once, so no chain ever
-/// rests on debris. Gone, they wait hidden in their <see cref="ChainDebrisPool"/> for the next break.
+/// rests on debris. Links kept by their broken copy then wait hidden for its next break.
 /// </summary>
 public sealed class DebrisFade : Component
 {
@@ -29,7 +29,9 @@ public sealed class DebrisFade : Component
     private readonly List<Collider> found = new(4);
     private List<MeshRenderer> bits = NoBits;
     private Action? vanish;
-    private Action<DebrisFade>? gone;
+
+    /// <summary>Hidden once faded, not destroyed: its broken copy lays it out again at its next break.</summary>
+    internal bool kept;
     private int chainMask;
     private float age;
     private float fadeAt;
@@ -46,8 +48,8 @@ public sealed class DebrisFade : Component
         faded = false;
     }
 
-    /// <summary>Once faded, the links go back to <paramref name="pool"/> instead of leaving the scene.</summary>
-    internal void KeepIn(Action<DebrisFade> pool) => gone = pool;
+    /// <summary>From its showing until it has faded.</summary>
+    public bool Showing => SceneObject.ActiveSelf && !faded;
 
     /// <summary>Seconds from the links' first showing until they are gone, unless a chain sweeps them first.</summary>
     public static float Lifetime(float growSeconds) => growSeconds + HoldSeconds + FadeSeconds;
@@ -80,7 +82,7 @@ public sealed class DebrisFade : Component
     private void Vanish()
     {
         faded = true;
-        if (gone != null) gone(this);
+        if (kept) SceneObject.SetActive(false);
         else SceneObject.Destroy(SceneObject);
     }
 }

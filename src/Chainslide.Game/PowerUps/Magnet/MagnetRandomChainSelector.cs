@@ -132,8 +132,7 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The material of a colour drawn uniformly from those in play, or null when none is left.</summary>
     public Material? GetRandomAvailableMaterial()
     {
-        if (Registry is not { } registry) return null;
-        var colors = registry.GetListOfAvailableChainColors();
+        var colors = ColorsInPlay();
         if (colors.Count == 0) return null;
         var color = colors[Runtime.Random.Range(0, colors.Count)];
         return ChainData?.GetChainMaterialWithName(color);
@@ -142,11 +141,21 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The material of a colour in play drawn from the rules' own stream, or null when none is left.</summary>
     public Material? GetRulesDrawnMaterial()
     {
-        if (Registry is not { } registry) return null;
-        var colors = registry.GetListOfAvailableChainColors();
+        var colors = ColorsInPlay();
         if (colors.Count == 0) return null;
         var color = colors[RulesStream.For(Runtime).Next(colors.Count)];
         return ChainData?.GetChainMaterialWithName(color);
+    }
+
+    // The colours in play, in the registry's order, gathered into one list kept for every flicker.
+    private readonly List<string> colorsInPlay = new();
+
+    private List<string> ColorsInPlay()
+    {
+        colorsInPlay.Clear();
+        if (Registry is { } registry)
+            foreach (var group in registry.setOfSameColorChains) colorsInPlay.Add(group.colorOfThisSet);
+        return colorsInPlay;
     }
 
     /// <summary>The body rocks to 200° and 160° about y, 0.15 s a way, until its tweens are killed.</summary>
