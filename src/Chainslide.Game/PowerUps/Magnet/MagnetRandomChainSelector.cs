@@ -74,6 +74,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         // Each run chooses afresh: one whose flicker shows no colour pulls nothing, not the colour of the run before.
         colorChosen = false;
         selectedColorName = "";
+        ColoursShown = 0;
         chainsTaken = 0;
         pulledChains.Clear();
         ShowHighlight();
@@ -88,7 +89,7 @@ public sealed partial class MagnetRandomChainSelector : Component
 
     private void FlyIn()
     {
-        if (magnetMR != null && bodyMaterial != null) magnetMR.Material = bodyMaterial;
+        if (magnetMR != null && bodyMaterial != null) magnetMR.Material.TakeLookOf(bodyMaterial);
         Transform.Position = EntrancePosition;
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack).Pooled();
@@ -178,11 +179,15 @@ public sealed partial class MagnetRandomChainSelector : Component
         target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo).Pooled();
     }
 
+    /// <summary>Colours the body has shown in this run's flicker, one a flicker (its material takes each look in turn).</summary>
+    public int ColoursShown { get; private set; }
+
     private void ShowColor(Material? material)
     {
         if (material == null || magnetMR == null) return;
-        magnetMR.Material = material;
+        magnetMR.Material.TakeLookOf(material);
         selectedColorName = material.Name;
+        ColoursShown++;
     }
 
     private void SettleOnColor()
