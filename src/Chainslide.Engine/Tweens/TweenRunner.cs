@@ -8,7 +8,7 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> tweens = new(256);
     private readonly Stack<SampledPath> freePaths = new();
-    private readonly Stack<Tween> freeTweens = new();
+    private readonly Stack<Tween> freeTweens = new(256);
     private readonly Dictionary<Type, Stack<TweenDriver>> freeDrivers = new();
 
     internal TweenRunner(Runtime runtime) => Runtime = runtime;
@@ -112,7 +112,7 @@ public sealed class TweenRunner
         var driver = tween.Driver;
         tween.Recycled();
         freeTweens.Push(tween);
-        if (!freeDrivers.TryGetValue(driver.GetType(), out var free)) freeDrivers[driver.GetType()] = free = new Stack<TweenDriver>();
+        if (!freeDrivers.TryGetValue(driver.GetType(), out var free)) freeDrivers[driver.GetType()] = free = new Stack<TweenDriver>(64);
         free.Push(driver);
     }
 

@@ -76,6 +76,21 @@ public sealed class BowlChain : Component
         sculpture?.FillSculpture();
     }
 
+    /// <summary>Stands where <paramref name="chain"/> stood, looking like it, and falls at once, growing to <paramref name="scale"/>.</summary>
+    public void DropFrom(SceneObject chain, Material? look, float scale, float growTime)
+    {
+        Transform.Position = chain.Transform.Position;
+        Transform.Rotation = chain.Transform.Rotation;
+        Transform.LocalScale = Vector3.One;
+        if (GetComponent<MeshRenderer>() is { } renderer)
+        {
+            if (look != null) renderer.Material.TakeLookOf(look);
+            renderer.Enabled = true;
+        }
+        Transform.ScaleTo(scale, growTime).Pooled();
+        LetFall();
+    }
+
     private void HideOriginal() => original?.SetActive(false);
 
     private void LetFall()

@@ -38,14 +38,14 @@ public sealed partial class PowerUpManager
             }
             Tweener.Kill(button);
             button.Owner.SetActive(true);
-            button.ScaleTo(1f, CancelButtonTime).OnComplete(hidePauseButton);
+            button.ScaleTo(1f, CancelButtonTime).OnComplete(hidePauseButton).Pooled();
             return;
         }
         if (button != null)
         {
             hideCancelButton ??= () => canclePowerUpButton?.Owner.SetActive(false);
             Tweener.Kill(button);
-            button.ScaleTo(0f, CancelButtonTime).SetEase(Ease.InBack).OnComplete(hideCancelButton);
+            button.ScaleTo(0f, CancelButtonTime).SetEase(Ease.InBack).OnComplete(hideCancelButton).Pooled();
         }
         SetPauseButton(true);
     }
@@ -81,7 +81,7 @@ public sealed partial class PowerUpManager
     {
         if (panel == null) return;
         Tweener.Kill(panel);
-        panel.FadeTo(alpha, HighlightFadeTime);
+        panel.FadeTo(alpha, HighlightFadeTime).Pooled();
     }
 
     private static void PopHint(Transform? hint)
@@ -90,7 +90,7 @@ public sealed partial class PowerUpManager
         Tweener.Kill(hint);
         hint.LocalScale = System.Numerics.Vector3.Zero;
         hint.Owner.SetActive(true);
-        hint.ScaleTo(1f, HintPopTime).SetEase(Ease.OutBack);
+        hint.ScaleTo(1f, HintPopTime).SetEase(Ease.OutBack).Pooled();
     }
 
     private void HideHint(int index)
@@ -98,7 +98,7 @@ public sealed partial class PowerUpManager
         var hint = hints[index];
         if (hint == null || !hint.Owner.ActiveSelf) return;
         Tweener.Kill(hint);
-        hint.ScaleTo(0f, HintPopTime).OnComplete(hideHintActions[index] ??= () => hints[index]?.Owner.SetActive(false));
+        hint.ScaleTo(0f, HintPopTime).OnComplete(hideHintActions[index] ??= () => hints[index]?.Owner.SetActive(false)).Pooled();
     }
 
     // Each hint card's hiding, made once.

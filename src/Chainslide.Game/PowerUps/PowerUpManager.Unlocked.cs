@@ -30,7 +30,7 @@ public sealed partial class PowerUpManager
         {
             panel.SetActive(true);
             panel.Transform.LocalScale = Vector3.Zero;
-            panel.Transform.ScaleTo(UnlockedPanelScale, UnlockedPanelInTime).SetEase(Ease.OutBack);
+            panel.Transform.ScaleTo(UnlockedPanelScale, UnlockedPanelInTime).SetEase(Ease.OutBack).Pooled();
         }
         var index = record.unlockablePowerUpIndex;
         if (index >= 0 && index < powerUpDescriptions.Length) powerUpDescriptions[index].SetActive(true);

@@ -169,7 +169,18 @@ public sealed partial class PowerUpManager : Component
     }
 
     /// <summary>Ends power-up mode at once; one second later closes the collector's gaps and runs the outcome check.</summary>
-    public void PowerUpCompleted() => StartSequence(CompletePowerUp());
+    public void PowerUpCompleted()
+    {
+        if (completionSteps == null || completion is { IsRunning: true })
+            completionSteps = new PowerUpCompletion(endNow ??= EndPowerUpMode, later ??= CloseGapsAndCheck);
+        completion = RestartSequence(completion, completionSteps.Rewound());
+    }
+
+    // The end's steps and its sequence, played again at every end; their callbacks, made once.
+    private PowerUpCompletion? completionSteps;
+    private TimedSequence? completion;
+    private Action? endNow;
+    private Action? later;
 
     /// <summary>True once the level is decided and the buttons have been put away; nothing brings one back.</summary>
     public bool ButtonsPutAway { get; private set; }
@@ -213,16 +224,19 @@ public sealed partial class PowerUpManager : Component
         LevelUIManager.Instance?.DisablePauseScreen();
     }
 
-    private IEnumerator<Wait> CompletePowerUp()
+    private void EndPowerUpMode()
     {
         DisableAllPowerUpHighlights();
         inPowerUpMode = false;
         Aimed = null;
         SetPowerUpInput(false);
-        yield return Wait.Seconds(CompletionDelay);
+    }
+
+    private void CloseGapsAndCheck()
+    {
         // A decided level is left alone: the check could open the chains-remaining notice over the fail screen,
         // or win the grid that is sliding in.
-        if (OutcomeDecided()) yield break;
+        if (OutcomeDecided()) return;
         Collector?.RearrangeCollectionAfterBreakingPowerUp();
         Registry?.CheckForFail();
         Log.Info(PowerUpCompletedLine);
@@ -265,6 +279,6 @@ public sealed partial class PowerUpManager : Component
     {
         if (button == null) return;
         Tweener.Kill(button.Transform);
-        button.Transform.ScaleTo(0f, ButtonShrinkTime).SetEase(Ease.InBack).OnComplete(() => button.SetActive(false));
+        button.Transform.ScaleTo(0f, ButtonShrinkTime).SetEase(Ease.InBack).OnComplete(() => button.SetActive(false)).Pooled();
     }
 }

@@ -145,7 +145,7 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
         chain.SetParent(null, true);
         chain.SetPositionAndRotation(ExitPoint(), EngineMath.Euler(0f, ExitYaw, 0f));
         var data = chain.Owner.GetComponent<ChainPieceData>();
-        if (data != null) chain.ScaleTo(data.chainOriginalScale, RegrowTime);
+        if (data != null) chain.ScaleTo(data.chainOriginalScale, RegrowTime).Pooled();
         singleChainMover.MoveToChainCollector();
         piecesOutOfThePortal++;
         if (!end) return;
@@ -213,9 +213,9 @@ public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, 
         Tweener.Kill(chain);
         mover.EnableOrDisableTrailEffect(false);
         chain.SetParent(BlackHole().Transform, true);
-        chain.MoveLocalTo(Vector3.Zero, SwallowTime);
+        chain.MoveLocalTo(Vector3.Zero, SwallowTime).Pooled();
         inTheHole.Add(mover);
-        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(comeOutNext ??= ComeOutNext);
+        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(comeOutNext ??= ComeOutNext).Pooled();
         AddRotatorToChain(chain);
     }
 

@@ -66,50 +66,70 @@ public static class BreakingTemplates
         return obj;
     });
 
+    /// <summary>Puts a piece back inside its whole chain, where the template placed it, ready for the next burst.</summary>
+    public static void PlacePiece(Transform piece, int index)
+    {
+        if (index >= Pieces.Length) return;
+        var (position, yaw, tilt, size) = Pieces[index];
+        Place(piece, position, yaw, tilt, size);
+    }
+
+    private static void Place(Transform piece, Vector3 position, float yaw, float tilt, float size)
+    {
+        piece.LocalPosition = position;
+        piece.LocalRotation = EngineMath.Euler(tilt, yaw, 0f);
+        piece.LocalScale = new Vector3(size);
+    }
+
     /// <summary>How far, in degrees, each broken link may be turned from its place in the layout.</summary>
     public const float DebrisTurn = 30f;
 
     /// <summary>How far each broken link may be moved from its place in the layout, along the board.</summary>
     public const float DebrisShift = 0.06f;
 
-    /// <summary>
-    /// The broken links a chain leaves behind. Each copy varies the layout, so no two broken cells look alike: it may
-    /// be mirrored, each bit is turned and moved a little, and one of the loose bits may be missing. The draws come from
-    /// the game's shared random source, the same number for every copy; nothing here touches a rule.
-    /// </summary>
+    /// <summary>The broken links a chain leaves behind, in the layout's places until <see cref="VaryDebris"/> lays them out.</summary>
     public static Template ChainDebrisTemplate() => new("ChainBrokenDebris", parent =>
     {
         var obj = new SceneObject("ChainBrokenDebris", parent);
         var colorChanger = obj.AddComponent<ChainDebrisColorChanger>();
-        var random = obj.Runtime.Random;
-        var mirror = random.Value < 0.5f ? -1f : 1f;
-        var missing = random.Range(0, DebrisBits.Length);
-        for (var i = 0; i < DebrisBits.Length; i++)
+        foreach (var bit in DebrisBits)
         {
-            var bit = DebrisBits[i];
-            var shift = new Vector3(random.Range(-DebrisShift, DebrisShift), 0f, random.Range(-DebrisShift, DebrisShift));
-            var yaw = mirror * bit.Yaw + random.Range(-DebrisTurn, DebrisTurn);
             var part = new SceneObject(obj.Runtime, "Debris Bit", obj.Transform);
-            part.Transform.LocalPosition = new Vector3(mirror * bit.Position.X, bit.Position.Y - DebrisDepth, bit.Position.Z) + shift;
-            part.Transform.LocalRotation = EngineMath.Euler(0f, yaw, 0f);
             part.Transform.LocalScale = bit.Scale;
             var renderer = part.AddComponent<MeshRenderer>();
             renderer.Mesh = bit.Mesh;
             renderer.CastShadows = false;
             colorChanger.mrs.Add(renderer);
-            // Only a loose bit is ever left out (in about half the copies), so every cell keeps its two opened links.
-            if (i == missing && bit.Mesh != "oval_link") part.SetActive(false);
         }
-
         return obj;
     });
+
+    /// <summary>
+    /// Lays the broken links out afresh, each time a copy is put on the board, so no two broken cells look alike: it
+    /// may be mirrored, each bit is turned and moved a little, and one of the loose bits may be missing. The draws come
+    /// from the game's shared random source, the same number for every copy; nothing here touches a rule.
+    /// </summary>
+    public static void VaryDebris(List<MeshRenderer> bits, RandomSource random)
+    {
+        var mirror = random.Value < 0.5f ? -1f : 1f;
+        var missing = random.Range(0, DebrisBits.Length);
+        for (var i = 0; i < DebrisBits.Length && i < bits.Count; i++)
+        {
+            var bit = DebrisBits[i];
+            var shift = new Vector3(random.Range(-DebrisShift, DebrisShift), 0f, random.Range(-DebrisShift, DebrisShift));
+            var yaw = mirror * bit.Yaw + random.Range(-DebrisTurn, DebrisTurn);
+            var part = bits[i].SceneObject;
+            part.Transform.LocalPosition = new Vector3(mirror * bit.Position.X, bit.Position.Y - DebrisDepth, bit.Position.Z) + shift;
+            part.Transform.LocalRotation = EngineMath.Euler(0f, yaw, 0f);
+            // Only a loose bit is ever left out (in about half the copies), so every cell keeps its two opened links.
+            part.SetActive(i != missing || bit.Mesh == "oval_link");
+        }
+    }
 
     private static RigidBody AddHiddenPiece(Transform parent, Vector3 position, float yaw, float tilt, float size)
     {
         var piece = new SceneObject(parent.Owner.Runtime, "Broken Chain Piece", parent);
-        piece.Transform.LocalPosition = position;
-        piece.Transform.LocalRotation = EngineMath.Euler(tilt, yaw, 0f);
-        piece.Transform.LocalScale = new Vector3(size);
+        Place(piece.Transform, position, yaw, tilt, size);
         var renderer = piece.AddComponent<MeshRenderer>();
         renderer.Mesh = "oval_link";
         renderer.Material = new Material("Broken Chain Piece");

@@ -103,8 +103,8 @@ public sealed class BrokenBlock : Component
 
     private void WholeBlockBurst()
     {
-        Transform.ScaleTo(Transform.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(releaseAll ??= ReleaseAllPieces);
-        Transform.PunchRotation(new Vector3(0f, TwistDegrees, 0f), TwistSeconds, TwistVibrato, TwistElasticity);
+        Transform.ScaleTo(Transform.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(releaseAll ??= ReleaseAllPieces).Pooled();
+        Transform.PunchRotation(new Vector3(0f, TwistDegrees, 0f), TwistSeconds, TwistVibrato, TwistElasticity).Pooled();
     }
 
     private void ReleaseAllPieces()
@@ -123,10 +123,10 @@ public sealed class BrokenBlock : Component
         foreach (var rb in rbs)
         {
             var piece = rb.Transform;
-            piece.ScaleTo(piece.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(() => ReleasePiece(rb));
-            piece.PunchRotation(piece.Up * TwistDegrees, TwistSeconds, TwistVibrato, TwistElasticity);
+            piece.ScaleTo(piece.LocalScale + new Vector3(SwellAmount), SwellSeconds).SetEase(Ease.OutBack).OnComplete(() => ReleasePiece(rb)).Pooled();
+            piece.PunchRotation(piece.Up * TwistDegrees, TwistSeconds, TwistVibrato, TwistElasticity).Pooled();
             var stone = rb.SceneObject.GetComponentInChildren<MeshRenderer>()?.Material;
-            stone?.ColorTo(BaseColorProperty, Darkened(stone.GetColor(BaseColorProperty)), DarkenSeconds);
+            stone?.ColorTo(BaseColorProperty, Darkened(stone.GetColor(BaseColorProperty)), DarkenSeconds).Pooled();
         }
     }
 
@@ -160,7 +160,7 @@ public sealed class BrokenBlock : Component
         piece.Transform.SetParent(null);
         piece.Transform.ScaleTo(0f, PieceShrinkSeconds)
             .SetDelay(random.Range(PieceShrinkDelay.X, PieceShrinkDelay.Y))
-            .OnComplete(() => SceneObject.Destroy(piece));
+            .OnComplete(() => SceneObject.Destroy(piece)).Pooled();
         rb.AddTorque(new Vector3(random.Range(-PieceTorque, PieceTorque), random.Range(-PieceTorque, PieceTorque),
             random.Range(-PieceTorque, PieceTorque)));
         if (++piecesReleased == rbs.Count) HideWhatIsLeft();

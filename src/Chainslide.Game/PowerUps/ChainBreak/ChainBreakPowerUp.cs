@@ -17,6 +17,8 @@ public sealed class ChainBreakPowerUp(PowerUpManager manager) : PowerUp(manager,
     /// <summary>The broken copy that takes a chain's place and bursts.</summary>
     public Template? brokenChain;
 
+    private readonly BrokenChainPool copies = new();
+
     // The chains of the colour being broken, walked while the set they came from shrinks; kept for the next break.
     private readonly List<SceneObject> breaking = new();
 
@@ -92,8 +94,8 @@ public sealed class ChainBreakPowerUp(PowerUpManager manager) : PowerUp(manager,
     private void ShowBrokenCopy(SceneObject chain)
     {
         if (brokenChain == null) return;
-        var copy = brokenChain.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
+        var copy = copies.Take(brokenChain, chain.Transform.Position, chain.Transform.Rotation);
         var material = chain.GetComponentInChildren<MeshRenderer>(true)?.Material;
-        if (material != null) copy.GetComponent<BrokenChain>()?.BreakChain(material);
+        if (material != null) copy?.BreakChain(material);
     }
 }

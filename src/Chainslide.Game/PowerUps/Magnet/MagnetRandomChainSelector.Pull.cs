@@ -64,6 +64,7 @@ public sealed partial class MagnetRandomChainSelector
             EndPowerUp();
             yield break;
         }
+        TheBowl?.MakeReadyForDrops(pulledChains.Count);
         MakeMagnetShake();
         for (var i = 0; i < pulledChains.Count; i++) PullChain(i, i == pulledChains.Count - 1);
     }
@@ -85,17 +86,7 @@ public sealed partial class MagnetRandomChainSelector
     public void DropChainInBowl(SceneObject chain)
     {
         chain.SetActive(false);
-        var bowl = TheBowl;
-        if (bowl?.chainInBowl == null) return;
-        var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
-        var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
-        var material = color == null ? null : ChainData?.GetChainMaterialWithName(color);
-        var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
-        if (material != null && renderer != null) renderer.Material = material;
-        var body = copy.GetComponent<RigidBody>();
-        if (body != null) body.IsKinematic = false;
-        copy.Transform.ScaleTo(BowlChainScale, BowlChainGrowTime);
-        bowl.allChainsInBowl.Add(copy);
+        TheBowl?.DropCopyOf(chain, BowlChainScale, BowlChainGrowTime);
     }
 
     /// <summary>The magnet stops shaking, turns back and shrinks away; then the power-up manager takes over again.</summary>
@@ -104,9 +95,9 @@ public sealed partial class MagnetRandomChainSelector
         if (magnet != null)
         {
             Tweener.Kill(magnet);
-            magnet.RotateTo(new Vector3(0f, RestYaw, 0f), EndTurnTime);
+            magnet.RotateTo(new Vector3(0f, RestYaw, 0f), EndTurnTime).Pooled();
         }
-        Transform.ScaleTo(0f, ShrinkTime).OnComplete(HandBack);
+        Transform.ScaleTo(0f, ShrinkTime).OnComplete(HandBack).Pooled();
     }
 
     private void HandBack()
@@ -140,9 +131,9 @@ public sealed partial class MagnetRandomChainSelector
         TakeOutOfMotion(chain);
         var pull = PullAt(index);
         pull.Set(chain, point, line, isLast);
-        chain.Transform.MoveTo(point.Position, PullTime).OnStart(pull.Started).OnComplete(pull.Arrived);
+        chain.Transform.MoveTo(point.Position, PullTime).OnStart(pull.Started).OnComplete(pull.Arrived).Pooled();
         var yaw = Runtime.Random.Range(-360f, 360f);
-        chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime);
+        chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime).Pooled();
     }
 
     private MagnetPull PullAt(int index)

@@ -74,6 +74,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         // Each run chooses afresh: one whose flicker shows no colour pulls nothing, not the colour of the run before.
         colorChosen = false;
         selectedColorName = "";
+        ColoursShown = 0;
         chainsTaken = 0;
         pulledChains.Clear();
         ShowHighlight();
@@ -83,17 +84,17 @@ public sealed partial class MagnetRandomChainSelector : Component
     private void ShowHighlight()
     {
         magnetPowerUpCam?.SetActive(true);
-        magnetPowerHighlightPanel?.FadeTo(PanelAlpha, PanelFadeTime);
+        magnetPowerHighlightPanel?.FadeTo(PanelAlpha, PanelFadeTime).Pooled();
     }
 
     private void FlyIn()
     {
-        if (magnetMR != null && bodyMaterial != null) magnetMR.Material = bodyMaterial;
+        if (magnetMR != null && bodyMaterial != null) magnetMR.Material.TakeLookOf(bodyMaterial);
         Transform.Position = EntrancePosition;
         Transform.LocalScale = Vector3.Zero;
-        Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack);
+        Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack).Pooled();
         Transform.RotateTo(new Vector3(0f, 0f, EntranceTurns), EntranceTime, RotateMode.FastBeyond360).SetEase(Ease.OutBack)
-            .OnComplete(flownIn ??= FlownIn);
+            .OnComplete(flownIn ??= FlownIn).Pooled();
     }
 
     // The steps' callbacks, made once: every run reuses them.
@@ -107,7 +108,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         StartSequence(RandomlyPickOneChainColor());
     }
 
-    private void FadePanelOut() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime);
+    private void FadePanelOut() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime).Pooled();
 
     private void StartPull() => StartSequence(PullChainsToMagnet());
 
@@ -132,8 +133,7 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The material of a colour drawn uniformly from those in play, or null when none is left.</summary>
     public Material? GetRandomAvailableMaterial()
     {
-        if (Registry is not { } registry) return null;
-        var colors = registry.GetListOfAvailableChainColors();
+        var colors = ColorsInPlay();
         if (colors.Count == 0) return null;
         var color = colors[Runtime.Random.Range(0, colors.Count)];
         return ChainData?.GetChainMaterialWithName(color);
@@ -142,11 +142,21 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The material of a colour in play drawn from the rules' own stream, or null when none is left.</summary>
     public Material? GetRulesDrawnMaterial()
     {
-        if (Registry is not { } registry) return null;
-        var colors = registry.GetListOfAvailableChainColors();
+        var colors = ColorsInPlay();
         if (colors.Count == 0) return null;
         var color = colors[RulesStream.For(Runtime).Next(colors.Count)];
         return ChainData?.GetChainMaterialWithName(color);
+    }
+
+    // The colours in play, in the registry's order, gathered into one list kept for every flicker.
+    private readonly List<string> colorsInPlay = new();
+
+    private List<string> ColorsInPlay()
+    {
+        colorsInPlay.Clear();
+        if (Registry is { } registry)
+            foreach (var group in registry.setOfSameColorChains) colorsInPlay.Add(group.colorOfThisSet);
+        return colorsInPlay;
     }
 
     /// <summary>The body rocks to 200° and 160° about y, 0.15 s a way, until its tweens are killed.</summary>
@@ -165,15 +175,19 @@ public sealed partial class MagnetRandomChainSelector : Component
     // new tweens.
     private static void Rock(Transform target, float firstYaw, float secondYaw, float legTime)
     {
-        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime);
-        target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo);
+        target.RotateTo(new Vector3(0f, firstYaw, 0f), legTime).Pooled();
+        target.RotateTo(new Vector3(0f, secondYaw, 0f), legTime).SetDelay(legTime).SetLoops(-1, LoopType.Yoyo).Pooled();
     }
+
+    /// <summary>Colours the body has shown in this run's flicker, one a flicker (its material takes each look in turn).</summary>
+    public int ColoursShown { get; private set; }
 
     private void ShowColor(Material? material)
     {
         if (material == null || magnetMR == null) return;
-        magnetMR.Material = material;
+        magnetMR.Material.TakeLookOf(material);
         selectedColorName = material.Name;
+        ColoursShown++;
     }
 
     private void SettleOnColor()
@@ -187,7 +201,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         var body = magnetMR.Transform;
         Tweener.Kill(body);
         body.Rotation = EngineMath.Euler(0f, RestYaw, 0f);
-        body.PunchScale(Vector3.One, PunchTime, 2, 3f).OnComplete(MoveOverTheBowl);
+        body.PunchScale(Vector3.One, PunchTime, 2, 3f).OnComplete(MoveOverTheBowl).Pooled();
     }
 
     private void MoveOverTheBowl()
@@ -196,7 +210,7 @@ public sealed partial class MagnetRandomChainSelector : Component
         var target = bowl?.magnetPowerUpPos != null ? bowl.magnetPowerUpPos.Position : Transform.Position;
         Transform.MoveTo(target, MoveTime).SetDelay(MoveDelay)
             .OnStart(fadePanelOut ??= FadePanelOut)
-            .OnComplete(startPull ??= StartPull);
-        Transform.ScaleTo(HoverScale, MoveTime).SetDelay(MoveDelay);
+            .OnComplete(startPull ??= StartPull).Pooled();
+        Transform.ScaleTo(HoverScale, MoveTime).SetDelay(MoveDelay).Pooled();
     }
 }

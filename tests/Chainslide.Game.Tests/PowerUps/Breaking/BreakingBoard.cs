@@ -1,3 +1,4 @@
+using Chainslide.Engine.Rendering;
 using System.Numerics;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Scene;
@@ -78,6 +79,25 @@ public sealed class BreakingBoard
     {
         var n = 0;
         foreach (var root in Board.Runtime.Scenes.ActiveScene.Roots) n += CountBelow(root.Transform, name);
+        return n;
+    }
+
+    /// <summary>
+    /// Objects of a name the player sees: alive, active and, where they draw, drawn. Broken copies, their pieces and
+    /// the broken links are kept hidden for the next break once they have played out.
+    /// </summary>
+    public int CountShown(string name)
+    {
+        var n = 0;
+        foreach (var root in Board.Runtime.Scenes.ActiveScene.Roots) n += CountShownBelow(root.Transform, name);
+        return n;
+    }
+
+    internal static int CountShownBelow(Transform t, string name)
+    {
+        if (!t.Owner.IsAlive || !t.Owner.ActiveInHierarchy) return 0;
+        var n = t.Owner.Name == name && t.Owner.GetComponent<MeshRenderer>() is null or { Enabled: true } ? 1 : 0;
+        for (var i = 0; i < t.ChildCount; i++) n += CountShownBelow(t.GetChild(i), name);
         return n;
     }
 

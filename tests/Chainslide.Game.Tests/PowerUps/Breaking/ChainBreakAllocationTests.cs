@@ -44,7 +44,8 @@ public class ChainBreakAllocationTests
         var after = Measure(board, 60);
         output.WriteLine($"swelling {swelling} B over 54 frames, burst {burstFrames} B over 8 frames, flying {flying} B over 20 frames, after {after} B over 60 frames");
 
-        Assert.Equal(10, scene.CountAlive("BrokenChain") - 3);
+        // The first break's three copies came back once played out and stood in again, beside seven new ones.
+        Assert.Equal(10, scene.CountAlive("BrokenChain"));
         Assert.Equal(0, swelling);
         Assert.Equal(0, flying);
         Assert.Equal(0, after);

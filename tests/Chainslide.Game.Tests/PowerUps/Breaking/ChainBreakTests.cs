@@ -136,15 +136,15 @@ public class ChainBreakTests
         board.Host.AdvanceSeconds(0.55);
         Assert.Equal(3, scene.HeavyVibrations);
         Assert.All(copies, copy => Assert.False(copy.GetComponent<MeshRenderer>()!.Enabled));
-        Assert.Equal(3 * 6, scene.CountAlive("Broken Chain Piece"));
+        Assert.Equal(3 * 6, scene.CountShown("Broken Chain Piece"));
 
-        Assert.Equal(3, scene.CountAlive("ChainBrokenDebris"));
+        Assert.Equal(3, scene.CountShown("ChainBrokenDebris"));
 
         // Two seconds after the press the flying bits and the broken links are all gone.
         board.Host.AdvanceSeconds(0.95);
-        Assert.Equal(0, scene.CountAlive("Broken Chain Piece"));
+        Assert.Equal(0, scene.CountShown("Broken Chain Piece"));
         Assert.Equal(3, scene.HeavyVibrations);
-        Assert.Equal(0, scene.CountAlive("ChainBrokenDebris"));
+        Assert.Equal(0, scene.CountShown("ChainBrokenDebris"));
         Assert.Equal(3, scene.CountAlive("BrokenChain"));
     }
 
@@ -171,7 +171,7 @@ public class ChainBreakTests
 
         // The blue chain below slides up into the emptied cell and stops there, against the block.
         board.Swipe(blue, TestBoard.Up);
-        Assert.True(board.Host.AdvanceUntil(() => !debris.IsAlive, 2));
+        Assert.True(board.Host.AdvanceUntil(() => !debris.ActiveInHierarchy, 2));
         Assert.True(board.Runtime.Clock.Time - brokenAt < 1.7, "swept away well before it would have faded");
     }
 
@@ -189,7 +189,7 @@ public class ChainBreakTests
         scene.PressOn(red);
         board.Host.AdvanceSeconds(1.2);
 
-        Assert.Equal(1, scene.CountAlive("ChainBrokenDebris"));
+        Assert.Equal(1, scene.CountShown("ChainBrokenDebris"));
     }
 
     [Theory]
@@ -288,7 +288,7 @@ public class ChainBreakTests
     {
         var n = 0;
         for (var i = 0; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).Owner is { IsAlive: true } child && child.Name == name) n++;
+            if (parent.GetChild(i).Owner is { IsAlive: true, ActiveInHierarchy: true } child && child.Name == name) n++;
         return n;
     }
 

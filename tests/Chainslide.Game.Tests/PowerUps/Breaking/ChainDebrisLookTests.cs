@@ -5,7 +5,10 @@ using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.Tests.PowerUps.Breaking;
 
-/// <summary>The broken links a chain leaves vary from cell to cell, yet every cell keeps its two opened links.</summary>
+/// <summary>
+/// The broken links a chain leaves vary from cell to cell, yet every cell keeps its two opened links: links kept from an
+/// earlier break are laid out afresh each time.
+/// </summary>
 public class ChainDebrisLookTests
 {
     [Fact]
@@ -13,11 +16,11 @@ public class ChainDebrisLookTests
     {
         var scene = BreakingBoard.Create(3, 3);
         scene.Board.Runtime.Random.Reseed(11);
-        var template = BreakingTemplates.ChainDebrisTemplate();
+        var copy = BreakingTemplates.ChainDebrisTemplate().Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         var layouts = new HashSet<string>();
         for (var i = 0; i < 12; i++)
         {
-            var copy = template.Instantiate(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+            BreakingTemplates.VaryDebris(copy.GetComponent<ChainDebrisColorChanger>()!.mrs, scene.Board.Runtime.Random);
             var shown = new List<MeshRenderer>();
             foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
                 if (renderer.SceneObject.ActiveSelf) shown.Add(renderer);
@@ -30,6 +33,6 @@ public class ChainDebrisLookTests
             layouts.Add($"{first.X:F3},{first.Z:F3},{shown.Count}");
         }
 
-        Assert.True(layouts.Count > 6, $"only {layouts.Count} different layouts in 12 copies");
+        Assert.True(layouts.Count > 6, $"only {layouts.Count} different layouts in 12 showings");
     }
 }

@@ -58,7 +58,7 @@ public class ShippedBreakLevelTests
             Assert.DoesNotContain(chain, registry.allChainsInGrid);
             Assert.DoesNotContain(chain, registry.allChainsInCollectionArea);
         }
-        Assert.Equal(0, play.CountAlive("Broken Chain Piece"));
+        Assert.Equal(0, play.CountShown("Broken Chain Piece"));
         Assert.Equal(broken.Count, play.CountAlive("BrokenChain"));
         // The broken links have faded from the board by the time play has come to rest.
         Assert.Equal(0, CountChildren(LevelDataManager.Instance!.Transform, "ChainBrokenDebris"));
@@ -78,7 +78,7 @@ public class ShippedBreakLevelTests
     {
         var n = 0;
         for (var i = 0; i < parent.ChildCount; i++)
-            if (parent.GetChild(i).Owner is { IsAlive: true } child && child.Name == name) n++;
+            if (parent.GetChild(i).Owner is { IsAlive: true, ActiveInHierarchy: true } child && child.Name == name) n++;
         return n;
     }
 
@@ -126,6 +126,13 @@ public class ShippedBreakLevelTests
         }
 
         public SimulationReport PlayTheRest() => sim.Play(after, AfterWin.Stay);
+
+        public int CountShown(string name)
+        {
+            var n = 0;
+            foreach (var root in sim.Runtime.Scenes.ActiveScene.Roots) n += BreakingBoard.CountShownBelow(root.Transform, name);
+            return n;
+        }
 
         public int CountAlive(string name)
         {

@@ -33,15 +33,10 @@ public class MagnetSequenceTests
         scene.Begin();
         scene.Buy();
         var renderer = scene.Magnet.magnetMR!;
-        var current = renderer.Material;
         var shown = new List<string>();
         scene.Board.Host.AdvanceUntil(() =>
         {
-            if (renderer.Material != current)
-            {
-                current = renderer.Material;
-                shown.Add(current.Name);
-            }
+            if (scene.Magnet.ColoursShown > shown.Count) shown.Add(renderer.Material.Name);
             return scene.Magnet.colorChosen;
         }, 6);
         return (shown.Count, shown, scene.Magnet.selectedColorName);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
+using Chainslide.Game.Hint;
 using Chainslide.Game.Movement;
 using Chainslide.Game.PowerUps.Breaking;
 using Chainslide.Game.Tests.Fixtures;
@@ -18,20 +19,30 @@ public sealed class PowerUpFrameAllocationTests(ITestOutputHelper output)
 {
     public static TheoryData<int> AllFour => new() { 0, 1, 2, 3 };
 
-    // Still short of nothing: each new tween is a new object until the game's moves use pooled tweens, the bowl's
-    // falling copies make the physics allocate as they touch, broken copies, debris and bowl copies are made afresh,
-    // and the hint works out its next move once the board has settled. The output names the frames that allocate.
-    [Theory(Skip = "the frames of a power-up's events still allocate: new tweens, instantiated copies, physics contacts, the hint's search")]
+    // Longer than any power-up's run from its button to the end of power-up mode (the magnet's flicker is the longest).
+    private const double PlayedOutSeconds = 10;
+
+    // Still short of nothing: the purchase stores the balance at once (a durable settings write, about 8 KB) and floats
+    // its price off the pill; a few hundred bytes remain where block pieces are let go, the links fade, a chain comes
+    // out of the black hole, the magnet drops its chains and the bowl's copies touch. The output names the frames.
+    [Theory(Skip = "a purchase's durable save and price label, and a few hundred bytes a use elsewhere, still allocate")]
     [MemberData(nameof(AllFour))]
     public void ASecondUseAllocatesNothingInAnyFrame(int index)
     {
         using var game = PowerUpLevel.Start(coins: 100_000, file: "038.json");
         var host = game.Run.Host;
+        // The hint works out its next move each time the board settles; that search is measured on its own, so the
+        // frames here are the power-up's alone.
+        HintButton.Instance!.Enabled = false;
         Use(game, index, null);
+        // The magnet's run lasts longer than the others' effects: the first use is over before the second begins.
+        Assert.True(host.AdvanceUntil(() => !game.Manager.inPowerUpMode, PlayedOutSeconds));
         host.AdvanceSeconds(4);
 
         var frames = new FrameAllocations();
         Use(game, index, frames);
+        var end = host.Runtime.Clock.Time + PlayedOutSeconds;
+        while (game.Manager.inPowerUpMode && host.Runtime.Clock.Time < end) frames.Frame(host);
         frames.Seconds(host, 4);
         output.WriteLine(frames.ToString());
 
