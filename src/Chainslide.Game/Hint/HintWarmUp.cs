@@ -12,10 +12,16 @@ public static class HintWarmUp
 {
     private static int started;
 
+    /// <summary>
+    /// Whether a level's load starts the warm-up (true but in the test process, whose frame-allocation tests would see
+    /// its work on the thread pool crowd the runtime's shared caches and the frame thread grow them again).
+    /// </summary>
+    public static bool Enabled { get; set; } = true;
+
     /// <summary>Starts the warm-up on the thread pool unless it was started before.</summary>
     public static void Start()
     {
-        if (Interlocked.Exchange(ref started, 1) != 0) return;
+        if (!Enabled || Interlocked.Exchange(ref started, 1) != 0) return;
         _ = Task.Run(Run);
     }
 

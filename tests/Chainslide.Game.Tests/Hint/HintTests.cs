@@ -38,6 +38,10 @@ public class HintTests
         Assert.Equal("won", sim.Report(path, new()).Outcome);
     }
 
+    // The warm-up runs in the background, where a fault would pass unseen: here it runs in the open.
+    [Fact]
+    public void The_warm_up_searches_its_small_board_through_every_path_without_a_fault() => HintWarmUp.Run();
+
     [Fact]
     public void A_board_that_cannot_be_won_is_refused_with_a_word_and_nothing_paid()
     {
