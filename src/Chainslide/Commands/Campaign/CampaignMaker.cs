@@ -1,0 +1,105 @@
+using Chainslide.Game.Content;
+using Chainslide.Rules;
+using Chainslide.Rules.Solving;
+
+namespace Chainslide.Commands.Campaign;
+
+/// <summary>
+/// Makes the level of each place of the plan: a hand-made one kept with the place's record, or the first seed whose
+/// generated level the solver proves and measures within the place's band (a boss must also beat greedy casual play
+/// four times in five and park at least <see cref="BossParked"/> chains on its best line). Figures are the ones
+/// `levels solve` gives, so the curve the plan asks for is the curve the solver draws.
+/// </summary>
+public static class CampaignMaker
+{
+    public const double BossGreedyShare = 0.2;
+    public const int BossParked = 5;
+    public const int BackdropCount = 5;
+    public const int SculptureCount = 3;
+
+    /// <summary>How far the generator's own quick figures may lie from the target before the full measure is taken.</summary>
+    public const double QuickBand = 12;
+
+    /// <summary>Each slot's first seeds, apart from every other slot's.</summary>
+    public const int SeedsPerSlot = 100_000;
+
+    public static CampaignLevel? Make(CampaignSlot slot, string handmadeFolder, int attempts, int firstTry, Func<CampaignLevel, bool> unlike, out string error)
+    {
+        error = "";
+        var place = slot.Plan;
+        if (place.Keep != null) return Kept(slot, handmadeFolder, out error);
+        var quickTarget = place.Difficulty;
+        for (var k = firstTry; k < attempts; k++)
+        {
+            var seed = slot.Number * SeedsPerSlot + (slot.Boss ? SeedsPerSlot / 2 : 0) + place.Seed + k;
+            var made = LevelGenerator.TryMake(seed, place.Cols, place.Rows, place.GeneratorIdeas, quickTarget, QuickBand);
+            if (made == null) continue;
+            var level = Measure(slot, Shipped(slot, made.Level), seed);
+            if (Fits(level) && unlike(level)) return level;
+        }
+        error = $"{slot.Label}: no level of {place.Cols} x {place.Rows} ({string.Join(", ", place.Ideas)}) within {place.Band} of difficulty {place.Difficulty} in {attempts} seeds";
+        return null;
+    }
+
+    private static CampaignLevel? Kept(CampaignSlot slot, string folder, out string error)
+    {
+        var path = Path.Combine(folder, slot.Plan.Keep + ".json");
+        var load = LevelLoader.Load(path);
+        if (!load.IsValid)
+        {
+            error = load.Validation.ToString();
+            return null;
+        }
+        var level = Measure(slot, Shipped(slot, load.Level!), 0);
+        error = level.Figures.Line.Count == 0 ? $"{path}: {level.Figures.Verdict}" : "";
+        return level.Figures.Line.Count == 0 ? null : level;
+    }
+
+    /// <summary>The level with the place's name, power-ups and place in the campaign written into its record.</summary>
+    public static LevelFile Shipped(CampaignSlot slot, LevelFile level)
+    {
+        var place = slot.Plan;
+        var introduced = place.IntroducedIndex;
+        var runPlace = slot.Boss ? CampaignSlot.RunLength - 1 : slot.Place;
+        var record = level.Record with
+        {
+            progressBarIndex = runPlace,
+            bosslevelIndex = slot.Run,
+            chainBreakPowerUp = place.Offers(PowerUp.ChainBreak),
+            blockBreakPowerUp = place.Offers(PowerUp.BlockBreak),
+            teleportPowerUp = place.Offers(PowerUp.BlackHole),
+            magnetPowerUp = place.Offers(PowerUp.Magnet),
+            unlockPowerUpInThisLevel = introduced >= 0,
+            unlockablePowerUpIndex = Math.Max(0, introduced),
+            chainPowerUpCost = 100,
+            blockPowerUpCost = 150,
+            teleportPowerUpCost = 250,
+            magnetPowerUpCost = 200,
+        };
+        if (place.Keep == null)
+        {
+            record = record with
+            {
+                levelBgIndex = (slot.Run + runPlace + (slot.Boss ? 3 : 0)) % BackdropCount,
+                sculptureIndex = slot.Run % SculptureCount,
+                sculptureFilledAmount = slot.Boss ? 0f : runPlace / 10f,
+                sculptureFillAmount = slot.Boss ? 0f : (runPlace + 1) / 10f,
+            };
+        }
+        return level with { Name = place.Name, Record = record };
+    }
+
+    private static CampaignLevel Measure(CampaignSlot slot, LevelFile level, int seed)
+    {
+        var rules = RulesLevelConverter.Convert(level);
+        var figures = LevelAnalysis.Analyse(rules);
+        return new CampaignLevel(slot, level, figures, figures.Line.Count == 0 ? 0 : figures.Difficulty(rules.Slots), seed);
+    }
+
+    private static bool Fits(CampaignLevel level)
+    {
+        var place = level.Slot.Plan;
+        if (level.Figures.Line.Count == 0 || Math.Abs(level.Difficulty - place.Difficulty) > place.Band) return false;
+        return !level.Slot.Boss || level.Figures.GreedyWinShare <= BossGreedyShare && level.Figures.MostParked >= BossParked;
+    }
+}
