@@ -36,6 +36,10 @@ public sealed partial class ChainsCollector : Component
 
     private bool comboShown;
 
+    // Filled afresh at each use, so a scan and its clear allocate nothing.
+    private readonly List<MeshRenderer> linkRenderers = new();
+    private readonly List<SceneObject> clearedChain = new(1);
+
     public static ChainsCollector? Instance => SingleInstance<ChainsCollector>.Instance;
 
     protected override void Awake() => SingleInstance<ChainsCollector>.Register(this);
@@ -91,15 +95,19 @@ public sealed partial class ChainsCollector : Component
         }
     }
 
-    private static void GrowLinkChain(ChainSlot slot)
+    private void GrowLinkChain(ChainSlot slot)
     {
         var link = slot.linkChainForThisSlot!;
         link.SetActive(true);
         link.Transform.LocalScale = Vector3.Zero;
         var material = ChainDataContainer.Instance?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
         if (material != null)
-            foreach (var renderer in link.GetComponentsInChildren<MeshRenderer>()) renderer.Material = material;
-        link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay);
+        {
+            linkRenderers.Clear();
+            link.GetComponentsInChildren(linkRenderers);
+            foreach (var renderer in linkRenderers) renderer.Material = material;
+        }
+        link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay).Pooled();
     }
 
     /// <summary>
@@ -243,7 +251,9 @@ public sealed partial class ChainsCollector : Component
     private void ClearSingleChain(SceneObject chain)
     {
         chain.GetComponent<SingleChainMover>()?.Life.Clear();
-        GameEvents.Of(Runtime).AnnounceSentToBowl(new List<SceneObject> { chain });
+        clearedChain.Clear();
+        clearedChain.Add(chain);
+        GameEvents.Of(Runtime).AnnounceSentToBowl(clearedChain);
     }
 
     // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on

@@ -13,6 +13,10 @@ namespace Chainslide.Game.Content;
 public static partial class LevelValidator
 {
     public const int MinGridSize = 2;
+    /// <summary>
+    /// The largest board in either direction. Boards up to <see cref="Scenes.LevelFraming.FullSizeBoard"/> keep chains
+    /// 40 pixels long in a 1280 × 720 window; larger ones are framed whole with smaller chains.
+    /// </summary>
     public const int MaxGridSize = 12;
 
     /// <summary>

@@ -262,10 +262,10 @@ public sealed class HintButton : Component
         var manager = PowerUpManager.Instance;
         return kind switch
         {
-            MoveKind.ChainBreak => manager?.chainBreakPowerUpButton,
-            MoveKind.BlockBreak => manager?.blockBreakPowerUpButton,
-            MoveKind.BlackHole => manager?.blackHolePowerUpButton,
-            MoveKind.Magnet => manager?.magnetPowerUpButton,
+            MoveKind.ChainBreak => manager?.ButtonOf(PowerUpKind.ChainBreak),
+            MoveKind.BlockBreak => manager?.ButtonOf(PowerUpKind.BlockBreak),
+            MoveKind.BlackHole => manager?.ButtonOf(PowerUpKind.BlackHole),
+            MoveKind.Magnet => manager?.ButtonOf(PowerUpKind.Magnet),
             _ => null,
         };
     }

@@ -6,6 +6,7 @@ using Chainslide.Engine.Scene;
 using Chainslide.Game.Movement;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.Scenes;
+using Chainslide.Game.Tutorial;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Input;
@@ -122,7 +123,8 @@ public sealed class BoardFocus : Component
         if (!shown || !IsCandidate(Focused))
         {
             shown = true;
-            RefocusNear(Focused == null ? ScreenCentre() : lastPoint);
+            if (Focused == null) FocusFirst();
+            else RefocusNear(lastPoint);
             return;
         }
         CollectCandidates();
@@ -145,6 +147,49 @@ public sealed class BoardFocus : Component
         FillScreenPoints(points);
         var nearest = DirectionalPick.Closest(point, points);
         Focused = nearest >= 0 ? candidates[nearest] : null;
+    }
+
+    /// <summary>
+    /// The first focus: the chain the movement tutorial points at while it waits, else the chain nearest the board's
+    /// middle that a swipe can move (by the rules model, on the level's starting board), else the nearest at all.
+    /// </summary>
+    private void FocusFirst()
+    {
+        CollectCandidates();
+        if (StartMovementTutorial.StepWaiting && StartMovementTutorial.Instance!.currentChainPieceData?.SceneObject is { } taught
+            && candidates.Contains(taught))
+        {
+            Focused = taught;
+            return;
+        }
+        Span<Vector2> points = stackalloc Vector2[candidates.Count];
+        FillScreenPoints(points);
+        var middle = Middle(points);
+        var movable = FirstMoves.Of(LevelBoard.Instance?.level);
+        var best = -1;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            if (movable != null && !movable.Contains(LevelBoard.Instance!.CellOf(candidates[i].Transform.Position))) continue;
+            var distance = Vector2.DistanceSquared(points[i], middle);
+            if (distance < bestDistance) (best, bestDistance) = (i, distance);
+        }
+        if (best >= 0) Focused = candidates[best];
+        else RefocusNear(middle);
+    }
+
+    // The middle of the box round the given points: the board's middle on screen.
+    private static Vector2 Middle(ReadOnlySpan<Vector2> points)
+    {
+        if (points.Length == 0) return Vector2.Zero;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in points)
+        {
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return (min + max) * 0.5f;
     }
 
     // The candidates' screen points; returns the index of the focused one, or -1.
@@ -180,8 +225,8 @@ public sealed class BoardFocus : Component
     private int TargetMask()
     {
         if (!Aiming || PowerUpManager.Instance is not { } powerUps) return chainMask;
-        if (powerUps.blockBreakPowerUp) return blockMask;
-        return powerUps.blackHolePowerUp ? blackHoleMask | chainMask : chainMask;
+        if (powerUps.IsAiming(PowerUpKind.BlockBreak)) return blockMask;
+        return powerUps.IsAiming(PowerUpKind.BlackHole) ? blackHoleMask | chainMask : chainMask;
     }
 
     /// <summary>The screen rectangle round a chain piece lying along its forward axis (a block is square).</summary>
@@ -205,6 +250,4 @@ public sealed class BoardFocus : Component
         }
         return (min, max);
     }
-
-    private Vector2 ScreenCentre() => new(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.6f);
 }

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -32,8 +33,9 @@ public static class BlackHoleFactory
 
     public static void Build(PowerUpManager manager)
     {
-        manager.blackHoleEffect = BuildBlackHole();
-        manager.exitPortal = ExitPortalTemplate();
+        var blackHole = manager.Get<BlackHolePowerUp>();
+        blackHole.blackHoleEffect = BuildBlackHole();
+        blackHole.exitPortal = ExitPortalTemplate();
     }
 
     /// <summary>

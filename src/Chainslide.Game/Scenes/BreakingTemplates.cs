@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.ChainBreak;
 using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Physics;
@@ -47,7 +48,7 @@ public static class BreakingTemplates
 
     public static void Build(PowerUpManager manager)
     {
-        manager.brokenChain = BrokenChainTemplate();
+        manager.Get<ChainBreakPowerUp>().brokenChain = BrokenChainTemplate();
         var registry = AllChainsContainer.Instance;
         if (registry != null) registry.chainBrokenDebris = ChainDebrisTemplate();
     }

@@ -122,6 +122,15 @@ public static class ChainPieceFactory
         new SceneObject(chain.Runtime, BackConnectionPointName, chain.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -ConnectionPointOffset);
     }
 
+    /// <summary>Where each link's centre lies along the chain's axis, before or behind the chain's centre.</summary>
+    public const float LinkOffset = 0.3f;
+
+    /// <summary>A link's length along the chain's axis (the oval mesh: a loop of radius 0.25 drawn out 1.5 times, its tube 0.1 thick).</summary>
+    public const float LinkLength = 0.95f;
+
+    /// <summary>The chain's two links end to end, the length a player sees of it.</summary>
+    public const float ChainLength = 2f * LinkOffset + LinkLength;
+
     /// <summary>Height of the front link over the back one: their tubes cross, so the two read as hooked together.</summary>
     public const float FrontLinkLift = 0.12f;
 
@@ -132,8 +141,8 @@ public static class ChainPieceFactory
     private static void AddModel(SceneObject chain, string colorName)
     {
         var material = ChainMaterial(colorName);
-        AddLink(chain, "Link Front", new Vector3(0f, FrontLinkLift, 0.3f), material);
-        AddLink(chain, "Link Back", new Vector3(0f, 0f, -0.3f), material);
+        AddLink(chain, "Link Front", new Vector3(0f, FrontLinkLift, LinkOffset), material);
+        AddLink(chain, "Link Back", new Vector3(0f, 0f, -LinkOffset), material);
         AddSymbol(chain, colorName);
     }
 

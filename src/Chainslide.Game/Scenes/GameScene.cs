@@ -97,18 +97,20 @@ public static class GameScene
 
     /// <summary>
     /// Frames the level's content, from the tallest grid's top ring down to the bowl and across the widest grid's ring,
-    /// as large as the screen allows between the interface bands: on a portrait screen the width decides, on a wide one
-    /// the height. The record's width is an upper bound only: the board grows to use the column.
+    /// as large as the screen allows between the top bar and the power-up row (see <see cref="LevelFraming"/>): on a
+    /// portrait screen the width decides, on a wide one the height. The record's width is an upper bound only: the board
+    /// grows to use the column.
     /// </summary>
     private static void FrameLevel(Runtime runtime, Camera camera, SceneObject levelCopy, float recordWidth)
     {
         var board = levelCopy.GetComponent<LevelBoard>();
         var top = levelCopy.Transform.Position.Z + (board?.topRingZ ?? 0f) + FrameMargin;
         var width = MathF.Min(recordWidth, ContentWidth(board));
-        var height = ContentHeight(top);
-        CameraRig.Frame(camera, width, runtime.Screen.Aspect, top, ContentBottomZ);
+        var fit = CameraFovAdjuster.AttachTo(camera, width, ContentHeight(top));
         // The fit keeps the content in view whenever the window changes size or shape.
-        CameraFovAdjuster.AttachTo(camera, width, height);
+        fit.framing = new LevelFraming(width, top);
+        fit.FitCamera();
+        if (!runtime.Screen.HasArea) CameraRig.Frame(camera, width, runtime.Screen.Aspect, top, ContentBottomZ);
     }
 
     /// <summary>World width of the widest grid's ring, or of the collector row or bowl when wider, with the frame's margin.</summary>

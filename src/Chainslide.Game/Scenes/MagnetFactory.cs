@@ -40,7 +40,7 @@ public static class MagnetFactory
         selector.magnetPowerHighlightPanel = BuildPanel();
         selector.electricLine = ElectricLineTemplate();
         selector.magnetChainsHolder = new SceneObject("magnetChainsHolder").Transform;
-        manager.magnetPowerUp = selector.SceneObject;
+        manager.Get<MagnetPowerUp>().magnetPowerUp = selector.SceneObject;
         return selector;
     }
 

@@ -68,7 +68,7 @@ public static class LevelScreens
         var t = loading.Transform;
         ScreenKit.Icon(t, "Glow", "glow", Color.FromHex("#4E6AA8"), 1100f, new Vector2(0f, 260f));
         ScreenKit.Text(t, "Title", GameTitle, 140f, Color.White, new Vector2(960f, 200f), new Vector2(0f, 260f));
-        ScreenKit.Text(t, "Loading", "Loading…", 56f, Color.FromHex("#C9D3EA"), new Vector2(700f, 90f), new Vector2(0f, -120f));
+        screens.loadingText = ScreenKit.Text(t, "Loading", LevelMakingView.LoadingText, 56f, Color.FromHex("#C9D3EA"), new Vector2(700f, 90f), new Vector2(0f, -120f));
         ScreenKit.Panel(t, "Track", Color.FromHex("#141A2C"), new Vector2(720f, 44f), new Vector2(0f, -230f), 22f);
         var fill = ScreenKit.Panel(t, "Fill", Color.FromHex("#FFD23F"), new Vector2(704f, 30f), new Vector2(0f, -230f), 15f);
         fill.FillMethod = FillMethod.Horizontal;
@@ -99,10 +99,16 @@ public static class LevelScreens
     /// </summary>
     public const float LevelTitleWidth = 260f;
 
+    /// <summary>The pause button's edge, the tallest part of the top bar.</summary>
+    public const float PauseButtonSize = 150f;
+
+    /// <summary>How far the top bar reaches down from the canvas's top edge, in canvas units.</summary>
+    public const float TopBarDepth = EdgeMargin + PauseButtonSize;
+
     // Top left the pause button, in the middle the level number; the coin counter sits top right.
     private static void BuildPlayBar(LevelUIManager screens, Transform hud)
     {
-        var pause = ScreenKit.IconButton(hud, "PauseButton", "pause", ScreenKit.Light, 150f, new Vector2(EdgeMargin + 75f, -EdgeMargin - 75f),
+        var pause = ScreenKit.IconButton(hud, "PauseButton", "pause", ScreenKit.Light, PauseButtonSize, new Vector2(EdgeMargin + PauseButtonSize / 2f, -EdgeMargin - PauseButtonSize / 2f),
             screens.Pause, ScreenKit.Ink, out _);
         pause.RectTransform.Pin(new Vector2(0f, 1f));
         pause.RectTransform.Pivot = new Vector2(0.5f, 0.5f);

@@ -37,6 +37,7 @@ public sealed partial class LevelUIManager : Component
     public SceneObject? playButton;
     public SceneObject? loadingScreen;
     public Image? loadingProgressBar;
+    public TextLabel? loadingText;
     public bool uiShown;
     public SceneObject? levelWinConfetti;
     public SceneObject? chainRemainingTexts;

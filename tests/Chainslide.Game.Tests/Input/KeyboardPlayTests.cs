@@ -155,6 +155,33 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void The_first_direction_key_focuses_the_chain_the_movement_tutorial_points_at()
+    {
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 0 });
+        Assert.True(run.Host.AdvanceUntil(() => Game.Tutorial.StartMovementTutorial.StepWaiting, 5), "level 1 showed no tutorial step");
+        var taught = Game.Tutorial.StartMovementTutorial.Instance!.currentChainPieceData!.SceneObject;
+
+        run.PressKey(Key.Left);
+
+        Assert.Same(taught, BoardFocus.Instance!.Focused);
+    }
+
+    // With no tutorial the first focus is on a chain that can go somewhere, nearest the board's middle.
+    [Theory]
+    [InlineData(6)]
+    [InlineData(23)]
+    public void Without_a_tutorial_the_first_focus_is_a_chain_that_can_move(int index)
+    {
+        using var run = AtLevel(index);
+        run.WaitForRest();
+        run.PressKey(Key.Up);
+
+        var focused = BoardFocus.Instance!.Focused!;
+        var cell = LevelBoard.Instance!.CellOf(focused.Transform.Position);
+        Assert.Contains(cell, FirstMoves.Of(LevelBoard.Instance.level)!);
+    }
+
+    [Fact]
     public void Tab_rings_the_screen_buttons_in_reading_order_and_Enter_presses_the_one_in_focus()
     {
         using var run = AtLevel(1);

@@ -27,9 +27,9 @@ public class LevelFramingTests
     }
 
     [Fact]
-    public void AtTheLeastWidthTheTopRingAndTheBowlLieJustInsideTheInterfaceBands()
+    public void AtTheLeastWidthTheTopRingAndTheBowlLieInsideTheTopBarAndThePowerUpRow()
     {
-        var grid = new GridLayoutData { Cells = ["####", "####", "####", "####", "####", "####", "####", "####", "####", "####"] };
+        var grid = new GridLayoutData { Cells = ["####", "####", "####", "####", "####", "####", "####", "####"] };
         using var folder = new TempLevels(new LevelFile
         {
             Record = LevelTemplates.DefaultRecord() with { cameraSize = GameScene.MinimumCameraWidth(grid) },
@@ -40,8 +40,70 @@ public class LevelFramingTests
         var camera = Camera.Main!;
         var top = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, grid.Rows * 1.75f + GameScene.FrameMargin)).Y / 1920f;
         var bottom = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, GameScene.ContentBottomZ)).Y / 1920f;
-        Assert.Equal(1f - GameScene.InterfaceBand, top, 3);
-        Assert.Equal(GameScene.InterfaceBand, bottom, 3);
+        Assert.InRange(top, 0.8f, 1f - LevelFraming.TopBand(1080, 1920) + 1e-3f);
+        Assert.InRange(bottom, LevelFraming.BottomBand(1080, 1920) - 1e-3f, 0.2f);
+        // The content stands in the middle of the room between the two.
+        Assert.Equal(1f - LevelFraming.TopBand(1080, 1920) - top, bottom - LevelFraming.BottomBand(1080, 1920), 3);
+    }
+
+    // A full window of each shape: the whole level readable and nothing of it under the bars, whatever ships.
+    [Theory]
+    [MemberData(nameof(ShippedFiles))]
+    public void EveryShippedLevelShowsChainsOf40PixelsAt1280x720AndKeepsClearOfTheBars(string file)
+    {
+        var level = LevelLoader.Load(file).Level!;
+        var boss = Path.GetFullPath(file).StartsWith(LevelFlowRun.ShippedBossFolder, StringComparison.Ordinal);
+        var folder = boss ? LevelFlowRun.ShippedBossFolder : ContentPaths.LevelsFolder;
+        var index = Array.IndexOf(LevelLibrary.LevelFiles(folder), file);
+        var options = boss ? LevelFlowRun.Shipped with { SkipMenu = true, BossLevelIndex = index } : LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index };
+        using var run = LevelFlowRun.Start(options);
+        AssertFits(run, Widest(level), Path.GetFileName(file));
+    }
+
+    // Boards beyond the shipped ones: the largest shown at full size, the largest the validator accepts (framed whole,
+    // smaller), and the narrowest.
+    [Theory]
+    [InlineData(LevelFraming.FullSizeBoard, LevelFraming.FullSizeBoard)]
+    [InlineData(LevelFraming.FullSizeBoard, LevelValidator.MinGridSize)]
+    [InlineData(LevelValidator.MinGridSize, LevelFraming.FullSizeBoard)]
+    [InlineData(LevelValidator.MinGridSize, LevelValidator.MinGridSize)]
+    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MaxGridSize)]
+    public void EveryBoardTheValidatorAcceptsFitsTheSameWay(int columns, int rows)
+    {
+        var line = new string('#', columns);
+        var cells = new List<string>();
+        for (var r = 0; r < rows; r++) cells.Add(line);
+        var grid = new GridLayoutData { Cells = cells };
+        using var folder = new TempLevels(new LevelFile
+        {
+            Record = LevelTemplates.DefaultRecord() with { cameraSize = GameScene.MinimumCameraWidth(grid) },
+            Grids = [grid],
+        });
+        using var run = LevelFlowRun.Start(new GameStartOptions { LevelsFolder = folder.Path, SkipMenu = true });
+        var fullSize = columns <= LevelFraming.FullSizeBoard && rows <= LevelFraming.FullSizeBoard;
+        AssertFits(run, columns, $"{columns} x {rows}", fullSize ? 40f : 0f);
+    }
+
+    // 1280 × 720 gives the game a 540 × 720 column; 540 × 960 is the window the game opens with.
+    private static void AssertFits(LevelFlowRun run, int columns, string name, float leastChainAt720 = 40f)
+    {
+        foreach (var (width, height, leastChain) in new[] { (540, 720, leastChainAt720), (540, 960, 0f) })
+        {
+            run.Runtime.Screen.Width = width;
+            run.Runtime.Screen.Height = height;
+            run.Host.Frame();
+            var chain = ScreenFit.ChainPixels(Camera.Main!);
+            Assert.True(chain >= leastChain, $"{name}: chains of {chain:0.0} px at {width} × {height}");
+            var faults = ScreenFit.Faults(run, columns);
+            Assert.True(faults.Count == 0, $"{name} at {width} × {height}: {string.Join("; ", faults)}");
+        }
+    }
+
+    private static int Widest(LevelFile level)
+    {
+        var columns = 0;
+        foreach (var grid in level.Grids) columns = Math.Max(columns, grid.Columns);
+        return columns;
     }
 
     // The column of a 1280 × 720 window, a phone, and a taller phone: the largest shipped grid fills the column, its
@@ -75,7 +137,7 @@ public class LevelFramingTests
         var bowlBottom = camera.WorldToScreenPoint(bowl - new System.Numerics.Vector3(0f, 0f, 2.25f)).Y;
         var row = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, GameScene.CollectorZ - 1.1f)).Y;
         var bowlTop = camera.WorldToScreenPoint(bowl + new System.Numerics.Vector3(0f, 0f, 2.25f)).Y;
-        Assert.InRange(top, height * 0.5f, height * (1f - GameScene.InterfaceBand) + 1f);
+        Assert.InRange(top, height * 0.5f, height * (1f - LevelFraming.TopBand(width, height)) + 1f);
         Assert.InRange(bowlBottom, 0f, height * 0.5f);
         Assert.True(bowlTop <= row + 1f, $"the bowl's rim at {bowlTop:0} px reaches over the collector row at {row:0} px");
     }

@@ -110,7 +110,7 @@ public sealed partial class MagnetRandomChainSelector
     {
         magnetPowerUpCam?.SetActive(false);
         completedRuns++;
-        PowerUpManager.Instance?.MagnetPowerUpCompleted();
+        PowerUpManager.Instance?.PowerUpCompleted();
         SceneObject.SetActive(false);
     }
 
@@ -127,7 +127,7 @@ public sealed partial class MagnetRandomChainSelector
     }
 
     // Bought with no colour left to take (the last chains cleared meanwhile): nothing was done, so nothing is paid.
-    private static void RefundPrice() => PowerUpManager.Instance?.RefundMagnetPrice();
+    private static void RefundPrice() => PowerUpManager.Instance?.Get<MagnetPowerUp>().RefundPrice();
 
     private void PullChain(SceneObject chain, bool isLast)
     {

@@ -1,6 +1,7 @@
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Collector;
+using Chainslide.Game.Scenes;
 
 namespace Chainslide.Game.UI.CameraFit;
 
@@ -8,7 +9,9 @@ namespace Chainslide.Game.UI.CameraFit;
 /// Fits the main camera every frame so that exactly <see cref="sceneWidth"/> world units span the screen's width,
 /// whatever the screen's shape; taller screens show more above and below. When a <see cref="contentHeight"/> is set, a
 /// wide screen that would cut it shows that height instead (and more than the width across). The overlay cameras then
-/// take the same size and the bowl is put back under its marker. A window with no area (minimised) keeps the last fit.
+/// take the same size and the bowl is put back under its marker. A level's camera instead follows its
+/// <see cref="framing"/>, which also sets the depth the camera looks at. A window with no area (minimised) keeps the
+/// last fit.
 /// </summary>
 public sealed class CameraFovAdjuster : Component
 {
@@ -19,6 +22,9 @@ public sealed class CameraFovAdjuster : Component
 
     /// <summary>World units of the view's height that must stay in sight (0: only the width counts).</summary>
     public float contentHeight;
+
+    /// <summary>The level's framing, when a level is in play: the size and the depth in view follow the screen's shape.</summary>
+    public LevelFraming? framing;
 
     public Camera? _camera;
     public CameraFovChanger? cameraFovChanger;
@@ -57,8 +63,16 @@ public sealed class CameraFovAdjuster : Component
     {
         var screen = Runtime.Screen;
         if (_camera == null || !screen.HasArea || sceneWidth <= 0f) return;
-        _camera.OrthographicSize = MathF.Max(SizeFor(sceneWidth, screen.Width, screen.Height), contentHeight * 0.5f);
+        if (framing is { } level) Frame(_camera, level.For(screen.Width, screen.Height));
+        else _camera.OrthographicSize = MathF.Max(SizeFor(sceneWidth, screen.Width, screen.Height), contentHeight * 0.5f);
         cameraFovChanger?.ChangeChildCamFov();
         Bowl.Instance?.UpdateBowlPosition();
+    }
+
+    private static void Frame(Camera camera, (float Size, float FocusZ) fit)
+    {
+        camera.OrthographicSize = fit.Size;
+        var focus = new System.Numerics.Vector3(0f, 0f, fit.FocusZ);
+        camera.Transform.Position = focus - camera.Transform.Forward * CameraRig.Distance;
     }
 }
