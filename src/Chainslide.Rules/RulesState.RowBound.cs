@@ -8,13 +8,15 @@ public sealed partial class RulesState
     /// land on the row's end (a linked chain's side by side) and a row at rest holds no run of three, so only the run
     /// at the end can grow and clear, and the runs below it never merge: the row is a stack of runs. Each run needs
     /// three less its length more pieces of its colour from the board, every run its own pieces (a linked chain in the
-    /// row stands whole in one run, and clears with it). When the board's pieces of some colour fall short of what its
-    /// runs need, the grid is lost. So it is when the free slots cannot take the pieces the last run needs: whatever
-    /// lands before its last piece stays. A piece left waiting at the track's end breaks runs, so such a row is not
-    /// judged.
+    /// row stands whole in one run, and clears with it). The grid is lost when the board's pieces of some colour fall
+    /// short of what its runs need; when the free slots cannot take the pieces the last run needs (whatever lands
+    /// before its last piece stays); and when the collector has fewer than three slots. A piece left waiting at the
+    /// track's end breaks runs, so such a row is not judged.
     /// </summary>
     public bool RowCannotClear()
     {
+        // Fewer than three slots never hold a run of three: nothing left can ever clear.
+        if (Level.Slots < 3) return BoardCount + RowCount + WaitingCount > 0;
         if (RowCount == 0 || WaitingCount > 0) return false;
         Span<int> needed = stackalloc int[RulesLevel.Colours];
         needed.Clear();

@@ -43,6 +43,7 @@ public sealed class RulesSolver
     // States on a winning line found before, with where on which line: the rest of that line wins from them.
     private readonly StateTable[] won = [new(), new()];
     private readonly List<RulesMove[]> wonLines = new();
+    private readonly List<bool> wonLinePowerUps = new();
 
     private long states;
     private long limit;
@@ -144,6 +145,7 @@ public sealed class RulesSolver
         for (var i = 0; i < copy.Length; i++) copy[i] = line[i];
         var id = wonLines.Count;
         wonLines.Add(copy);
+        wonLinePowerUps.Add(withPowerUps);
         replay.CopyFrom(start);
         for (var i = 0; i < copy.Length; i++)
         {
@@ -151,6 +153,37 @@ public sealed class RulesSolver
             replay.Apply(copy[i]);
         }
     }
+
+    /// <summary>
+    /// Whether one of the lines this solver last found to win still wins from another state when played through,
+    /// skipping the moves that no longer apply there (a first move off the line often leaves the rest of it good). A
+    /// line that wins is kept like any other.
+    /// </summary>
+    public bool WinsByKnownLine(RulesState state, bool withPowerUps, int lines = 16)
+    {
+        replay ??= state.Clone();
+        var played = new List<RulesMove>();
+        var tried = 0;
+        for (var i = wonLines.Count - 1; i >= 0 && tried < lines; i--)
+        {
+            if (wonLinePowerUps[i] != withPowerUps) continue;
+            tried++;
+            replay.CopyFrom(state);
+            played.Clear();
+            foreach (var move in wonLines[i])
+            {
+                if (replay.Decided) break;
+                if (move.Kind != MoveKind.Swipe && !withPowerUps) continue;
+                if (replay.Apply(move)) played.Add(move);
+            }
+            if (replay.Outcome != Outcome.Won) continue;
+            Remember(state, played, withPowerUps);
+            return true;
+        }
+        return false;
+    }
+
+    private RulesState? replay;
 
     /// <summary>What the search keeps for each state on its path.</summary>
     private struct Frame
@@ -175,7 +208,7 @@ public sealed class RulesSolver
             found = new List<RulesMove>();
             return true;
         }
-        if (start.Decided) return false;
+        if (start.Decided || (RowProofs && !TakerInPlay(start) && start.RowCannotClear())) return false;
         var key = start.Key(powerUps);
         if (knownLost.Contains(key)) return false;
         if (knownWon.Find(key) is var w and >= 0)
@@ -216,17 +249,27 @@ public sealed class RulesSolver
                 found = Path(depth + 1);
                 return true;
             }
-            if (child.Decided || (RowProofs && !TakerInPlay(child) && child.RowCannotClear())) continue;
+            if (child.Decided) continue;
+            // A chain moved aside changes neither the row nor what is left of each colour, so the proofs that read
+            // them are asked again only after a chain left the board or a power-up acted.
+            var changed = asideId == NoMoveId;
+            if (changed && RowProofs && !TakerInPlay(child) && child.RowCannotClear()) continue;
             var childKey = child.Key(powerUps);
-            if (knownLost.Contains(childKey)) continue;
-            if (knownWon.Find(childKey) is var cw and >= 0)
+            if (knownWon.Count > 0 && knownWon.Find(childKey) is var cw and >= 0)
             {
                 found = Path(depth + 1);
                 AppendWon(cw);
                 return true;
             }
-            var nodeKey = asideId == NoMoveId ? childKey : Spread(childKey ^ aside.Hash() ^ (asideId * 0xD6E8FEB86659FD93UL));
-            var slot = seen.Find(nodeKey);
+            // The board searched with every move open covers it reached after a chain was moved aside.
+            var slot = seen.Find(childKey);
+            var nodeKey = childKey;
+            if (slot < 0 && knownLost.Contains(childKey)) continue;
+            if (slot < 0 && asideId != NoMoveId)
+            {
+                nodeKey = Spread(childKey ^ aside.Hash() ^ (asideId * 0xD6E8FEB86659FD93UL));
+                slot = seen.Find(nodeKey);
+            }
             if (slot >= 0)
             {
                 var index = seen.ValueAt(slot);
@@ -241,7 +284,7 @@ public sealed class RulesSolver
             }
             // A colour can be shut in at any point: the chains that could have joined it left, or the coins for the
             // power-ups that could have freed it can no longer be earned.
-            if (ShutInProofs && ShutInForGood(child))
+            if (changed && ShutInProofs && ShutInForGood(child))
             {
                 knownLost.Add(childKey, 0, out _);
                 continue;

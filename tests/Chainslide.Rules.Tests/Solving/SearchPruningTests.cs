@@ -108,7 +108,7 @@ public class SearchPruningTests
                 }
             }
         }
-        var level = new RulesLevel([grid], 3 + random.Next(2));
+        var level = new RulesLevel([grid], 2 + random.Next(3));
         if (!powerUps) return level;
         level.Offered[(int)PowerUp.BlockBreak] = true;
         level.Prices[(int)PowerUp.BlockBreak] = 4;
