@@ -59,13 +59,19 @@ public static class LevelsGenerateCommand
             ideaOptions[i] = new Option<bool>(IdeaOptions[i].Name) { Description = IdeaOptions[i].Description };
             command.Options.Add(ideaOptions[i]);
         }
+        var needed = ideaOptions[Array.FindIndex(IdeaOptions, o => o.Idea == GeneratorIdeas.PowerUpNeeded)];
+        command.Validators.Add(result =>
+        {
+            if (!result.GetValue(needed)) return;
+            var unmet = Unmet(Offered(result.GetValue(powerUps), true), result.GetValue(coins) ?? 0);
+            if (unmet != null) result.AddError(unmet);
+        });
         command.SetAction(parse =>
         {
             var ideas = GeneratorIdeas.None;
             for (var i = 0; i < IdeaOptions.Length; i++)
                 if (parse.GetValue(ideaOptions[i])) ideas |= IdeaOptions[i].Idea;
-            var given = parse.GetValue(powerUps);
-            var offered = given is { Length: > 0 } ? given : ideas.HasFlag(GeneratorIdeas.PowerUpNeeded) ? [PowerUp.ChainBreak, PowerUp.BlockBreak, PowerUp.BlackHole, PowerUp.Magnet] : [];
+            var offered = Offered(parse.GetValue(powerUps), ideas.HasFlag(GeneratorIdeas.PowerUpNeeded));
             var request = new LevelRequest(parse.GetValue(seed) ?? 1, parse.GetValue(columns) ?? 7, parse.GetValue(rows) ?? 7, ideas,
                 parse.GetValue(target) ?? 30, parse.GetValue(band) ?? 10)
             {
@@ -77,6 +83,10 @@ public static class LevelsGenerateCommand
         });
         return command;
     }
+
+    // The power-ups asked for; none given means all four for a level that needs one, else none.
+    private static PowerUp[] Offered(PowerUp[]? given, bool powerUpNeeded) =>
+        given is { Length: > 0 } ? given : powerUpNeeded ? [PowerUp.ChainBreak, PowerUp.BlockBreak, PowerUp.BlackHole, PowerUp.Magnet] : [];
 
     private static PowerUp[] ParsePowerUps(ArgumentResult result)
     {
@@ -99,7 +109,6 @@ public static class LevelsGenerateCommand
 
     private static int Run(string folder, LevelRequest request, int count, string? unlike)
     {
-        if (!CanBeMet(request)) return 1;
         var known = new NearDuplicates();
         if (unlike != null && !known.AddFolder(unlike)) return 1;
         Directory.CreateDirectory(folder);
@@ -146,17 +155,11 @@ public static class LevelsGenerateCommand
         return made.Count == count && failures == 0 ? 0 : 1;
     }
 
-    /// <summary>A level that needs a power-up needs one on offer that the coins pay for; say so before searching.</summary>
-    private static bool CanBeMet(LevelRequest request)
+    /// <summary>A level that needs a power-up needs one on offer that the coins pay for: what is missing, or null.</summary>
+    private static string? Unmet(PowerUp[] offered, int coins)
     {
-        if (!request.Ideas.HasFlag(GeneratorIdeas.PowerUpNeeded)) return true;
-        foreach (var powerUp in request.PowerUps)
-            if (LevelMaker.UsualPrice(powerUp) <= request.Coins) return true;
         var cheapest = int.MaxValue;
-        foreach (var powerUp in request.PowerUps) cheapest = Math.Min(cheapest, LevelMaker.UsualPrice(powerUp));
-        Console.Error.WriteLine(request.PowerUps.Count == 0
-            ? "levels generate: --powerup-needed: --powerups offers none; name one or more power-ups"
-            : $"levels generate: --powerup-needed: --coins {request.Coins} pays for no power-up offered (the cheapest costs {cheapest})");
-        return false;
+        foreach (var powerUp in offered) cheapest = Math.Min(cheapest, LevelMaker.UsualPrice(powerUp));
+        return cheapest <= coins ? null : $"--powerup-needed: --coins {coins} pays for no power-up offered (the cheapest costs {cheapest})";
     }
 }

@@ -28,6 +28,8 @@ public class CommandLineTests
         { ["levels", "new", "--cols", "x", "--rows", "3", "new.json"], "--cols x: must be a whole number of columns from 2 to 12" },
         { ["levels", "new", "--cols", "3", "--rows", "13", "new.json"], "--rows 13:" },
         { ["levels", "validate", "001.json", ""], "FILES: a file name is empty" },
+        { ["levels", "generate", "out", "--powerups", "chainbreak,rocket"], "--powerups: 'rocket' is not a power-up" },
+        { ["levels", "generate", "out", "--powerup-needed", "--coins", "50"], "--coins 50 pays for no power-up offered (the cheapest costs 100)" },
         { ["shots"], "shots: give --out DIR" },
         { ["shots", "--out", " "], "--out: the path is empty" },
         { ["--demo", "yes"], "'yes'" },

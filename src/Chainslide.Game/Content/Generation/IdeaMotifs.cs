@@ -120,11 +120,58 @@ public static class IdeaMotifs
         return false;
     }
 
-    /// <summary>Three singles of one colour, each with its way to the edge free (kept free) and facing it.</summary>
-    public static bool Tempting(GridDraft draft, Random random, int colour)
+    /// <summary>
+    /// Three free singles of one colour, and the trap they make: in the top row a single of a second colour closes the
+    /// mouth of a stack below it (top to bottom: third, second, second, third, third colours; a block under it), and the
+    /// first of the tempting three stands two cells beside it. With that one on the board the mouth can step aside
+    /// against it and the stack comes out in order; cleared first, the mouth must go to the row before the stack, and
+    /// the colours land so that none can ever make three. The top row is kept free but for the two, so nothing else
+    /// stops the mouth. The other two tempting singles stand anywhere their way to the edge is free.
+    /// </summary>
+    public static bool Tempting(GridDraft draft, Random random, int colour, ColourBox colours)
+    {
+        const int stack = 5;
+        var top = draft.Rows - 1;
+        if (top - stack - 1 < 0 || draft.Columns < 4) return false;
+        for (var t = 0; t < Tries; t++)
+        {
+            var c = random.Next(2, draft.Columns - 2 + 1);
+            var side = random.Next(2) == 0 ? -2 : 2;
+            if (c + side < 0 || c + side >= draft.Columns || !TopRowFree(draft) || !ColumnFree(draft, c, top - stack - 1, top)) continue;
+            var (mouth, inner) = (colours.Take(), colours.Take());
+            if (inner < 0) return false;
+            draft.AddSingle(c, top, 90, mouth);
+            int[] stacked = [inner, mouth, mouth, inner, inner];
+            for (var k = 0; k < stack; k++) draft.AddSingle(c, top - 1 - k, 0, stacked[k]);
+            draft.AddBlock(c, top - stack - 1, BlockPlacement.PlainKind, false, random);
+            draft.AddSingle(c + side, top, 0, colour);
+            draft.Tempting.Add((new GridCell(c + side, top), Way.Up));
+            for (var col = 0; col < draft.Columns; col++)
+                if (draft.IsFree(col, top)) draft.Reserve(col, top);
+            return FreeTempting(draft, random, colour, 2);
+        }
+        return false;
+    }
+
+    private static bool TopRowFree(GridDraft draft)
+    {
+        for (var c = 0; c < draft.Columns; c++)
+            if (!draft.IsFree(c, draft.Rows - 1)) return false;
+        return true;
+    }
+
+    private static bool ColumnFree(GridDraft draft, int c, int from, int to)
+    {
+        for (var r = from; r <= to; r++)
+            if (!draft.IsFree(c, r)) return false;
+        return true;
+    }
+
+    // Singles of the colour, each facing a free way to the edge, which is kept free.
+    private static bool FreeTempting(GridDraft draft, Random random, int colour, int count)
     {
         var placed = 0;
-        for (var t = 0; t < Tries * 3 && placed < 3; t++)
+        for (var t = 0; t < Tries * 3 && placed < count; t++)
         {
             var (c, r) = (random.Next(draft.Columns), random.Next(draft.Rows));
             var way = (Way)random.Next(4);
@@ -135,7 +182,7 @@ public static class IdeaMotifs
             draft.Tempting.Add((cell, way));
             placed++;
         }
-        return placed == 3;
+        return placed == count;
     }
 
     /// <summary>A single of the colour on a free cube, with a heading it can move along.</summary>

@@ -43,7 +43,7 @@ public static class LevelDrafting
         if (ideas.HasFlag(GeneratorIdeas.Joins) && !IdeaMotifs.Join(draft, random, colours.Take(), kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.Interleaved) && !IdeaMotifs.Interleaved(draft, random, [colours.Take(), colours.Take(), colours.Take()], kind)) return false;
         if (ideas.HasFlag(GeneratorIdeas.LongLinked) && !LongLinked(draft, random, colours.Take())) return false;
-        return !ideas.HasFlag(GeneratorIdeas.TemptingColours) || IdeaMotifs.Tempting(draft, random, colours.Take());
+        return !ideas.HasFlag(GeneratorIdeas.TemptingColours) || IdeaMotifs.Tempting(draft, random, colours.Take(), colours);
     }
 
     // Six pieces clear as one combo; five take a single of their colour to make six.
@@ -75,7 +75,7 @@ public static class LevelDrafting
 
     /// <summary>
     /// Free chains in threes of a colour, up to six to eight colours on one grid as far as the cubes allow, five or six
-    /// on each of several grids, one to three beside stacks of colours in turn, and seven to nine on a grid of many colours (else the draft fails).
+    /// on each of several grids, one to three beside stacks of colours in turn or a tempting trap, and seven to nine on a grid of many colours (else the draft fails).
     /// </summary>
     private static bool Fill(GridDraft draft, Random random, GeneratorIdeas ideas, ColourBox colours, bool several)
     {
@@ -83,7 +83,7 @@ public static class LevelDrafting
         int groups;
         // The set pieces' colours count among the grid's.
         if (ideas.HasFlag(GeneratorIdeas.ManyColours)) groups = 7 + random.Next(3) - draft.Colours.Count;
-        else if (ideas.HasFlag(GeneratorIdeas.Interleaved)) groups = 1 + random.Next(3);
+        else if (ideas.HasFlag(GeneratorIdeas.Interleaved) || ideas.HasFlag(GeneratorIdeas.TemptingColours)) groups = 1 + random.Next(3);
         else if (several) groups = 5 + random.Next(2) - draft.Colours.Count;
         else groups = Math.Min(free.Count * 3 / 5 / 3, 6 + random.Next(3) - draft.Colours.Count);
         groups = Math.Max(groups, 0);
