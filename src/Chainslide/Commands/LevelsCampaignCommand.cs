@@ -41,15 +41,12 @@ public static class LevelsCampaignCommand
         var slots = Slots(plan);
         var made = new CampaignLevel?[slots.Count];
         var errors = new string[slots.Count];
-        Parallel.For(0, slots.Count, i =>
-        {
-            made[i] = CampaignMaker.Make(slots[i], handmade, attempts, 0, _ => true, out errors[i]);
-            if (made[i] is { } level) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slots[i].Label}: made, difficulty {level.Difficulty:F1}"));
-            else Console.Error.WriteLine(errors[i]);
-        });
+        // The ordinary levels first: each boss level must stand above the hardest level of its run.
+        MakeAll(slots, made, errors, handmade, attempts, boss: false);
+        MakeAll(slots, made, errors, handmade, attempts, boss: true);
         var faults = new List<string>();
         foreach (var e in errors) if (e.Length > 0) faults.Add(e);
-        if (faults.Count == 0) faults.AddRange(RemakeNearDuplicates(made!, handmade, attempts));
+        if (faults.Count == 0) faults.AddRange(RemakeNearDuplicates(slots, made!, handmade, attempts));
         if (faults.Count == 0) faults.AddRange(CampaignCoins.Settle(made!));
         if (faults.Count > 0)
         {
@@ -58,6 +55,26 @@ public static class LevelsCampaignCommand
             return 1;
         }
         return Write(output, made!);
+    }
+
+    private static void MakeAll(List<CampaignSlot> slots, CampaignLevel?[] made, string[] errors, string handmade, int attempts, bool boss)
+    {
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        Parallel.For(0, slots.Count, options, i =>
+        {
+            if (slots[i].Boss != boss) return;
+            made[i] = CampaignMaker.Make(slots[i], handmade, attempts, 0, RunPeak(slots, made, slots[i].Run), _ => true, out errors[i]);
+            if (made[i] is { } level) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slots[i].Label}: made, difficulty {level.Difficulty:F1}"));
+            else Console.Error.WriteLine(errors[i]);
+        });
+    }
+
+    private static double RunPeak(List<CampaignSlot> slots, CampaignLevel?[] made, int run)
+    {
+        var peak = 0.0;
+        for (var i = 0; i < slots.Count; i++)
+            if (slots[i].Run == run && !slots[i].Boss && made[i] is { } level) peak = Math.Max(peak, level.Difficulty);
+        return peak;
     }
 
     private static List<CampaignSlot> Slots(CampaignPlan plan)
@@ -74,7 +91,7 @@ public static class LevelsCampaignCommand
 
     // In campaign order, a level like one before it (same layout turned or mirrored, or the same solver figures) is made
     // again from the seeds after its own until it is like none.
-    private static List<string> RemakeNearDuplicates(CampaignLevel[] made, string handmade, int attempts)
+    private static List<string> RemakeNearDuplicates(List<CampaignSlot> slots, CampaignLevel[] made, string handmade, int attempts)
     {
         var taken = new NearDuplicates();
         var faults = new List<string>();
@@ -82,9 +99,9 @@ public static class LevelsCampaignCommand
         {
             if (taken.Add(Layout(made[i]), LevelSignature.Figures(made[i].Figures))) continue;
             Console.Out.WriteLine($"{made[i].Slot.Label}: like an earlier level; made again");
-            var firstTry = made[i].Seed - (made[i].Slot.Number * CampaignMaker.SeedsPerSlot + (made[i].Slot.Boss ? CampaignMaker.SeedsPerSlot / 2 : 0) + made[i].Slot.Plan.Seed) + 1;
+            var firstTry = made[i].Attempt + 1;
             var again = made[i].Slot.Plan.Keep == null
-                ? CampaignMaker.Make(made[i].Slot, handmade, attempts, firstTry, level => taken.Add(Layout(level), LevelSignature.Figures(level.Figures)), out var error)
+                ? CampaignMaker.Make(made[i].Slot, handmade, attempts, firstTry, RunPeak(slots, made, made[i].Slot.Run), level => taken.Add(Layout(level), LevelSignature.Figures(level.Figures)), out var error)
                 : null;
             if (again == null) faults.Add($"{made[i].Slot.Label}: like an earlier level, and no other could be made");
             else made[i] = again;

@@ -8,4 +8,7 @@ public sealed record CampaignLevel(CampaignSlot Slot, LevelFile Level, Difficult
 {
     /// <summary>Coins a player following the campaign holds as the level starts; set once every level is made.</summary>
     public int Balance { get; set; }
+
+    /// <summary>Which of the place's seeds made it, counted from the first.</summary>
+    public int Attempt { get; init; }
 }

@@ -1,4 +1,5 @@
 using Chainslide.Game.Content;
+using Chainslide.Game.Content.Generation;
 using Chainslide.Rules;
 using Chainslide.Rules.Solving;
 
@@ -14,28 +15,38 @@ public static class CampaignMaker
 {
     public const double BossGreedyShare = 0.2;
     public const int BossParked = 5;
+
+    /// <summary>How far a boss level stands above the hardest level of its run.</summary>
+    public const double BossLead = 1;
     public const int BackdropCount = 5;
     public const int SculptureCount = 3;
 
     /// <summary>How far the generator's own quick figures may lie from the target before the full measure is taken.</summary>
     public const double QuickBand = 12;
 
-    /// <summary>Each slot's first seeds, apart from every other slot's.</summary>
-    public const int SeedsPerSlot = 100_000;
-
-    public static CampaignLevel? Make(CampaignSlot slot, string handmadeFolder, int attempts, int firstTry, Func<CampaignLevel, bool> unlike, out string error)
+    /// <summary>
+    /// The first level from the place's seeds on that fits it; a boss level must also stand above
+    /// <paramref name="runPeak"/>, the hardest level of its run.
+    /// </summary>
+    public static CampaignLevel? Make(CampaignSlot slot, string handmadeFolder, int attempts, int firstTry, double runPeak, Func<CampaignLevel, bool> unlike, out string error)
     {
         error = "";
         var place = slot.Plan;
         if (place.Keep != null) return Kept(slot, handmadeFolder, out error);
-        var quickTarget = place.Difficulty;
+        var request = new LevelRequest(slot.Number, place.Cols, place.Rows, place.GeneratorIdeas, place.Difficulty, QuickBand)
+        {
+            PowerUps = place.OfferedPowerUps,
+            Coins = place.Coins,
+        };
         for (var k = firstTry; k < attempts; k++)
         {
-            var seed = slot.Number * SeedsPerSlot + (slot.Boss ? SeedsPerSlot / 2 : 0) + place.Seed + k;
-            var made = LevelGenerator.TryMake(seed, place.Cols, place.Rows, place.GeneratorIdeas, quickTarget, QuickBand);
+            var seed = LevelMaker.AttemptSeed(slot.Number * 2 + (slot.Boss ? 1 : 0) + place.Seed * 1000, k);
+            var made = LevelMaker.MakeOnce(seed, request);
             if (made == null) continue;
-            var level = Measure(slot, Shipped(slot, made.Level), seed);
-            if (Fits(level) && unlike(level)) return level;
+            var shipped = Shipped(slot, made.Level);
+            if (!NearTheBand(shipped, place)) continue;
+            var level = Measure(slot, shipped, seed, k);
+            if (Fits(level, runPeak) && unlike(level)) return level;
         }
         error = $"{slot.Label}: no level of {place.Cols} x {place.Rows} ({string.Join(", ", place.Ideas)}) within {place.Band} of difficulty {place.Difficulty} in {attempts} seeds";
         return null;
@@ -50,7 +61,7 @@ public static class CampaignMaker
             error = load.Validation.ToString();
             return null;
         }
-        var level = Measure(slot, Shipped(slot, load.Level!), 0);
+        var level = Measure(slot, Shipped(slot, load.Level!), 0, 0);
         error = level.Figures.Line.Count == 0 ? $"{path}: {level.Figures.Verdict}" : "";
         return level.Figures.Line.Count == 0 ? null : level;
     }
@@ -66,7 +77,8 @@ public static class CampaignMaker
             progressBarIndex = runPlace,
             bosslevelIndex = slot.Run,
             chainBreakPowerUp = place.Offers(PowerUp.ChainBreak),
-            blockBreakPowerUp = place.Offers(PowerUp.BlockBreak),
+            // A block break with no cracked block to smash is not offered: its button would have nothing to take.
+            blockBreakPowerUp = place.Offers(PowerUp.BlockBreak) && HasBreakableBlock(level),
             teleportPowerUp = place.Offers(PowerUp.BlackHole),
             magnetPowerUp = place.Offers(PowerUp.Magnet),
             unlockPowerUpInThisLevel = introduced >= 0,
@@ -89,17 +101,39 @@ public static class CampaignMaker
         return level with { Name = place.Name, Record = record };
     }
 
-    private static CampaignLevel Measure(CampaignSlot slot, LevelFile level, int seed)
+    private static bool HasBreakableBlock(LevelFile level)
+    {
+        foreach (var grid in level.Grids)
+            foreach (var block in grid.Blocks)
+                if (block.Breakable) return true;
+        return false;
+    }
+
+    private static CampaignLevel Measure(CampaignSlot slot, LevelFile level, int seed, int attempt)
     {
         var rules = RulesLevelConverter.Convert(level);
         var figures = LevelAnalysis.Analyse(rules);
-        return new CampaignLevel(slot, level, figures, figures.Line.Count == 0 ? 0 : figures.Difficulty(rules.Slots), seed);
+        return new CampaignLevel(slot, level, figures, figures.Line.Count == 0 ? 0 : figures.Difficulty(rules.Slots), seed) { Attempt = attempt };
     }
 
-    private static bool Fits(CampaignLevel level)
+    /// <summary>States each search inside the first, quicker measure may look at.</summary>
+    public const long QuickCheckStates = 20_000;
+
+    /// <summary>How far the quicker measure may lie outside the band before the full measure is left out.</summary>
+    public const double QuickMargin = 3;
+
+    // Most seeds miss the band; a measure with smaller searches tells most of them apart before the full one is taken.
+    private static bool NearTheBand(LevelFile level, CampaignPlace place)
+    {
+        var rules = RulesLevelConverter.Convert(level);
+        var figures = LevelAnalysis.Analyse(rules, 1, LevelMaker.ProofStates, QuickCheckStates);
+        return figures.Line.Count > 0 && Math.Abs(figures.Difficulty(rules.Slots) - place.Difficulty) <= place.Band + QuickMargin;
+    }
+
+    private static bool Fits(CampaignLevel level, double runPeak)
     {
         var place = level.Slot.Plan;
         if (level.Figures.Line.Count == 0 || Math.Abs(level.Difficulty - place.Difficulty) > place.Band) return false;
-        return !level.Slot.Boss || level.Figures.GreedyWinShare <= BossGreedyShare && level.Figures.MostParked >= BossParked;
+        return !level.Slot.Boss || level.Difficulty >= runPeak + BossLead && level.Figures.GreedyWinShare <= BossGreedyShare && level.Figures.MostParked >= BossParked;
     }
 }

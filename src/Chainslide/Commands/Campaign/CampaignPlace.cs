@@ -33,7 +33,12 @@ public sealed class CampaignPlace
 
     public static readonly string[] PowerUpNames = ["chainBreak", "blockBreak", "blackHole", "magnet"];
 
-    private static readonly string[] IdeaNames = ["blocks", "holes", "linked"];
+    /// <summary>The ideas a plan names, in the generator's order of flags.</summary>
+    private static readonly string[] IdeaNames =
+        ["blocks", "holes", "linked", "ragged", "breakable", "moving", "joins", "grids", "powerUpNeeded", "interleaved", "manyColours", "tempting", "longLinked"];
+
+    /// <summary>Coins the player is taken to hold for a level that needs a power-up (the campaign's balance is checked against it later).</summary>
+    public int Coins { get; set; }
 
     public GeneratorIdeas GeneratorIdeas
     {
@@ -42,6 +47,17 @@ public sealed class CampaignPlace
             var ideas = GeneratorIdeas.None;
             foreach (var idea in Ideas) ideas |= (GeneratorIdeas)(1 << Array.IndexOf(IdeaNames, idea));
             return ideas;
+        }
+    }
+
+    public List<PowerUp> OfferedPowerUps
+    {
+        get
+        {
+            var offered = new List<PowerUp>();
+            for (var i = 0; i < PowerUpNames.Length; i++)
+                if (PowerUps.Contains(PowerUpNames[i])) offered.Add((PowerUp)i);
+            return offered;
         }
     }
 
