@@ -64,10 +64,13 @@ public static class LevelsCampaignCommand
         {
             if (slots[i].Boss != boss) return;
             made[i] = CampaignMaker.Make(slots[i], handmade, attempts, 0, RunPeak(slots, made, slots[i].Run), _ => true, out errors[i]);
-            if (made[i] is { } level) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slots[i].Label}: made, difficulty {level.Difficulty:F1}"));
+            if (made[i] is { } level) Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slots[i].Label}: made, difficulty {level.Difficulty:F1}{FellBack(level)}"));
             else Console.Error.WriteLine(errors[i]);
         });
     }
+
+    private static string FellBack(CampaignLevel level) =>
+        level.Slot.Plan.Keep != null || level.Ideas == level.Slot.Plan.GeneratorIdeas ? "" : $" (with {level.Ideas} only: the plan's ideas made none in the band)";
 
     private static double RunPeak(List<CampaignSlot> slots, CampaignLevel?[] made, int run)
     {
@@ -121,7 +124,7 @@ public static class LevelsCampaignCommand
             foreach (var old in Directory.GetFiles(folder, "*.json")) File.Delete(old);
             foreach (var old in Directory.GetFiles(folder, "*.solution")) File.Delete(old);
         }
-        var table = new StringBuilder("level\tname\tverdict\tdifficulty\tgreedy\tsmallest collector\tmost parked\tcoins needed\tbalance\tseed\n");
+        var table = new StringBuilder("level\tname\tideas\tverdict\tdifficulty\tgreedy\tsmallest collector\tmost parked\tcoins needed\tbalance\tseed\n");
         var invalid = 0;
         foreach (var level in made)
         {
@@ -136,7 +139,7 @@ public static class LevelsCampaignCommand
             }
             var f = level.Figures;
             var row = string.Create(CultureInfo.InvariantCulture,
-                $"{(level.Slot.Boss ? "B" : "")}{level.Slot.FileName}\t{level.Level.Name}\t{f.Verdict}\t{level.Difficulty:F1}\t{f.GreedyWinShare:P0}\t{f.SmallestCollector}\t{f.MostParked}\t{f.CoinsNeeded}\t{level.Balance}\t{level.Seed}");
+                $"{(level.Slot.Boss ? "B" : "")}{level.Slot.FileName}\t{level.Level.Name}\t{(level.Slot.Plan.Keep != null ? "hand-made" : level.Ideas.ToString())}\t{f.Verdict}\t{level.Difficulty:F1}\t{f.GreedyWinShare:P0}\t{f.SmallestCollector}\t{f.MostParked}\t{f.CoinsNeeded}\t{level.Balance}\t{level.Seed}");
             Console.Out.WriteLine(row);
             table.Append(row).Append('\n');
         }

@@ -11,4 +11,7 @@ public sealed record CampaignLevel(CampaignSlot Slot, LevelFile Level, Difficult
 
     /// <summary>Which of the place's seeds made it, counted from the first.</summary>
     public int Attempt { get; init; }
+
+    /// <summary>The ideas the generator was asked for: the place's own, or the ones it fell back on.</summary>
+    public GeneratorIdeas Ideas { get; init; }
 }

@@ -33,23 +33,39 @@ public static class CampaignMaker
         error = "";
         var place = slot.Plan;
         if (place.Keep != null) return Kept(slot, handmadeFolder, out error);
-        var request = new LevelRequest(slot.Number, place.Cols, place.Rows, place.GeneratorIdeas, place.Difficulty, QuickBand)
+        foreach (var ideas in IdeasToTry(place.GeneratorIdeas))
         {
-            PowerUps = place.OfferedPowerUps,
-            Coins = place.Coins,
-        };
-        for (var k = firstTry; k < attempts; k++)
-        {
-            var seed = LevelMaker.AttemptSeed(slot.Number * 2 + (slot.Boss ? 1 : 0) + place.Seed * 1000, k);
-            var made = LevelMaker.MakeOnce(seed, request);
-            if (made == null) continue;
-            var shipped = Shipped(slot, made.Level);
-            if (!NearTheBand(shipped, place)) continue;
-            var level = Measure(slot, shipped, seed, k);
-            if (Fits(level, runPeak) && unlike(level)) return level;
+            var request = new LevelRequest(slot.Number, place.Cols, place.Rows, ideas, place.Difficulty, QuickBand)
+            {
+                PowerUps = place.OfferedPowerUps,
+                Coins = place.Coins,
+            };
+            for (var k = firstTry; k < attempts; k++)
+            {
+                var seed = LevelMaker.AttemptSeed(slot.Number * 2 + (slot.Boss ? 1 : 0) + place.Seed * 1000, k);
+                var made = LevelMaker.MakeOnce(seed, request);
+                if (made == null) continue;
+                var shipped = Shipped(slot, made.Level);
+                if (!NearTheBand(shipped, place)) continue;
+                var level = Measure(slot, shipped, seed, k) with { Ideas = ideas };
+                if (Fits(level, runPeak) && unlike(level)) return level;
+            }
         }
         error = $"{slot.Label}: no level of {place.Cols} x {place.Rows} ({string.Join(", ", place.Ideas)}) within {place.Band} of difficulty {place.Difficulty} in {attempts} seeds";
         return null;
+    }
+
+    /// <summary>
+    /// The place's ideas, then each of them alone, then blocks and holes: a pair of ideas that makes no level in the band
+    /// still gives the place one of them, and the maker says so.
+    /// </summary>
+    public static List<GeneratorIdeas> IdeasToTry(GeneratorIdeas ideas)
+    {
+        var tries = new List<GeneratorIdeas> { ideas };
+        foreach (var idea in Enum.GetValues<GeneratorIdeas>())
+            if (idea != GeneratorIdeas.None && idea != ideas && ideas.HasFlag(idea)) tries.Add(idea);
+        if (!tries.Contains(GeneratorIdeas.Blocks | GeneratorIdeas.Holes)) tries.Add(GeneratorIdeas.Blocks | GeneratorIdeas.Holes);
+        return tries;
     }
 
     private static CampaignLevel? Kept(CampaignSlot slot, string folder, out string error)
