@@ -54,7 +54,7 @@ public static class LevelsCampaignCommand
             Console.Error.WriteLine($"campaign: {faults.Count} faults; nothing written");
             return 1;
         }
-        return Write(output, made!);
+        return Write(output, made!, handmade);
     }
 
     private static void MakeAll(List<CampaignSlot> slots, CampaignLevel?[] made, string[] errors, string handmade, int attempts, bool boss)
@@ -114,7 +114,7 @@ public static class LevelsCampaignCommand
 
     private static string Layout(CampaignLevel level) => LevelSignature.Layout(RulesLevelConverter.Convert(level.Level));
 
-    private static int Write(string output, CampaignLevel[] made)
+    private static int Write(string output, CampaignLevel[] made, string handmade)
     {
         var levels = Path.Combine(output, "levels");
         var bosses = Path.Combine(output, LevelsTool.BossFolderName);
@@ -129,7 +129,7 @@ public static class LevelsCampaignCommand
         foreach (var level in made)
         {
             var path = Path.Combine(level.Slot.Boss ? bosses : levels, level.Slot.FileName + ".json");
-            File.WriteAllText(path, LevelLoader.ToJson(level.Level));
+            File.WriteAllText(path, LevelText(level, handmade));
             File.WriteAllText(Path.ChangeExtension(path, ".solution"), SolutionText(level));
             var check = LevelLoader.Load(path);
             if (!check.IsValid)
@@ -148,6 +148,18 @@ public static class LevelsCampaignCommand
         foreach (var curveBreak in CampaignCurve.Breaks(made)) Console.Out.WriteLine("curve: " + curveBreak);
         Console.Out.WriteLine($"campaign: {made.Length} levels written to {output}{(invalid > 0 ? $"; {invalid} do not validate" : "")}");
         return invalid == 0 ? 0 : 1;
+    }
+
+    // A kept level whose record already says what its place asks is copied as it was written by hand.
+    private static string LevelText(CampaignLevel level, string handmade)
+    {
+        if (level.Slot.Plan.Keep is { } keep)
+        {
+            var source = Path.Combine(handmade, keep + ".json");
+            var load = LevelLoader.Load(source);
+            if (load.IsValid && load.Level!.Record == level.Level.Record && load.Level.Name == level.Level.Name) return File.ReadAllText(source);
+        }
+        return LevelLoader.ToJson(level.Level);
     }
 
     private static string SolutionText(CampaignLevel level)

@@ -93,7 +93,7 @@ public class LevelReplayTests
         using var run = LevelFlowRun.Start(seed: s =>
         {
             s.SetInt(LevelManager.LevelIndexKey, 4);
-            s.SetInt(LevelManager.LevelNumberKey, 45);
+            s.SetInt(LevelManager.LevelNumberKey, 145);
         });
         run.Host.AdvanceSeconds(0.6);
         Assert.True(run.Manager.IsLevelFinished(30));

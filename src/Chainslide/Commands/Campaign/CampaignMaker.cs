@@ -79,8 +79,32 @@ public static class CampaignMaker
         }
         var level = Measure(slot, Shipped(slot, load.Level!), 0, 0);
         error = level.Figures.Line.Count == 0 ? $"{path}: {level.Figures.Verdict}" : "";
-        return level.Figures.Line.Count == 0 ? null : level;
+        if (level.Figures.Line.Count == 0) return null;
+        // A hand-made level that teaches with a tutorial lets only the tutorial's moves through: its own line is kept.
+        var own = OwnLine(Path.ChangeExtension(path, ".solution"), level.Level);
+        return own == null ? level : level with { Figures = level.Figures with { Line = own } };
     }
+
+    /// <summary>The swipes of a hand-made level's own solution when they win it in the rules model, else null.</summary>
+    private static List<RulesMove>? OwnLine(string path, LevelFile level)
+    {
+        if (!File.Exists(path)) return null;
+        var line = new List<RulesMove>();
+        foreach (var text in File.ReadAllLines(path))
+        {
+            var parts = text.Trim().Split(',');
+            if (text.StartsWith('#') || text.StartsWith("seed", StringComparison.Ordinal) || text.StartsWith("coins", StringComparison.Ordinal) || text.Trim().Length == 0) continue;
+            if (parts.Length != 3 || !int.TryParse(parts[0], out var col) || !int.TryParse(parts[1], out var row)) return null;
+            var way = Array.FindIndex(Ways, w => w == parts[2]);
+            if (way < 0) return null;
+            line.Add(RulesMove.Swipe(col, row, (Way)way));
+        }
+        var state = new RulesState(RulesLevelConverter.Convert(level));
+        foreach (var move in line) state.Apply(move);
+        return state.Outcome == Outcome.Won ? line : null;
+    }
+
+    private static readonly string[] Ways = ["up", "right", "down", "left"];
 
     /// <summary>The level with the place's name, power-ups and place in the campaign written into its record.</summary>
     public static LevelFile Shipped(CampaignSlot slot, LevelFile level)
