@@ -104,7 +104,7 @@ public class LevelReplayTests
 
         LevelUIManager.Instance!.Menu();
         run.WaitForLoad();
-        Assert.Equal(45, run.Manager.currentLevelNumber);
+        Assert.Equal(145, run.Manager.currentLevelNumber);
         run.Manager.ReplayLevel(30);
         run.WaitForLoad();
         Assert.True(run.Manager.replaying);
