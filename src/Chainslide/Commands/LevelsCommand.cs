@@ -17,6 +17,7 @@ public static class LevelsCommand
         command.Subcommands.Add(LevelsDifftestCommand.Create());
         command.Subcommands.Add(LevelsSolveCommand.Create());
         command.Subcommands.Add(LevelsGenerateCommand.Create());
+        command.Subcommands.Add(LevelsCampaignCommand.Create());
         return command;
     }
 

@@ -10,6 +10,9 @@ internal static class ContentPaths
     /// <summary>Level files that once crashed the loader, as the fuzz kept them.</summary>
     public static string FuzzFindingsFolder => Path.Combine(RepositoryRoot(), "tests", "Chainslide.Game.Tests", "Content", "FuzzFindings");
 
+    /// <summary>Levels of the tests' own, kept as they were when a test was written against them.</summary>
+    public static string FixtureLevelsFolder => Path.Combine(RepositoryRoot(), "tests", "Chainslide.Game.Tests", "Fixtures", "Levels");
+
     public static string LevelsDocument => Path.Combine(RepositoryRoot(), "docs", "levels.md");
 
     private static string RepositoryRoot([CallerFilePath] string thisFile = "") =>

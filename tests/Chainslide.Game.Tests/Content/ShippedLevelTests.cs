@@ -1,4 +1,6 @@
 using Chainslide.Game.Content;
+using Chainslide.Game.Simulation;
+using Chainslide.Rules;
 
 namespace Chainslide.Game.Tests.Content;
 
@@ -57,8 +59,21 @@ public class ShippedLevelTests
         var solution = Path.ChangeExtension(Path.Combine(ContentPaths.LevelsFolder, name), ".solution");
 
         Assert.True(File.Exists(solution), $"{name} has no solution file");
-        Assert.Null(SolutionReplay.Play(level, File.ReadAllLines(solution)));
+        // Played in the rules model, the one statement of the rules (the differential test keeps it equal to the game),
+        // from the coins the solution starts with: linked chains that stop short and joins included.
+        var errors = new List<string>();
+        var steps = SolutionFile.ReadSolution(solution, errors);
+        Assert.Empty(errors);
+        var state = new RulesState(RulesLevelConverter.Convert(level), steps.Seed ?? 1) { Coins = steps.Coins ?? 0 };
+        foreach (var step in steps.Steps) Assert.True(state.Apply(MoveOf(step)), $"{name}: line {step.Line} \"{step}\" is not taken");
+        Assert.Equal(Outcome.Won, state.Outcome);
     }
+
+    private static readonly Way[] WayOfDirection = [Way.Up, Way.Down, Way.Left, Way.Right];
+
+    private static RulesMove MoveOf(SolutionStep step) => step.Swipe is { } swipe
+        ? RulesMove.Swipe(swipe.Col, swipe.Row, WayOfDirection[(int)swipe.Direction])
+        : RulesMove.Use((PowerUp)(int)step.PowerUp!.Value.Kind, step.PowerUp.Value.Target?.Col ?? -1, step.PowerUp.Value.Target?.Row ?? -1);
 
     [Fact]
     public void TheDocumentedExampleIsASoundLevel()

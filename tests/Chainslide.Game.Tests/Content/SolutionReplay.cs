@@ -25,7 +25,8 @@ internal static class SolutionReplay
     /// </summary>
     public static string? Play(LevelFile level, IReadOnlyList<string> lines)
     {
-        var row = new Row();
+        // The level that introduces a power-up gives its first use free, as the game's buttons do.
+        var row = new Row { FreeUse = level.Record.unlockPowerUpInThisLevel ? level.Record.unlockablePowerUpIndex : -1 };
         var gridIndex = 0;
         var board = new Board(level.Grids[0]);
         for (var n = 0; n < lines.Count; n++)
@@ -91,13 +92,15 @@ internal static class SolutionReplay
         if (cellParts.Length != 2 || !int.TryParse(cellParts[0], out var col) || !int.TryParse(cellParts[1], out var r))
             return "not powerup NAME COL,ROW";
         var cell = new GridCell(col, r);
-        var (offered, cost) = parts[1] switch
+        var (offered, cost, index) = parts[1] switch
         {
-            "chainbreak" => (record.chainBreakPowerUp, record.chainPowerUpCost),
-            "blockbreak" => (record.blockBreakPowerUp, record.blockPowerUpCost),
-            "blackhole" => (record.teleportPowerUp, record.teleportPowerUpCost),
-            _ => (false, 0),
+            "chainbreak" => (record.chainBreakPowerUp, record.chainPowerUpCost, 0),
+            "blockbreak" => (record.blockBreakPowerUp, record.blockPowerUpCost, 1),
+            "blackhole" => (record.teleportPowerUp, record.teleportPowerUpCost, 2),
+            _ => (false, 0, -1),
         };
+        var free = index == row.FreeUse;
+        if (free) cost = 0;
         if (!offered) return $"the level does not offer {parts[1]}";
         if (row.Coins < cost) return $"{row.Coins} coins do not pay for {parts[1]} at {cost}";
         var fault = parts[1] switch
@@ -106,14 +109,21 @@ internal static class SolutionReplay
             "blockbreak" => board.BreakBlock(cell),
             _ => SwallowChain(board, cell, row),
         };
-        if (fault == null) row.Coins -= cost;
-        return fault;
+        if (fault != null) return fault;
+        row.Coins -= cost;
+        if (free) row.FreeUse = -1;
+        return null;
     }
 
     // What the magnet pulls is drawn at random: the replay checks it can be bought and leaves the rest to simulate.
     private static string? Magnet(LevelData record, Row row, int line)
     {
         if (!record.magnetPowerUp) return $"line {line}: the level does not offer magnet";
+        if (row.FreeUse == 3)
+        {
+            row.FreeUse = -1;
+            return null;
+        }
         return row.Coins < record.magnetPowerUpCost ? $"line {line}: {row.Coins} coins do not pay for magnet at {record.magnetPowerUpCost}" : null;
     }
 
@@ -158,6 +168,9 @@ internal static class SolutionReplay
         public List<(string Colour, bool Linked)> Chains { get; } = [];
 
         public int Coins { get; set; }
+
+        /// <summary>The power-up whose next use is free (the one the level introduces), or -1.</summary>
+        public int FreeUse { get; set; } = -1;
 
         public IEnumerable<string> Colours => Chains.Select(chain => chain.Colour);
     }

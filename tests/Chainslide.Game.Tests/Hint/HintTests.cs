@@ -80,7 +80,7 @@ public class HintTests
     [Fact]
     public void The_hint_stands_last_in_the_power_up_row_and_five_buttons_close_up_to_fit()
     {
-        var path = Path.Combine(ContentPaths.LevelsFolder, "038.json");
+        var path = Path.Combine(ContentPaths.FixtureLevelsFolder, "038.json");
         using var sim = LevelSimulator.Open(path, RulesDifferential.WithoutTutorials(LevelLoader.Load(path).Level!), seed: 1, coins: 0);
         sim.WaitForRest();
         var row = HintButton.Instance!.Transform.Parent!;

@@ -232,12 +232,12 @@ public class LevelProgressionTests
 
     [Theory]
     [InlineData(1, 14)] // a fresh player starting on level index 13 sees "Level 14"
-    [InlineData(45, 14)] // one who plays on in the endless levels too: a shipped level keeps its own number
+    [InlineData(145, 14)] // one who plays on in the endless levels too: a shipped level keeps its own number
     public void AChosenLevelShowsItsOwnNumber(int storedNumber, int shown)
     {
         using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 13 },
             seed: s => s.SetInt(NumberKey, storedNumber));
-        Assert.Equal(40, ShippedLevelCount);
+        Assert.True(storedNumber <= 1 || storedNumber > ShippedLevelCount, "the stored number must lie in the endless levels");
         Assert.Equal((13, shown), (run.Manager.currentLevelIndex, run.Manager.currentLevelNumber));
     }
 

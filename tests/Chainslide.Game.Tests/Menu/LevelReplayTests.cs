@@ -93,7 +93,7 @@ public class LevelReplayTests
         using var run = LevelFlowRun.Start(seed: s =>
         {
             s.SetInt(LevelManager.LevelIndexKey, 4);
-            s.SetInt(LevelManager.LevelNumberKey, 45);
+            s.SetInt(LevelManager.LevelNumberKey, 145);
         });
         run.Host.AdvanceSeconds(0.6);
         Assert.True(run.Manager.IsLevelFinished(30));
@@ -104,7 +104,7 @@ public class LevelReplayTests
 
         LevelUIManager.Instance!.Menu();
         run.WaitForLoad();
-        Assert.Equal(45, run.Manager.currentLevelNumber);
+        Assert.Equal(145, run.Manager.currentLevelNumber);
         run.Manager.ReplayLevel(30);
         run.WaitForLoad();
         Assert.True(run.Manager.replaying);

@@ -12,9 +12,14 @@ namespace Chainslide.Game.Tests.Simulation;
 [Collection(AllocationMeasuring.Name)]
 public class GameSceneTests
 {
-    private static (string Path, LevelFile Level) Shipped(string name)
+    private static (string Path, LevelFile Level) Shipped(string name) => Load(ContentPaths.LevelsFolder, name);
+
+    // Levels of the first forty kept for what they show: a power-up's introduction, linked chains on a small board.
+    private static (string Path, LevelFile Level) Fixture(string name) => Load(ContentPaths.FixtureLevelsFolder, name);
+
+    private static (string Path, LevelFile Level) Load(string folder, string name)
     {
-        var path = Path.Combine(ContentPaths.LevelsFolder, name + ".json");
+        var path = Path.Combine(folder, name + ".json");
         var result = LevelLoader.Load(path);
         Assert.True(result.IsValid, result.Validation.ToString());
         return (path, result.Level!);
@@ -38,7 +43,7 @@ public class GameSceneTests
     [InlineData("034", 1.0)] // two linked chains: their links follow their pieces every frame
     public void ASteadyFrameAtRestAllocatesNothing(string name, double settleSeconds)
     {
-        var (path, level) = Shipped(name);
+        var (path, level) = Fixture(name);
         var sim = LevelSimulator.Open(path, level);
         sim.Host.AdvanceSeconds(settleSeconds);
         var perFrame = new long[120];
@@ -98,7 +103,7 @@ public class GameSceneTests
     [Fact]
     public void ALinkedChainIsSwipedByAnEndAlongItsAxisAndListedWithItsCells()
     {
-        var (path, level) = Shipped("029");
+        var (path, level) = Fixture("029");
         var sim = LevelSimulator.Open(path, level);
 
         Assert.Contains("middle piece", sim.RefusalOf(new BoardSwipe(1, 2, SwipeDirection.Down)));

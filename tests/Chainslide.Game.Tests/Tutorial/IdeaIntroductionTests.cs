@@ -15,8 +15,17 @@ namespace Chainslide.Game.Tests.Tutorial;
 /// </summary>
 public class IdeaIntroductionTests
 {
-    private static LevelFlowRun AtLevel(int index, params int[] seen) => LevelFlowRun.Start(
-        LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index },
+    private static LevelFlowRun AtLevel(int index, params int[] seen) => At(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = index }, seen);
+
+    private static LevelFlowRun AtFixture(string name, params int[] seen)
+    {
+        var files = Game.Scenes.LevelLibrary.LevelFiles(ContentPaths.FixtureLevelsFolder);
+        var index = Array.FindIndex(files, f => Path.GetFileNameWithoutExtension(f) == name);
+        return At(LevelFlowRun.Shipped with { LevelsFolder = ContentPaths.FixtureLevelsFolder, SkipMenu = true, LevelIndex = index }, seen);
+    }
+
+    private static LevelFlowRun At(Game.Scenes.GameStartOptions options, int[] seen) => LevelFlowRun.Start(
+        options,
         s =>
         {
             for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
@@ -40,6 +49,27 @@ public class IdeaIntroductionTests
         Assert.Equal("014", first[Idea.BreakableBlocks]);
         Assert.Equal("037", first[Idea.MovingBlocks]);
         Assert.False(first.ContainsKey(Idea.Joining));
+    }
+
+    [Fact]
+    public void Playing_the_campaign_in_order_shows_each_card_once_at_the_first_level_with_its_idea()
+    {
+        var files = Game.Scenes.LevelLibrary.LevelFiles(ContentPaths.LevelsFolder);
+        var shown = new List<(int Idea, string Level)>();
+        using var first = AtLevel(0);
+        for (var i = 0; i < files.Length; i++)
+        {
+            using var run = first.Restart(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = i });
+            var intro = IdeaIntroduction.Instance!;
+            Assert.True(run.Host.AdvanceUntil(() => intro.Settled, 3), $"{Path.GetFileName(files[i])}: the cards never settled");
+            while (IdeaIntroduction.CardShown)
+            {
+                shown.Add((intro.Current, Path.GetFileNameWithoutExtension(files[i])));
+                run.PressKey(Key.Enter);
+                run.Host.AdvanceSeconds(0.6);
+            }
+        }
+        Assert.Equal([(Idea.Holes, "005"), (Idea.BreakableBlocks, "014"), (Idea.SeveralGrids, "019"), (Idea.LinkedChains, "027"), (Idea.MovingBlocks, "037")], shown);
     }
 
     [Fact]
@@ -78,9 +108,9 @@ public class IdeaIntroductionTests
     [Fact]
     public void Joining_is_introduced_when_the_first_join_happens_in_play()
     {
-        // Level 006: the column of chains at the right is stopped short, and the chain that stops beside one of its
-        // own colour joins it.
-        using var run = AtLevel(5, Idea.Holes, Idea.BreakableBlocks);
+        // The first campaign's level 006: the column of chains at the right is stopped short, and the chain that stops
+        // beside one of its own colour joins it.
+        using var run = AtFixture("006", Idea.Holes, Idea.BreakableBlocks);
         run.Host.AdvanceSeconds(1.5);
         Assert.False(IdeaIntroduction.CardShown);
         run.Swipe(4, 2, SwipeDirection.Up);

@@ -11,7 +11,7 @@ using Chainslide.Game.Tests.Content;
 namespace Chainslide.Game.Tests.PowerUps.Breaking;
 
 /// <summary>
-/// The shipped levels that are won with a break, played through their recorded solutions as a player would: what the
+/// Levels that are won with a break (fixtures kept from the first forty levels), played through their recorded solutions as a player would: what the
 /// power-up breaks really leaves the board and the books, nothing of it is left to block a chain or hold off the end,
 /// and the level is won.
 /// </summary>
@@ -107,11 +107,11 @@ public class ShippedBreakLevelTests
 
         public static ShippedPlay Start(string name)
         {
-            var path = Path.Combine(ContentPaths.LevelsFolder, name + ".json");
+            var path = Path.Combine(ContentPaths.FixtureLevelsFolder, name + ".json");
             var level = LevelLoader.Load(path);
             Assert.True(level.IsValid, level.Validation.ToString());
             var errors = new List<string>();
-            var solution = SolutionFile.ReadSolution(Path.Combine(ContentPaths.LevelsFolder, name + ".solution"), errors);
+            var solution = SolutionFile.ReadSolution(Path.Combine(ContentPaths.FixtureLevelsFolder, name + ".solution"), errors);
             Assert.Empty(errors);
             return new ShippedPlay(LevelSimulator.Open(path, level.Level!, solution.Seed, solution.Coins), solution);
         }

@@ -88,8 +88,8 @@ public sealed class IntroductionLevelTests
 
     private static LevelFlowRun Play(string name)
     {
-        var index = Array.IndexOf(LevelLibrary.LevelFiles(ContentPaths.LevelsFolder).Select(Path.GetFileNameWithoutExtension).ToArray(), name);
-        var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { LevelIndex = index, SkipMenu = true });
+        var index = Array.IndexOf(LevelLibrary.LevelFiles(ContentPaths.FixtureLevelsFolder).Select(Path.GetFileNameWithoutExtension).ToArray(), name);
+        var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { LevelsFolder = ContentPaths.FixtureLevelsFolder, LevelIndex = index, SkipMenu = true });
         run.Host.AdvanceSeconds(0.2);
         Assert.True(PowerUpManager.UnlockedPanelShown, $"{name} did not announce its power-up");
         return run;
@@ -108,7 +108,7 @@ public sealed class IntroductionLevelTests
     private static void PlaySwipes(LevelFlowRun run, string name)
     {
         var errors = new List<string>();
-        var solution = SolutionFile.ReadSolution(Path.Combine(ContentPaths.LevelsFolder, name + ".solution"), errors);
+        var solution = SolutionFile.ReadSolution(Path.Combine(ContentPaths.FixtureLevelsFolder, name + ".solution"), errors);
         Assert.Empty(errors);
         run.WaitForRest();
         foreach (var swipe in solution.Swipes)
