@@ -29,12 +29,27 @@ internal static class ShotsCommand
         return command;
     }
 
+    /// <summary>
+    /// The gallery plays levels of its own, kept as they were when its shots were set up (which chain the black hole
+    /// takes, which level brings in the holes' card), so a new campaign does not move its screens. They lie in the
+    /// source tree beside the game's content folder.
+    /// </summary>
+    private static string? GalleryLevelsFolder()
+    {
+        var shipped = LevelFolders.FindLevelsFolder();
+        if (shipped == null) return null;
+        var root = Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(shipped)));
+        if (root == null) return null;
+        var gallery = Path.Combine(root, "tools", "gallery", "levels");
+        return Directory.Exists(gallery) ? gallery : null;
+    }
+
     private static int Run(string folder, TextWriter output, TextWriter errors)
     {
-        var levels = LevelFolders.FindLevelsFolder();
+        var levels = GalleryLevelsFolder();
         if (levels == null)
         {
-            errors.WriteLine("shots: the game's content/levels folder was not found next to the game");
+            errors.WriteLine("shots: the gallery's levels (tools/gallery/levels in the source tree) were not found");
             return 1;
         }
         try

@@ -13,6 +13,9 @@ internal static class ContentPaths
     /// <summary>Levels of the tests' own, kept as they were when a test was written against them.</summary>
     public static string FixtureLevelsFolder => Path.Combine(RepositoryRoot(), "tests", "Chainslide.Game.Tests", "Fixtures", "Levels");
 
+    /// <summary>The screenshot gallery's own levels.</summary>
+    public static string GalleryLevelsFolder => Path.Combine(RepositoryRoot(), "tools", "gallery", "levels");
+
     public static string LevelsDocument => Path.Combine(RepositoryRoot(), "docs", "levels.md");
 
     private static string RepositoryRoot([CallerFilePath] string thisFile = "") =>

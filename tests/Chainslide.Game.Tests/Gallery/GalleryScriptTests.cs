@@ -29,7 +29,7 @@ public class GalleryScriptTests
         runtime.Log.ToConsole = false;
         runtime.Screen.Width = 540;
         runtime.Screen.Height = 960;
-        var script = GalleryScript.Start(runtime, ContentPaths.LevelsFolder, out var problem);
+        var script = GalleryScript.Start(runtime, ContentPaths.GalleryLevelsFolder, out var problem);
         Assert.Null(problem);
         var shots = new List<ShotRecord>();
         var frame = 0;

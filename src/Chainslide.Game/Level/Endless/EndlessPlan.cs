@@ -17,8 +17,8 @@ public sealed class EndlessPlan
     /// shipped run climbs, so playing on stays as hard as the end of the campaign. A test measures the last shipped run
     /// and holds this band inside it; set it again from those figures whenever the last run changes.
     /// </summary>
-    public const double TenthRunEasiest = 15;
-    public const double TenthRunHardest = 45;
+    public const double TenthRunEasiest = 34;
+    public const double TenthRunHardest = 44;
 
     /// <summary>How far an endless level may lie from the target of its place.</summary>
     public const double DifficultyBand = 10;
