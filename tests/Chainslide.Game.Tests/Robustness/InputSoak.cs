@@ -90,7 +90,7 @@ internal sealed class InputSoak
     /// <summary>Writes seed, level and the timed inputs beside the test results, for a replay of a failing soak.</summary>
     public string WriteReplay()
     {
-        var path = Path.Combine(Path.GetTempPath(), $"chainslide-soak-{Seed}-{(Boss ? "boss" : "level")}{Level}.json");
+        var path = Path.Combine(Path.GetTempPath(), $"chainslide-soak-{Seed}-{(Boss ? "boss" : "level")}{Level}-{Guid.NewGuid():N}.json");
         File.WriteAllText(path, JsonSerializer.Serialize(new SoakReplay(Seed, Level, Boss, Problems, inputs), SoakReplay.Json));
         return path;
     }
