@@ -15,7 +15,7 @@ public static class LevelsGenerateCommand
         var output = new Argument<string>("FOLDER") { Description = "Folder to write the levels and their solutions into (made if missing)" }.NotEmptyPath();
         var seed = OptionRules.WholeNumber("--seed", "First seed (default 1)", 0, int.MaxValue / 2, "seed");
         var columns = OptionRules.WholeNumber("--cols", "Columns (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "columns");
-        var rows = OptionRules.WholeNumber("--rows", "Rows (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "rows");
+        var rows = OptionRules.WholeNumber("--rows", "Rows (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridRows, "rows");
         var count = OptionRules.WholeNumber("--count", "Levels to make (default 20)", 1, 10_000, "levels");
         var target = OptionRules.WholeNumber("--difficulty", "Target difficulty, 0 to 100 (default 30)", 0, 100, "difficulty");
         var band = OptionRules.WholeNumber("--band", "How far from the target a level may lie (default 10)", 0, 100, "difficulty");

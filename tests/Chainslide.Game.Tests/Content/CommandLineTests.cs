@@ -25,7 +25,7 @@ public class CommandLineTests
         { ["simulate", "--seed", "x"], "--seed x:" },
         { ["levels", "renumber", "--boss-count", "x"], "--boss-count x:" },
         { ["levels", "new", "--cols", "3", "--rows", "3", ""], "FILE: a file name is empty" },
-        { ["levels", "new", "--cols", "x", "--rows", "3", "new.json"], "--cols x: must be a whole number of columns from 2 to 8" },
+        { ["levels", "new", "--cols", "x", "--rows", "3", "new.json"], "--cols x: must be a whole number of columns from 2 to 9" },
         { ["levels", "new", "--cols", "3", "--rows", "13", "new.json"], "--rows 13:" },
         { ["levels", "validate", "001.json", ""], "FILES: a file name is empty" },
         { ["shots"], "shots: give --out DIR" },

@@ -31,40 +31,6 @@ public class KeyboardPlayTests
             for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
         });
 
-    /// <summary>
-    /// Moves the focus with the arrow keys onto what lies on a cell (the chain, or the block a block break aims at):
-    /// the fewest presses that get there, searched over the moves the keys make on this board, then pressed.
-    /// </summary>
-    private static bool FocusOn(LevelFlowRun run, GridCell cell)
-    {
-        var focus = BoardFocus.Instance!;
-        if (focus.Focused == null) run.PressKey(Key.Up);
-        var objects = new List<SceneObject>();
-        var points = new List<Vector2>();
-        focus.CandidatePoints(objects, points);
-        var to = objects.FindIndex(o => LevelBoard.Instance!.CellOf(o.Transform.Position) == cell);
-        var from = focus.Focused == null ? -1 : objects.IndexOf(focus.Focused);
-        if (to < 0 || from < 0) return false;
-        var keys = FocusReach.Path(points, from, to);
-        if (keys == null) return false;
-        foreach (var key in keys) run.PressKey(key.X > 0 ? Key.Right : key.X < 0 ? Key.Left : key.Y > 0 ? Key.Up : Key.Down);
-        return focus.Focused == objects[to];
-    }
-
-    private static void Swipe(LevelFlowRun run, SwipeDirection direction)
-    {
-        run.Runtime.Input.FeedKey(Key.Shift, true);
-        run.PressKey(direction switch
-        {
-            SwipeDirection.Up => Key.Up,
-            SwipeDirection.Down => Key.Down,
-            SwipeDirection.Left => Key.Left,
-            _ => Key.Right,
-        });
-        run.Runtime.Input.FeedKey(Key.Shift, false);
-        run.Host.Frame();
-    }
-
     public static TheoryData<string> Levels() => DirectionalPickTests.ShippedBoards();
 
     [Theory]
@@ -77,15 +43,12 @@ public class KeyboardPlayTests
         using var run = KeyboardRun.Start(level, solution.Coins ?? 0);
         CloseUnlockedPanelWithEnter(run);
         AnswerBlockHintWithEnter(run);
+        var keys = new KeyPresser(run.Host);
         foreach (var step in solution.Steps)
         {
-            if (step.Swipe is { } swipe)
-            {
-                Assert.True(FocusOn(run, new GridCell(swipe.Col, swipe.Row)), $"{level}: the focus never reached {swipe}");
-                Swipe(run, swipe.Direction);
-            }
-            else UsePowerUp(run, level, step.PowerUp!.Value);
-            run.WaitForRest();
+            if (step.Swipe is { } swipe) Assert.True(keys.Swipe(swipe), $"{level}: the focus never reached {swipe}");
+            else Assert.Null(keys.UsePowerUp(step.PowerUp!.Value));
+            keys.WaitForRest();
         }
 
         var manager = run.Manager;
@@ -120,23 +83,6 @@ public class KeyboardPlayTests
         Assert.False(tutorial.blockTutorial, "Enter did not answer the block hint");
         run.Host.AdvanceUntil(() => !tutorial.done || tutorial.currentSwipeTutorialIndex >= tutorial.swipeTutorialsDatas.Length,
             Game.Tutorial.TutorialPlayThrough.StepLimitSeconds);
-    }
-
-    // 1 to 4 choose the power-up; an aimed one then takes the focus onto its target and Enter.
-    private static void UsePowerUp(LevelFlowRun run, string level, PowerUpStep step)
-    {
-        var manager = PowerUpManager.Instance!;
-        var button = PowerUpTutorialFactory.ButtonsOf(manager)[(int)step.Kind]!;
-        Assert.True(run.Host.AdvanceUntil(() => ReachableButtons.IsReachable(run.Runtime, button.GetComponent<Engine.UI.Button>() ?? button.GetComponentInChildren<Engine.UI.Button>()), 8),
-            $"{level}: the {step.Kind.Name()} button never came up");
-        run.PressKey(Key.Digit1 + (int)step.Kind);
-        if (step.Target is { } cell)
-        {
-            Assert.True(run.Host.AdvanceUntil(() => manager.WaitingForTarget, 3), $"{level}: {step} was not taken");
-            Assert.True(FocusOn(run, cell), $"{level}: the focus never reached the target of {step}");
-            run.PressKey(Key.Enter);
-        }
-        Assert.True(run.Host.AdvanceUntil(() => !manager.inPowerUpMode, 10), $"{level}: {step} never finished");
     }
 
     [Fact]

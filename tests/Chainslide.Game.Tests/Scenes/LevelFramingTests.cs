@@ -62,9 +62,9 @@ public class LevelFramingTests
 
     // Boards beyond the shipped ones, up to the largest the validator accepts, and the narrowest.
     [Theory]
-    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MaxGridSize)]
+    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MaxGridRows)]
     [InlineData(LevelValidator.MaxGridSize, LevelValidator.MinGridSize)]
-    [InlineData(LevelValidator.MinGridSize, LevelValidator.MaxGridSize)]
+    [InlineData(LevelValidator.MinGridSize, LevelValidator.MaxGridRows)]
     [InlineData(LevelValidator.MinGridSize, LevelValidator.MinGridSize)]
     public void EveryBoardTheValidatorAcceptsFitsTheSameWay(int columns, int rows)
     {
