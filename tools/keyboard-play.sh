@@ -8,12 +8,12 @@
 #
 # LEVELS (default 40) ordinary levels to win; OUT (default /tmp/chainslide-keyboard) gets a fresh data folder, the
 # plan, the game's log and a screenshot every SHOT_EVERY presses (default 100) and at the end.
-# STRETCH (default 1.25) and PAD (default 0.12 s) set how much longer than the headless run each wait is.
+# STRETCH (default 1.5) and PAD (default 0.1 s) set how much longer than the headless run each wait is.
 set -euo pipefail
 levels=${1:-40}
 out=${2:-/tmp/chainslide-keyboard}
-stretch=${STRETCH:-1.25}
-pad=${PAD:-0.12}
+stretch=${STRETCH:-1.5}
+pad=${PAD:-0.1}
 shot_every=${SHOT_EVERY:-100}
 width=540
 height=960
@@ -28,26 +28,34 @@ cd "$root"
 pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
 window=$(xdotool search --sync --name Chainslide | head -n 1)
-xdotool windowfocus --sync "$window" || true
-sleep 2
+# With no window manager the keys go where the pointer is: put it on the window and give it the focus, once it is mapped.
+for _ in $(seq 1 50); do
+  xdotool mousemove --window "$window" 20 20 windowfocus "$window" 2>/dev/null || true
+  [[ $(xdotool getwindowfocus 2>/dev/null) == "$window" ]] && break
+  sleep 0.2
+done
+sleep 3
 
 shot() { import -window "$window" "$out/shots/$1.png" 2>/dev/null || true; }
 
+# Held long enough that a frame of a busy machine sees Shift down before the arrow and after it; one xdotool per press.
 press() {
-  local key=$1 shift=$2
-  if [[ $shift == 1 ]]; then xdotool keydown Shift_L; sleep 0.05; fi
-  xdotool keydown "$key"; sleep 0.06; xdotool keyup "$key"
-  if [[ $shift == 1 ]]; then sleep 0.05; xdotool keyup Shift_L; fi
+  if [[ $1 == shift+* ]]; then
+    xdotool keydown Shift_L sleep 0.15 keydown "${1#shift+}" sleep 0.15 keyup "${1#shift+}" sleep 0.15 keyup Shift_L
+  else
+    xdotool keydown "$1" sleep 0.08 keyup "$1"
+  fi
 }
 
 n=0
-while read -r after key; do
-  sleep "$(awk -v a="$after" -v s="$stretch" -v p="$pad" 'BEGIN { printf "%.3f", a * s + p }')"
+start=$(date +%s)
+while read -r wait key; do
+  sleep "$wait"
   if ! kill -0 $pid 2>/dev/null; then echo "the game closed after $n presses" >&2; exit 1; fi
-  if [[ $key == shift+* ]]; then press "${key#shift+}" 1; else press "$key" 0; fi
+  press "$key"
   n=$((n + 1))
-  if (( n % shot_every == 0 )); then shot "$(printf 'press-%05d' "$n")"; fi
-done < "$out/plan.txt"
+  if (( n % shot_every == 0 )); then shot "$(printf 'press-%05d' "$n")"; echo "$n presses, $(( $(date +%s) - start )) s" >&2; fi
+done < <(awk -v s="$stretch" -v p="$pad" '{ printf "%.3f %s\n", $1 * s + p, $2 }' "$out/plan.txt")
 sleep 3
 shot end
 echo "sent $n presses; the saved progress:" >&2
