@@ -142,11 +142,12 @@ public static class LevelScreens
         notice.SceneObject.SetActive(false);
     }
 
-    // The card nearly fills the portrait screen: the way on at the top, the settings rows shared with the menu below.
+    // The card nearly fills the portrait screen below the top bar: the way on at the top, the settings rows shared
+    // with the menu below.
     private static void BuildPauseScreen(LevelUIManager screens, Transform canvas, HapticFeedBacks? haptics)
     {
         screens.pauseShade = Hidden(ScreenKit.Shade(canvas, "PauseShade", Color.Black, 0f));
-        var card = ScreenKit.Card(canvas, "PauseScreen", new Vector2(900f, 1700f), new Vector2(0f, 0f));
+        var card = ScreenKit.Card(canvas, "PauseScreen", new Vector2(900f, PauseCardHeight), new Vector2(0f, PauseCardY));
         var t = card.Transform;
         ScreenKit.Text(t, "Title", PauseTitle, ScreenKit.TitleSize, ScreenKit.Ink, new Vector2(700f, 150f), new Vector2(0f, 730f));
         screens.resumeButton = ScreenKit.RaisedButton(t, "ResumeButton", "Resume", ScreenKit.Go, new Vector2(814f, ScreenKit.ButtonHeight),
@@ -164,6 +165,10 @@ public static class LevelScreens
         screens.pauseScreen = card.SceneObject;
         card.SceneObject.SetActive(false);
     }
+
+    /// <summary>The pause card's height and its centre below the screen's middle: its top keeps clear of the top bar.</summary>
+    public const float PauseCardHeight = 1660f;
+    public const float PauseCardY = -80f;
 
     public const string EffectsLabel = SettingsRows.EffectsLabel;
     public const string MusicLabel = SettingsRows.MusicLabel;
