@@ -18,7 +18,8 @@ public sealed class AllChainsContainer : Component
     public const float BoardSnapshotDelay = 0.125f;
 
     public const float WinDelay = 1f;
-    public const float StuckCollectorFailDelay = 1.5f;
+    /// <summary>A stuck collector is reported this long after it is decided: the lit row's second, so the card opens then.</summary>
+    public const float StuckCollectorFailDelay = 1f;
     public const string ChainStillFlyingLine = "Can't Fail Chain did not reached slot";
 
     public List<SetOfSameColorChain> setOfSameColorChains = new();

@@ -76,11 +76,52 @@ public class IdeaIntroductionTests
     }
 
     [Fact]
+    public void The_block_break_level_shows_one_card_at_a_time_and_its_tutorial_tells_cracked_blocks()
+    {
+        // Level 014 brings cracked blocks and block break together, on a device that has seen neither.
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 13 },
+            s =>
+            {
+                LevelFlowRun.ForgetEveryIdea(s);
+                s.DeleteKey(PowerUpManager.UnlockedKey(1));
+            });
+        var banner = run.Find<LevelNameBanner>()!;
+        var cards = 0;
+        var overlaps = new List<string>();
+        void Watch()
+        {
+            cards = Count(PowerUpManager.UnlockedPanelShown) + Count(IdeaIntroduction.CardShown)
+                + Count(PowerUpTutorial.OnScreen) + Count(banner.ShownOpacity > 0f);
+            if (cards > 1 && overlaps.Count < 3)
+                overlaps.Add($"panel {PowerUpManager.UnlockedPanelShown}, idea card {IdeaIntroduction.CardShown}, " +
+                    $"tutorial {PowerUpTutorial.OnScreen}, name {banner.ShownOpacity:0.00} at frame {run.Runtime.Clock.FrameCount}");
+        }
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return PowerUpManager.UnlockedPanelShown; }, 2));
+        run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelInTime + LevelManager.BlackFadeSeconds);
+        run.PressKey(Key.Enter);
+        var tutorial = run.Find<PowerUpTutorial>()!;
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return tutorial.HandShown; }, 6), "the block break's hand never came");
+        run.Host.AdvanceUntil(() => { Watch(); return false; }, 2);
+        Assert.Equal(0f, banner.ShownOpacity);
+
+        run.Host.Click(tutorial.thisPowerUpButton!.GetComponent<Engine.UI.Button>()!.RectTransform.ScreenPosition);
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return banner.ShownOpacity > 0f; }, 3), "the name never came after the tutorial");
+        Assert.Empty(overlaps);
+        Assert.Equal(-1, IdeaIntroduction.Instance!.Current);
+        // Told by the tutorial: the cracked blocks' card does not come later either.
+        Assert.Equal(1, run.Settings.GetInt(Idea.SeenKey(Idea.BreakableBlocks)));
+    }
+
+    private static int Count(bool shown) => shown ? 1 : 0;
+
+    [Fact]
     public void Joining_is_introduced_when_the_first_join_happens_in_play()
     {
         // Level 006: the column of chains at the right is stopped short, and the chain that stops beside one of its
         // own colour joins it.
         using var run = AtLevel(5, Idea.Holes, Idea.BreakableBlocks);
+        // The level's chain-break tutorial, done here, would hold the card until its button is pressed.
+        run.Find<PowerUpTutorial>()!.PowerUpButtonClicked();
         run.Host.AdvanceSeconds(1.5);
         Assert.False(IdeaIntroduction.CardShown);
         run.Swipe(4, 2, SwipeDirection.Up);

@@ -8,7 +8,7 @@ namespace Chainslide.Game.Tutorial.Introductions;
 /// <summary>
 /// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number; a replayed level
 /// says that it pays no coins this time. A level without a name shows nothing. While an introduction card or the
-/// unlocked power-up's panel stands over the board the name waits, and shows once the last of them has closed.
+/// unlocked power-up's panel or tutorial stands over the board the name waits, and shows once the last of them has closed.
 /// </summary>
 public sealed class LevelNameBanner : Component
 {
@@ -89,9 +89,13 @@ public sealed class LevelNameBanner : Component
         return true;
     }
 
-    /// <summary>An introduction card, or the unlocked power-up's panel, stands over the board or is about to.</summary>
+    /// <summary>
+    /// An introduction card, the unlocked power-up's panel or the power-up's tutorial (its hand and card) stands over
+    /// the board or is about to.
+    /// </summary>
     private static bool BoardHeld() =>
-        IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown;
+        IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown
+        || PowerUps.PowerUpTutorial.Teaching;
 
     private void SetOpacity(float opacity)
     {
