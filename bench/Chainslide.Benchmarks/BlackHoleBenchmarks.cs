@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Chainslide.Engine.Hosting;
@@ -33,9 +34,9 @@ public class BlackHoleBenchmarks
         resting = MakeBoard(out _, out _);
         twirling = MakeBoard(out var manager, out var pieces);
         manager.inPowerUpMode = true;
-        manager.blackHolePowerUp = true;
+        manager.Aimed = PowerUpKind.BlackHole;
         AllChainsContainer.Instance!.ChangeLayerForBlackHoleChains();
-        manager.UseBlackHolePowerUp(pieces[0].Transform);
+        manager.Get<BlackHolePowerUp>().UseBlackHolePowerUp(pieces[0].Transform);
         twirling.AdvanceSeconds(1.25);
         foreach (var piece in pieces) LoopThePull(piece);
         if (Array.Exists(pieces, p => p.GetComponent<ObstacleRotator>() is not { Enabled: true }))
@@ -85,7 +86,7 @@ public class BlackHoleBenchmarks
         Tweener.Kill(piece.Transform);
         piece.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
         piece.Transform.LocalScale = Vector3.One;
-        piece.Transform.MoveLocalTo(Vector3.Zero, PowerUpManager.SwallowTime).SetLoops(-1, LoopType.Yoyo);
-        piece.Transform.ScaleTo(Vector3.Zero, PowerUpManager.SwallowTime).SetLoops(-1, LoopType.Yoyo);
+        piece.Transform.MoveLocalTo(Vector3.Zero, BlackHolePowerUp.SwallowTime).SetLoops(-1, LoopType.Yoyo);
+        piece.Transform.ScaleTo(Vector3.Zero, BlackHolePowerUp.SwallowTime).SetLoops(-1, LoopType.Yoyo);
     }
 }

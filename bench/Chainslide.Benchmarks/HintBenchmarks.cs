@@ -54,7 +54,7 @@ public class HintBenchmarks
         for (var i = 0; i < line.Count / 2; i++) board.Apply(line[i]);
     }
 
-    private static string FindContent()
+    internal static string FindContent()
     {
         var dir = AppContext.BaseDirectory;
         while (dir != null && !Directory.Exists(Path.Combine(dir, "content", "levels"))) dir = Path.GetDirectoryName(dir);

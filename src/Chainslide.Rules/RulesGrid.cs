@@ -19,7 +19,11 @@ public sealed class RulesGrid
         Rows = rows;
         Stride = columns + 2;
         Kinds = new CellKind[Stride * (rows + 2)];
+        steps = [Stride, 1, -Stride, -1];
     }
+
+    // Up, right, down, left: the solver asks for a step millions of times a second.
+    private readonly int[] steps;
 
     public int Columns { get; }
     public int Rows { get; }
@@ -49,13 +53,7 @@ public sealed class RulesGrid
     public int RowOf(int cell) => cell / Stride - 1;
 
     /// <summary>The cell offset of one step the given way.</summary>
-    public int Step(Way way) => way switch
-    {
-        Way.Up => Stride,
-        Way.Right => 1,
-        Way.Down => -Stride,
-        _ => -1,
-    };
+    public int Step(Way way) => steps[(int)way & 3];
 
     public bool OnBoard(int col, int row) => col >= 0 && row >= 0 && col < Columns && row < Rows;
 

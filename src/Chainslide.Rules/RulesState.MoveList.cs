@@ -82,6 +82,35 @@ public sealed partial class RulesState
     }
 
     /// <summary>
+    /// How promising a move looks, to order a search: 0 a power-up or a swipe that completes a run in the row, 1 a
+    /// swipe that sends a chain onto the row's last colour, 2 one that sends a chain into the row, 3 one that keeps it
+    /// on the board. Asked without playing the move.
+    /// </summary>
+    public int Promise(RulesMove move)
+    {
+        if (move.Kind != MoveKind.Swipe) return 0;
+        if (!Grid.OnBoard(move.Col, move.Row)) return 3;
+        var p = PieceAt(Grid.CellOf(move.Col, move.Row));
+        if (p == None) return 3;
+        var lead = p;
+        var way = move.Way;
+        var linked = IsLinked(p);
+        if (linked)
+        {
+            lead = LeadingEnd(p, way);
+            if (lead == None) return 3;
+            way = WayBetween(d[oCell + NeighbourOfEnd(lead)], d[oCell + lead]);
+        }
+        if (!TraceWay(d[oCell + lead], way).Leaves) return 3;
+        var length = linked ? ChainLength(p) : 1;
+        var c = d[oColour + p];
+        var run = 0;
+        for (var k = RowCount - 1; k >= 0 && d[oColour + d[oRow + k]] == c; k--) run++;
+        if (run + length >= 3 && RowCount + length <= Level.Slots) return 0;
+        return run > 0 ? 1 : 2;
+    }
+
+    /// <summary>
     /// Whether a move is worth trying first: a power-up, or a swipe that sends a chain into the row onto a run of its
     /// colour it completes. Asked without playing the move, so it only orders the search.
     /// </summary>
@@ -91,18 +120,22 @@ public sealed partial class RulesState
         if (!Grid.OnBoard(move.Col, move.Row)) return false;
         var p = PieceAt(Grid.CellOf(move.Col, move.Row));
         if (p == None) return false;
+        // The row is looked at before the board: most moves fail there, and the way out costs a walk.
+        var linked = IsLinked(p);
+        var length = linked ? ChainLength(p) : 1;
+        if (RowCount + length > Level.Slots) return false;
+        var c = d[oColour + p];
+        var run = 0;
+        for (var k = RowCount - 1; k >= 0 && d[oColour + d[oRow + k]] == c; k--) run++;
+        if (run + length < 3) return false;
         var lead = p;
         var way = move.Way;
-        if (IsLinked(p))
+        if (linked)
         {
             lead = LeadingEnd(p, way);
             if (lead == None) return false;
             way = WayBetween(d[oCell + NeighbourOfEnd(lead)], d[oCell + lead]);
         }
-        if (!TraceWay(d[oCell + lead], way).Leaves) return false;
-        var c = d[oColour + p];
-        var run = 0;
-        for (var k = RowCount - 1; k >= 0 && d[oColour + d[oRow + k]] == c; k--) run++;
-        return run + ChainLength(p) >= 3 && RowCount + ChainLength(p) <= Level.Slots;
+        return TraceWay(d[oCell + lead], way).Leaves;
     }
 }

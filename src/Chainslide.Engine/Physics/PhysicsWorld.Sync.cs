@@ -129,6 +129,7 @@ public sealed partial class PhysicsWorld
         // solved in a repeatable order, so the same moves give the same pile in every run of the game.
         var created = new World { Gravity = gravity, SubstepCount = 2, SolveMode = SolveMode.Deterministic };
         WarmUpDeactivation(created);
+        WarmUpContacts(created);
         return created;
     }
 
@@ -137,6 +138,28 @@ public sealed partial class PhysicsWorld
     // allocation in the middle of play. Putting a crowd of empty bodies to sleep once, before anything is built,
     // grows it now; the bodies are removed again and the buffer stays.
     private const int SleepWarmUpBodies = 256;
+
+    // Contacts between bodies are kept in objects and tables the physics library makes as new pairs first touch, and
+    // keeps for reuse once they part: a pile growing in the middle of play (cleared chains falling into the bowl)
+    // would make them then. A block of touching boxes, stepped once and removed, makes them before anything is built.
+    private const int ContactWarmUpSide = 6;
+
+    private static void WarmUpContacts(World created)
+    {
+        var crowd = new Jitter2.Dynamics.RigidBody[ContactWarmUpSide * ContactWarmUpSide * 2];
+        var n = 0;
+        for (var x = 0; x < ContactWarmUpSide; x++)
+        for (var z = 0; z < ContactWarmUpSide; z++)
+        for (var y = 0; y < 2; y++)
+        {
+            var body = created.CreateRigidBody();
+            body.AddShape(new BoxShape(1f));
+            body.Position = new JVector(x * 0.95f, -5000f + y * 0.95f, z * 0.95f);
+            crowd[n++] = body;
+        }
+        created.Step(Timing.Clock.FixedDeltaTime, multiThread: false);
+        foreach (var body in crowd) created.Remove(body);
+    }
 
     private static void WarmUpDeactivation(World created)
     {
@@ -247,6 +270,14 @@ public sealed partial class PhysicsWorld
         if (collider.shape != null && collider.shapeExtent == extent && SamePose(collider, position, relative)) return;
 
         var jitterBody = body.body!;
+        if (collider.attached == body && collider.shape is OffsetProxy placed && ReshapeInPlace(placed, extent, position - body.centreOfMass, relative))
+        {
+            collider.shapeExtent = extent;
+            collider.posePosition = position;
+            collider.poseRotation = relative;
+            Rebalance(body);
+            return;
+        }
         if (collider.shape != null) jitterBody.RemoveShape(collider.shape, MassInertiaUpdateMode.Preserve);
         else body.colliders.Add(collider);
         var rotation3 = JMatrix.CreateFromQuaternion(relative);
@@ -257,6 +288,26 @@ public sealed partial class PhysicsWorld
         collider.attached = body;
         jitterBody.AddShape(collider.shape, MassInertiaUpdateMode.Preserve);
         Rebalance(body);
+    }
+
+    // A body's box or sphere that grows, shrinks or shifts (a chain copy scaling up as it jumps) changes in place, so
+    // it makes no new shape frame by frame.
+    private static bool ReshapeInPlace(OffsetProxy placed, Vector3 extent, Vector3 offset, Quaternion relative)
+    {
+        switch (placed.OriginalShape)
+        {
+            case BoxShape box:
+                box.Size = extent;
+                break;
+            case SphereShape sphere:
+                sphere.Radius = extent.X;
+                break;
+            default:
+                return false;
+        }
+        placed.Translation = offset;
+        placed.Transformation = JMatrix.CreateFromQuaternion(relative);
+        return true;
     }
 
     // A pose the physics library would refuse (NaN, infinite, absurdly far) is not applied: the collider or body

@@ -85,6 +85,25 @@ public sealed class Material
     public bool HasProperty(string name) =>
         floats.ContainsKey(name) || colors.ContainsKey(Canonical(name)) || textures.ContainsKey(name);
 
+    /// <summary>
+    /// Becomes like <paramref name="source"/> in place: its name, shader and properties, the ones it had before dropped.
+    /// A renderer's own copy repainted this way allocates nothing once it has held those properties.
+    /// </summary>
+    public void TakeLookOf(Material source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this)) return;
+        Name = source.Name;
+        Shader = source.shader;
+        floats.Clear();
+        colors.Clear();
+        textures.Clear();
+        foreach (var (k, v) in source.floats) floats[k] = v;
+        foreach (var (k, v) in source.colors) colors[k] = v;
+        foreach (var (k, v) in source.textures) textures[k] = v;
+        Version++;
+    }
+
     /// <summary>An independent copy with the same name, shader and properties.</summary>
     public Material Clone()
     {

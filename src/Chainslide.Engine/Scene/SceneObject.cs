@@ -122,11 +122,12 @@ public sealed class SceneObject
         return results;
     }
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
-    {
-        var all = GetComponentsInChildren<T>(includeInactive);
-        return all.Count > 0 ? all[0] : null;
-    }
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, added to a list the caller keeps, so a frame allocates nothing.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class =>
+        CollectInChildren(Transform, results, includeInactive);
+
+    /// <summary>The first component of type T on this object or its descendants, depth first; allocates nothing.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => FindInChildren<T>(Transform, includeInactive);
 
     /// <summary>Marks the object (and its children) for destruction at the end of this frame.</summary>
     public static void Destroy(SceneObject? obj)
@@ -245,6 +246,17 @@ public sealed class SceneObject
             component.enabledCalled = true;
             component.OnEnable();
         }
+    }
+
+    private static T? FindInChildren<T>(Transform t, bool includeInactive) where T : class
+    {
+        var obj = t.Owner;
+        if (obj.destroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
+        foreach (var c in obj.components)
+            if (c is T typed && !c.destroyed) return typed;
+        for (var i = 0; i < t.ChildCount; i++)
+            if (FindInChildren<T>(t.GetChild(i), includeInactive) is { } found) return found;
+        return null;
     }
 
     private static void CollectInChildren<T>(Transform t, List<T> results, bool includeInactive) where T : class

@@ -10,16 +10,17 @@ internal sealed class AnchorDriver : TweenDriver
     public const int AxisY = 2;
     public const int BothAxes = AxisX | AxisY;
 
-    private readonly RectTransform rect;
-    private readonly Vector2 end;
-    private readonly int axes;
+    private RectTransform rect = null!;
+    private Vector2 end;
+    private int axes;
     private Vector2 start;
 
-    public AnchorDriver(RectTransform rect, Vector2 end, int axes)
+    public AnchorDriver Set(RectTransform rect, Vector2 end, int axes)
     {
         this.rect = rect;
         this.end = end;
         this.axes = axes;
+        return this;
     }
 
     public override object? Target => rect;

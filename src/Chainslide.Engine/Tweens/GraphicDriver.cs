@@ -12,16 +12,17 @@ internal enum GraphicProperty
 /// <summary>Moves a graphic's opacity or an image's fill amount.</summary>
 internal sealed class GraphicDriver : TweenDriver
 {
-    private readonly Graphic graphic;
-    private readonly GraphicProperty property;
-    private readonly float end;
+    private Graphic graphic = null!;
+    private GraphicProperty property;
+    private float end;
     private float start;
 
-    public GraphicDriver(Graphic graphic, GraphicProperty property, float end)
+    public GraphicDriver Set(Graphic graphic, GraphicProperty property, float end)
     {
         this.graphic = graphic;
         this.property = property;
         this.end = end;
+        return this;
     }
 
     public override object? Target => graphic;

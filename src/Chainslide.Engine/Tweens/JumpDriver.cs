@@ -9,18 +9,19 @@ namespace Chainslide.Engine.Tweens;
 /// </summary>
 internal sealed class JumpDriver : TweenDriver
 {
-    private readonly Transform transform;
-    private readonly Vector3 end;
-    private readonly float power;
-    private readonly int count;
+    private Transform transform = null!;
+    private Vector3 end;
+    private float power;
+    private int count;
     private Vector3 start;
 
-    public JumpDriver(Transform transform, Vector3 end, float power, int count)
+    public JumpDriver Set(Transform transform, Vector3 end, float power, int count)
     {
         this.transform = transform;
         this.end = end;
         this.power = power;
         this.count = Math.Max(1, count);
+        return this;
     }
 
     public override object? Target => transform;

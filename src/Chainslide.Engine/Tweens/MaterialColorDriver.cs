@@ -5,16 +5,17 @@ namespace Chainslide.Engine.Tweens;
 /// <summary>Moves a named colour property of a material.</summary>
 internal sealed class MaterialColorDriver : TweenDriver
 {
-    private readonly Material material;
-    private readonly string property;
-    private readonly Color end;
+    private Material material = null!;
+    private string property = null!;
+    private Color end;
     private Color start;
 
-    public MaterialColorDriver(Material material, string property, Color end)
+    public MaterialColorDriver Set(Material material, string property, Color end)
     {
         this.material = material;
         this.property = property;
         this.end = end;
+        return this;
     }
 
     public override object? Target => material;

@@ -5,16 +5,17 @@ namespace Chainslide.Engine.Tweens;
 /// <summary>Moves a named float property of a material.</summary>
 internal sealed class MaterialFloatDriver : TweenDriver
 {
-    private readonly Material material;
-    private readonly string property;
-    private readonly float end;
+    private Material material = null!;
+    private string property = null!;
+    private float end;
     private float start;
 
-    public MaterialFloatDriver(Material material, string property, float end)
+    public MaterialFloatDriver Set(Material material, string property, float end)
     {
         this.material = material;
         this.property = property;
         this.end = end;
+        return this;
     }
 
     public override object? Target => material;

@@ -9,21 +9,22 @@ namespace Chainslide.Engine.Tweens;
 /// </summary>
 internal sealed class PathDriver : TweenDriver
 {
-    private readonly TweenRunner runner;
-    private readonly Transform transform;
-    private readonly Vector3[] points;
-    private readonly PathOrientation orientation;
+    private TweenRunner runner = null!;
+    private Transform transform = null!;
+    private readonly List<Vector3> points = new();
+    private PathOrientation orientation;
     private SampledPath? path;
     private Quaternion[]? leadRotations;
 
-    public PathDriver(TweenRunner runner, Transform transform, IReadOnlyList<Vector3> points, PathOrientation orientation)
+    public PathDriver Set(TweenRunner runner, Transform transform, IReadOnlyList<Vector3> points, PathOrientation orientation)
     {
         this.runner = runner;
         this.transform = transform;
         this.orientation = orientation;
         // Copied, so the caller may reuse its list while the tween runs.
-        this.points = new Vector3[points.Count];
-        for (var i = 0; i < points.Count; i++) this.points[i] = points[i];
+        this.points.Clear();
+        for (var i = 0; i < points.Count; i++) this.points.Add(points[i]);
+        return this;
     }
 
     public override object? Target => transform;

@@ -19,23 +19,24 @@ internal enum PunchKind
 /// </summary>
 internal sealed class PunchDriver : TweenDriver
 {
-    private readonly Transform transform;
-    private readonly PunchKind kind;
-    private readonly Vector3 strength;
-    private readonly int swings;
-    private readonly float elasticity;
+    private Transform transform = null!;
+    private PunchKind kind;
+    private Vector3 strength;
+    private int swings;
+    private float elasticity;
     private Vector3 startLocal;
     private Vector3 startWorld;
     private Quaternion startRotation;
     private Vector3 startEuler;
 
-    public PunchDriver(Transform transform, PunchKind kind, Vector3 strength, int vibrato, float elasticity)
+    public PunchDriver Set(Transform transform, PunchKind kind, Vector3 strength, int vibrato, float elasticity)
     {
         this.transform = transform;
         this.kind = kind;
         this.strength = strength;
         swings = Math.Max(1, vibrato);
         this.elasticity = EngineMath.Clamp01(elasticity);
+        return this;
     }
 
     public override object? Target => transform;

@@ -9,10 +9,10 @@ namespace Chainslide.Engine.Tweens;
 /// </summary>
 internal sealed class RotationDriver : TweenDriver
 {
-    private readonly Transform transform;
-    private readonly bool local;
-    private readonly RotateMode mode;
-    private readonly bool byEuler;
+    private Transform transform = null!;
+    private bool local;
+    private RotateMode mode;
+    private bool byEuler;
     private Quaternion endRotation;
     private Vector3 endEuler;
     private Quaternion startRotation;
@@ -21,7 +21,7 @@ internal sealed class RotationDriver : TweenDriver
     private float angle;
     private float inverseSinAngle;
 
-    public RotationDriver(Transform transform, bool local, Vector3 endEuler, RotateMode mode)
+    public RotationDriver Set(Transform transform, bool local, Vector3 endEuler, RotateMode mode)
     {
         this.transform = transform;
         this.local = local;
@@ -29,13 +29,17 @@ internal sealed class RotationDriver : TweenDriver
         this.endEuler = endEuler;
         endRotation = EngineMath.Euler(endEuler);
         byEuler = true;
+        return this;
     }
 
-    public RotationDriver(Transform transform, Quaternion end)
+    public RotationDriver Set(Transform transform, Quaternion end)
     {
         this.transform = transform;
+        local = false;
+        byEuler = false;
         mode = RotateMode.Fast;
         endRotation = Quaternion.Normalize(end);
+        return this;
     }
 
     public override object? Target => transform;

@@ -12,10 +12,15 @@ internal sealed class SampledPath
 {
     public const int SamplesPerSegment = 10;
 
-    private Vector3[] waypoints = [];
-    private Vector3[] samples = [];
-    private float[] distances = [];
-    private Quaternion[] rotations = [];
+    // Room for a way across the largest board and round its ring from the start, so a longer path than any before
+    // does not grow the arrays in the middle of play; a longer one still does, once.
+    private const int ReservedWaypoints = 48;
+    private const int ReservedSamples = (ReservedWaypoints - 1) * SamplesPerSegment + 1;
+
+    private Vector3[] waypoints = new Vector3[ReservedWaypoints];
+    private Vector3[] samples = new Vector3[ReservedSamples];
+    private float[] distances = new float[ReservedSamples];
+    private Quaternion[] rotations = new Quaternion[ReservedSamples - 1];
     private int count;
 
     /// <summary>Samples the curve from <paramref name="start"/> through <paramref name="points"/>, replacing the one before.</summary>

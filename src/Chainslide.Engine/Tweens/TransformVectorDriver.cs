@@ -22,18 +22,19 @@ internal sealed class TransformVectorDriver : TweenDriver
     public const int AxisZ = 4;
     public const int AllAxes = AxisX | AxisY | AxisZ;
 
-    private readonly Transform transform;
-    private readonly TransformVector vector;
+    private Transform transform = null!;
+    private TransformVector vector;
     private Vector3 end;
-    private readonly int axes;
+    private int axes;
     private Vector3 start;
 
-    public TransformVectorDriver(Transform transform, TransformVector vector, Vector3 end, int axes = AllAxes)
+    public TransformVectorDriver Set(Transform transform, TransformVector vector, Vector3 end, int axes = AllAxes)
     {
         this.transform = transform;
         this.vector = vector;
         this.end = end;
         this.axes = axes;
+        return this;
     }
 
     public override object? Target => transform;

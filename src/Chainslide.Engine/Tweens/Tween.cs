@@ -13,8 +13,8 @@ public sealed class Tween
     // Frame times add up in floats: a tween that should end on a frame boundary must not miss it by a rounding error.
     private const float TimeTolerance = 1e-5f;
 
-    private readonly TweenRunner runner;
-    private readonly TweenDriver driver;
+    private TweenRunner runner = null!;
+    private TweenDriver driver = null!;
     private Ease ease = Ease.OutQuad;
     private float delay;
     private int loops = 1;
@@ -26,15 +26,42 @@ public sealed class Tween
     private double inverseDuration;
     private bool begun;
     private bool cycleStep;
+    private bool pooled;
 
-    internal Tween(TweenRunner runner, TweenDriver driver, float duration)
+    internal Tween()
     {
-        this.runner = runner;
-        this.driver = driver;
+    }
+
+    /// <summary>Sets a new or pooled tween up afresh (every setting at its default) and hands it to the runner.</summary>
+    internal void Begin(TweenRunner owner, TweenDriver newDriver, float duration)
+    {
+        runner = owner;
+        driver = newDriver;
         Duration = MathF.Max(0f, duration);
         inverseDuration = Duration > 0f ? 1.0 / Duration : 0.0;
+        ease = Ease.OutQuad;
+        delay = 0f;
+        loops = 1;
+        loopType = LoopType.Restart;
+        onStart = null;
+        onComplete = null;
+        onUpdate = null;
+        time = 0.0;
+        begun = false;
+        cycleStep = false;
+        pooled = false;
+        IsActive = true;
         runner.Add(this);
     }
+
+    /// <summary>
+    /// Counts the times this object has been handed back to the pool: a <see cref="TweenHandle"/> taken before then
+    /// no longer reaches it.
+    /// </summary>
+    internal int Generation { get; private set; }
+
+    /// <summary>True when the runner takes the tween back for reuse once it has ended (see <see cref="Pooled"/>).</summary>
+    internal bool IsPooled => pooled;
 
     /// <summary>True while the runner holds the tween (from its start until the step after it ends).</summary>
     internal bool Queued { get; set; }
@@ -46,7 +73,7 @@ public sealed class Tween
     public object? Target => driver.Target;
 
     /// <summary>Length of one loop in seconds.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played since the delay ran out, over all loops so far.</summary>
     public float Elapsed => (float)Math.Clamp(time - delay, 0.0, IsInfinite ? double.MaxValue : TotalDuration);
@@ -91,6 +118,17 @@ public sealed class Tween
         return this;
     }
 
+    /// <summary>
+    /// Lets the runner take this tween back once it has completed or been killed, and hand it out again as a new one:
+    /// a swipe's moves then cost nothing once the pool is warm. The caller keeps no reference past the tween's end;
+    /// one that must ask about it or kill it later holds a <see cref="TweenHandle"/> instead.
+    /// </summary>
+    public Tween Pooled()
+    {
+        pooled = true;
+        return this;
+    }
+
     /// <summary>Runs at the first advance after the delay, once the start value has been read.</summary>
     public Tween OnStart(Action action)
     {
@@ -124,7 +162,7 @@ public sealed class Tween
             IsActive = false;
             return;
         }
-        if (!begun) Begin();
+        if (!begun) BeginPlaying();
         if (!IsActive) return;
         driver.Apply(FinalFraction());
         Finish();
@@ -153,10 +191,21 @@ public sealed class Tween
         Restart();
     }
 
+    internal TweenDriver Driver => driver;
+
     internal bool Targets(object target) => ReferenceEquals(driver.Target, target);
 
     /// <summary>The runner has let the tween go: its driver hands back what it borrowed (a restart borrows again).</summary>
     internal void Released() => driver.Release();
+
+    /// <summary>Taken back into the pool: callbacks dropped, so the pool keeps no scene alive, and old handles cut off.</summary>
+    internal void Recycled()
+    {
+        onStart = null;
+        onComplete = null;
+        onUpdate = null;
+        Generation++;
+    }
 
     /// <summary>Moves the tween on by one frame's time and applies the value it has reached.</summary>
     internal void Advance(float deltaTime)
@@ -171,7 +220,7 @@ public sealed class Tween
         if (!begun)
         {
             if (time + TimeTolerance < delay) return;
-            Begin();
+            BeginPlaying();
             if (!IsActive) return;
         }
 
@@ -184,7 +233,7 @@ public sealed class Tween
         if (finished && IsActive) Finish();
     }
 
-    private void Begin()
+    private void BeginPlaying()
     {
         begun = true;
         driver.Begin();

@@ -6,9 +6,9 @@ public static partial class TweenExtensions
 {
     /// <summary>Tweens a named float property of a material (it reads 0 if not set yet).</summary>
     public static Tween FloatTo(this Material m, string property, float value, float duration) =>
-        new(CurrentRunner(), new MaterialFloatDriver(m, property, value), duration);
+        Make(CurrentRunner(), CurrentRunner().Driver<MaterialFloatDriver>().Set(m, property, value), duration);
 
     /// <summary>Tweens a named colour property of a material, all four channels.</summary>
     public static Tween ColorTo(this Material m, string property, Color value, float duration) =>
-        new(CurrentRunner(), new MaterialColorDriver(m, property, value), duration);
+        Make(CurrentRunner(), CurrentRunner().Driver<MaterialColorDriver>().Set(m, property, value), duration);
 }

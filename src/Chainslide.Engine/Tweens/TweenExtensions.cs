@@ -43,15 +43,15 @@ public static partial class TweenExtensions
 
     /// <summary>Turns the world rotation to Euler angles in degrees, the shortest way or beyond 360 degrees.</summary>
     public static Tween RotateTo(this Transform t, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Fast) =>
-        new(RunnerOf(t), new RotationDriver(t, false, eulerDegrees, mode), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<RotationDriver>().Set(t, false, eulerDegrees, mode), duration);
 
     /// <summary>Turns the world rotation to a rotation, the shortest way.</summary>
     public static Tween RotateTo(this Transform t, Quaternion rotation, float duration) =>
-        new(RunnerOf(t), new RotationDriver(t, rotation), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<RotationDriver>().Set(t, rotation), duration);
 
     /// <summary>Turns the local rotation to Euler angles in degrees, the shortest way or beyond 360 degrees.</summary>
     public static Tween RotateLocalTo(this Transform t, Vector3 eulerDegrees, float duration, RotateMode mode = RotateMode.Fast) =>
-        new(RunnerOf(t), new RotationDriver(t, true, eulerDegrees, mode), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<RotationDriver>().Set(t, true, eulerDegrees, mode), duration);
 
     /// <summary>Scales the local scale to a vector.</summary>
     public static Tween ScaleTo(this Transform t, Vector3 scale, float duration) =>
@@ -79,19 +79,19 @@ public static partial class TweenExtensions
     /// Ends exactly at the start.
     /// </summary>
     public static Tween PunchPosition(this Transform t, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Position, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<PunchDriver>().Set(t, PunchKind.Position, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>As <see cref="PunchPosition"/>, an offset in Euler degrees added to the local rotation.</summary>
     public static Tween PunchRotation(this Transform t, Vector3 eulerStrength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Rotation, eulerStrength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<PunchDriver>().Set(t, PunchKind.Rotation, eulerStrength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>As <see cref="PunchPosition"/>, an offset added to the local scale.</summary>
     public static Tween PunchScale(this Transform t, Vector3 strength, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new(RunnerOf(t), new PunchDriver(t, PunchKind.Scale, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<PunchDriver>().Set(t, PunchKind.Scale, strength * RunnerOf(t).PunchStrengthScale, vibrato, elasticity), duration);
 
     /// <summary>Moves to a world point while the height makes <paramref name="jumpCount"/> arcs <paramref name="jumpPower"/> high.</summary>
     public static Tween JumpTo(this Transform t, Vector3 end, float jumpPower, int jumpCount, float duration) =>
-        new(RunnerOf(t), new JumpDriver(t, end, jumpPower, jumpCount), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<JumpDriver>().Set(t, end, jumpPower, jumpCount), duration);
 
     /// <summary>
     /// Moves at constant speed along a Catmull-Rom curve (10 samples per segment) from the current world position
@@ -99,10 +99,12 @@ public static partial class TweenExtensions
     /// </summary>
     public static Tween PathTo(this Transform t, IReadOnlyList<Vector3> points, float duration,
         PathOrientation orientation = PathOrientation.None) =>
-        new(RunnerOf(t), new PathDriver(RunnerOf(t), t, points, orientation), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<PathDriver>().Set(RunnerOf(t), t, points, orientation), duration);
 
     private static Tween Vector(Transform t, TransformVector vector, Vector3 end, int axes, float duration) =>
-        new(RunnerOf(t), new TransformVectorDriver(t, vector, end, axes), duration);
+        Make(RunnerOf(t), RunnerOf(t).Driver<TransformVectorDriver>().Set(t, vector, end, axes), duration);
+
+    private static Tween Make(TweenRunner runner, TweenDriver driver, float duration) => runner.Start(driver, duration);
 
     private static TweenRunner RunnerOf(Transform t) => t.Owner.Runtime.Tweens;
 

@@ -8,6 +8,8 @@ public sealed class TweenRunner
 {
     private readonly List<Tween> tweens = new(256);
     private readonly Stack<SampledPath> freePaths = new();
+    private readonly Stack<Tween> freeTweens = new();
+    private readonly Dictionary<Type, Stack<TweenDriver>> freeDrivers = new();
 
     internal TweenRunner(Runtime runtime) => Runtime = runtime;
 
@@ -47,6 +49,21 @@ public sealed class TweenRunner
     internal SampledPath RentPath() => freePaths.TryPop(out var path) ? path : new SampledPath();
 
     internal void ReturnPath(SampledPath path) => freePaths.Push(path);
+
+    /// <summary>Number of tweens waiting in the pool to be handed out again.</summary>
+    public int PooledCount => freeTweens.Count;
+
+    /// <summary>A tween on <paramref name="driver"/>, from the pool when one is free.</summary>
+    internal Tween Start(TweenDriver driver, float duration)
+    {
+        var tween = freeTweens.TryPop(out var free) ? free : new Tween();
+        tween.Begin(this, driver, duration);
+        return tween;
+    }
+
+    /// <summary>A driver of one kind, from the pool when one is free; the caller sets it up.</summary>
+    internal T Driver<T>() where T : TweenDriver, new() =>
+        freeDrivers.TryGetValue(typeof(T), out var free) && free.TryPop(out var driver) ? (T)driver : new T();
 
     internal void Add(Tween tween)
     {
@@ -90,6 +107,15 @@ public sealed class TweenRunner
     private static bool IsOf(Tween tween, object target, object? alsoTarget) =>
         tween.Targets(target) || (alsoTarget != null && tween.Targets(alsoTarget));
 
+    private void Recycle(Tween tween)
+    {
+        var driver = tween.Driver;
+        tween.Recycled();
+        freeTweens.Push(tween);
+        if (!freeDrivers.TryGetValue(driver.GetType(), out var free)) freeDrivers[driver.GetType()] = free = new Stack<TweenDriver>();
+        free.Push(driver);
+    }
+
     private void RemoveFinished()
     {
         var kept = 0;
@@ -103,6 +129,7 @@ public sealed class TweenRunner
             }
             tween.Queued = false;
             tween.Released();
+            if (tween.IsPooled) Recycle(tween);
         }
         tweens.RemoveRange(kept, tweens.Count - kept);
     }

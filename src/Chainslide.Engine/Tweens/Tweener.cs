@@ -7,11 +7,11 @@ public static class Tweener
 {
     /// <summary>Tweens a number from one value to another, handing each frame's value to <paramref name="onValue"/>.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> onValue) =>
-        new(TweenExtensions.CurrentRunner(), new ValueDriver(from, to, onValue), duration);
+        Start(TweenExtensions.CurrentRunner(), from, to, duration, onValue);
 
     /// <summary>Runs <paramref name="action"/> once, at the first tween step at least <paramref name="seconds"/> from now.</summary>
     public static Tween DelayedCall(float seconds, Action action) =>
-        new Tween(TweenExtensions.CurrentRunner(), new ValueDriver(0f, 0f, null), seconds).SetEase(Ease.Linear).OnComplete(action);
+        Start(TweenExtensions.CurrentRunner(), 0f, 0f, seconds, null).SetEase(Ease.Linear).OnComplete(action);
 
     /// <summary>
     /// Kills the live tweens of a target (a transform, graphic, image, rect transform or material; a scene object
@@ -21,6 +21,9 @@ public static class Tweener
 
     /// <summary>True while the target has a live tween.</summary>
     public static bool IsTweening(object target) => RunnerOf(target).IsTweening(target);
+
+    private static Tween Start(TweenRunner runner, float from, float to, float duration, Action<float>? onValue) =>
+        runner.Start(runner.Driver<ValueDriver>().Set(from, to, onValue), duration);
 
     // Scene targets keep their tweens in their own runtime, which need not be the thread's current one.
     private static TweenRunner RunnerOf(object target) => target switch

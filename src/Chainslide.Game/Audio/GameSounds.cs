@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Engine;
 using System.Numerics;
 using Chainslide.Engine.Audio;

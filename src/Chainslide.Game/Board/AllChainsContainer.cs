@@ -77,13 +77,8 @@ public sealed class AllChainsContainer : Component
 
     public void RemoveEmptyListOfSetsOfChains()
     {
-        var empty = new List<SetOfSameColorChain>();
-        foreach (var group in setOfSameColorChains)
-        {
-            if (group.chainsInThisSet.Count == 0) empty.Add(group);
-        }
-
-        foreach (var group in empty) setOfSameColorChains.Remove(group);
+        for (var i = setOfSameColorChains.Count - 1; i >= 0; i--)
+            if (setOfSameColorChains[i].chainsInThisSet.Count == 0) setOfSameColorChains.RemoveAt(i);
     }
 
     /// <summary>A chain has reached its collector slot. A chain already listed there is not listed twice.</summary>
@@ -191,18 +186,29 @@ public sealed class AllChainsContainer : Component
     /// A colour with one or two chains left can never make three, unless one of them belongs to a linked chain of three
     /// or more pieces: that chain is taken off the books whole and the colour lives on.
     /// </summary>
+    // Copies of the lists the dead-colour check walks while it takes pieces off them, refilled at every scan.
+    private readonly List<SetOfSameColorChain> groupsScanned = new();
+    private readonly List<SceneObject> chainsScanned = new();
+    private readonly List<SceneObject> piecesScanned = new();
+
     private bool FailOnDeadColour()
     {
-        foreach (var group in setOfSameColorChains.ToArray())
+        groupsScanned.Clear();
+        groupsScanned.AddRange(setOfSameColorChains);
+        foreach (var group in groupsScanned)
         {
             var count = group.chainsInThisSet.Count;
             if (count is < 1 or > 2) continue;
             var dead = true;
-            foreach (var chain in group.chainsInThisSet.ToArray())
+            chainsScanned.Clear();
+            chainsScanned.AddRange(group.chainsInThisSet);
+            foreach (var chain in chainsScanned)
             {
                 var linkedChain = chain.GetComponentInParent<ChainContainer>();
                 if (linkedChain == null || linkedChain.chains.Count < 3) continue;
-                foreach (var piece in linkedChain.chains.ToArray()) RemoveThisChainFromTheList(piece);
+                piecesScanned.Clear();
+                piecesScanned.AddRange(linkedChain.chains);
+                foreach (var piece in piecesScanned) RemoveThisChainFromTheList(piece);
                 dead = false;
             }
 

@@ -1,10 +1,6 @@
 using System.Numerics;
 using Chainslide.Engine;
-using Chainslide.Engine.Physics;
-using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
-using Chainslide.Engine.Timing;
-using Chainslide.Engine.Tweens;
 using Chainslide.Game.Board;
 using Chainslide.Game.Movement;
 
@@ -21,38 +17,87 @@ public sealed partial class Bowl
     public const float DropSpreadX = 2f;
     public const float DropSpreadZ = 1.25f;
 
-    private void TakeClearedChains(List<SceneObject> chains) => StartSequence(MakeChainJumpToBowl(chains));
+    /// <summary>How far below the bowl the copies made ahead wait, out of every camera's sight.</summary>
+    public const float ParkingDepth = 1000f;
+
+    // Copies made ahead for the chains the level still holds, parked apart so none touches another.
+    private readonly Stack<BowlChain> parked = new();
+    private int copiesMade;
+
+    // Chains sent and not yet jumped, in the order they were sent, each with the time it is due: every clear keeps a
+    // timeline of its own, as if each ran its own timed steps.
+    private readonly List<(SceneObject Chain, double Due)> waitingToJump = new();
+
+    /// <summary>Copies made ahead that no cleared chain has taken yet.</summary>
+    public int ParkedCopies => parked.Count;
+
+    /// <summary>Chains sent to the bowl that have not jumped yet.</summary>
+    public int WaitingToJump => waitingToJump.Count;
 
     /// <summary>
-    /// Each chain of the list (last first, 0.1 s apart) is hidden and replaced by a copy that jumps into the bowl. The
-    /// order is reversed on a copy: a linked chain's own list keeps its order.
+    /// Each chain of the list jumps as a copy into the bowl, last first, 0.1 s apart: the first at once, the others on
+    /// the clear's own timeline, so a frame rate never stretches the run. The sender may reuse its list.
     /// </summary>
-    public IEnumerator<Wait> MakeChainJumpToBowl(List<SceneObject> chains)
+    private void TakeClearedChains(List<SceneObject> chains)
     {
-        var order = new List<SceneObject>(chains);
-        order.Reverse();
-        for (var i = 0; i < order.Count; i++)
+        if (chains.Count == 0) return;
+        if (parked.Count < chains.Count) MakeCopiesAhead(chains.Count, chains[0]);
+        var due = Runtime.Clock.Time;
+        for (var i = chains.Count - 1; i >= 0; i--)
         {
-            JumpCopyToBowl(order[i]);
-            yield return Wait.Seconds(JumpInterval);
+            waitingToJump.Add((chains[i], due));
+            due += JumpInterval;
+        }
+        JumpThoseDue();
+    }
+
+    // Chains whose time has come jump in the order they were sent, several in one long frame if need be.
+    private void JumpThoseDue()
+    {
+        if (waitingToJump.Count == 0) return;
+        var now = Runtime.Clock.Time + 1e-6;
+        var kept = 0;
+        for (var i = 0; i < waitingToJump.Count; i++)
+        {
+            var entry = waitingToJump[i];
+            if (entry.Due <= now) JumpCopyToBowl(entry.Chain);
+            else waitingToJump[kept++] = entry;
+        }
+        waitingToJump.RemoveRange(kept, waitingToJump.Count - kept);
+    }
+
+    /// <summary>
+    /// The level's first clear (and the first after a new grid shows) makes a copy for every chain the level still
+    /// holds, so the clears after it build nothing.
+    /// </summary>
+    private void MakeCopiesAhead(int atLeast, SceneObject? like = null)
+    {
+        if (chainInBowl == null) return;
+        var look = like == null ? null : LookOf(like);
+        var wanted = Math.Max(atLeast, Registry?.allChainsInThisLevel.Count ?? 0);
+        allChainsInBowl.EnsureCapacity(allChainsInBowl.Count + wanted);
+        waitingToJump.EnsureCapacity(wanted);
+        while (parked.Count < wanted)
+        {
+            var copy = chainInBowl.Instantiate(ParkingPlace(copiesMade), Quaternion.Identity);
+            var bowlChain = copy.GetComponent<BowlChain>() ?? copy.AddComponent<BowlChain>();
+            bowlChain.Park(ParkingPlace(copiesMade++), look);
+            parked.Push(bowlChain);
         }
     }
+
+    private Vector3 ParkingPlace(int index) => Transform.Position + new Vector3(index * 2f, -ParkingDepth, 0f);
 
     private void JumpCopyToBowl(SceneObject chain)
     {
         if (chain.GetComponent<SingleChainMover>() is { State: ChainState.Clearing } mover) mover.Life.GoToTheBowl();
         if (chainInBowl == null) return;
-        var copy = chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
-        PaintLikeChain(copy, chain);
+        if (parked.Count == 0) MakeCopiesAhead(1, chain);
+        var copy = parked.Pop();
         var target = DropTarget();
-        var body = copy.GetComponent<RigidBody>();
-        copy.Transform.JumpTo(target, JumpPower, 1, JumpTime).SetEase(Ease.Linear)
-            .OnStart(() => chain.SetActive(false))
-            .OnComplete(() => LetFall(body));
         var yaw = Runtime.Random.Range(-360, 360);
-        copy.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), BowlTurnTime);
-        copy.Transform.ScaleTo(BowlScale, JumpTime);
-        allChainsInBowl.Add(copy);
+        copy.JumpFrom(chain, LookOf(chain), target, yaw);
+        allChainsInBowl.Add(copy.SceneObject);
     }
 
     private Vector3 DropTarget()
@@ -63,17 +108,9 @@ public sealed partial class Bowl
         return drop + new Vector3(x, 0f, z);
     }
 
-    private static void PaintLikeChain(SceneObject copy, SceneObject chain)
+    private Engine.Rendering.Material? LookOf(SceneObject chain)
     {
         var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
-        var material = color == null ? null : ChainDataContainer.Instance?.GetChainMaterialWithName(color);
-        if (material == null) return;
-        var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
-        if (renderer != null) renderer.Material = material;
-    }
-
-    private static void LetFall(RigidBody? body)
-    {
-        if (body != null && body.IsAlive) body.IsKinematic = false;
+        return color == null ? null : ChainData?.GetChainMaterialWithName(color);
     }
 }

@@ -6,6 +6,7 @@ using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Engine.Tweens;
 using Chainslide.Engine.UI;
+using Chainslide.Game.Board;
 using Chainslide.Game.Events;
 using Chainslide.Game.UI;
 using Chainslide.Game.UI.Widgets;
@@ -60,6 +61,15 @@ public sealed partial class Bowl : Component
     private int lastSendFrame = -1;
 
     public static Bowl? Instance => SingleInstance<Bowl>.Instance;
+
+    // The single instances the bowl works with, each found once when first needed and kept while it lives.
+    private AllChainsContainer? registry;
+    private ChainDataContainer? chainData;
+    private HapticFeedBacks? haptics;
+
+    private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
+    private ChainDataContainer? ChainData => chainData is { IsAlive: true } ? chainData : chainData = ChainDataContainer.Instance;
+    private HapticFeedBacks? Haptics => haptics is { IsAlive: true } ? haptics : haptics = HapticFeedBacks.Instance;
 
     protected override void Awake()
     {
@@ -119,6 +129,7 @@ public sealed partial class Bowl : Component
 
     protected override void Update()
     {
+        JumpThoseDue();
         if (!canFillSculpture || filledSculpture || fillingOnItsOwn) return;
         if (canvasButtonClickAndHold is { pressed: true } || Runtime.Input.GetKeyDown(Key.Enter)) StartFilling();
         else if (Runtime.Clock.Time - readySince >= IdleStartSeconds) StartFilling();
@@ -151,7 +162,7 @@ public sealed partial class Bowl : Component
         currentTime = 0f;
         SendToSculpture(allChainsInBowl[currentChainIndex]);
         currentChainIndex++;
-        HapticFeedBacks.Instance?.PlayLightViberation();
+        Haptics?.PlayLightViberation();
     }
 
     private float Interval()

@@ -15,6 +15,11 @@ public sealed class ChainSlot : Component
     public SceneObject? linkChainForThisSlot;
     public Vector3 linkChainScale = Vector3.One;
 
+    /// <summary>Puts the link piece away: the end of its shrink, made once per slot.</summary>
+    public Action HideLinkChain => hideLinkChain ??= () => linkChainForThisSlot?.SetActive(false);
+
+    private Action? hideLinkChain;
+
     public bool LinkChainShown => linkChainForThisSlot != null && linkChainForThisSlot.ActiveSelf;
 
     protected override void Start()

@@ -136,7 +136,7 @@ public sealed partial class ChainsCollector
     {
         var link = slot.linkChainForThisSlot;
         if (link == null) return;
-        link.Transform.ScaleTo(0f, LinkChainShrinkTime).SetEase(Ease.InBack).OnComplete(() => link.SetActive(false));
+        link.Transform.ScaleTo(0f, LinkChainShrinkTime).SetEase(Ease.InBack).OnComplete(slot.HideLinkChain).Pooled();
     }
 
     private void SlideIntoNewSlot(List<SceneObject> queue, int queuePosition)
@@ -148,8 +148,8 @@ public sealed partial class ChainsCollector
         mover.SpringBackToOwnScale(CompactionMoveTime);
         LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
-        chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
-        chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime);
+        chain.Transform.MoveTo(slot.Transform.Position, CompactionMoveTime).OnComplete(NewSlide(mover, flightCut, isLast)).Pooled();
+        chain.Transform.RotateTo(slot.Transform.Rotation, CompactionTurnTime).Pooled();
     }
 
     // A chain lying in its slot slides along the row; a cut flight is still a flight until it lands.
@@ -158,7 +158,15 @@ public sealed partial class ChainsCollector
         if (mover.State == ChainState.InSlot) mover.Life.MoveAlongTheRow();
     }
 
-    private void ArriveInNewSlot(SingleChainMover mover, bool flightCut, bool isLast)
+    // The row's slides, handed out again once they have ended.
+    private readonly Stack<RowSlide> freeSlides = new();
+
+    private Action NewSlide(SingleChainMover mover, bool flightCut, bool isLast) =>
+        (freeSlides.TryPop(out var slide) ? slide : new RowSlide(this)).For(mover, flightCut, isLast).Ended;
+
+    internal void SlideEnded(RowSlide slide) => freeSlides.Push(slide);
+
+    internal void ArriveInNewSlot(SingleChainMover mover, bool flightCut, bool isLast)
     {
         if (!flightCut) mover.Life.ArriveInSlot();
         // A cut flight never reached its own end: its arrival (registry, input flags, scan) runs now instead, and its
@@ -183,7 +191,7 @@ public sealed partial class ChainsCollector
         LeaveTheSlot(mover);
         var isLast = queuePosition == queue.Count - 1;
         chain.Transform.MoveTo(slot.Transform.Position, PowerUpMoveTime).SetEase(Ease.InOutBack)
-            .OnComplete(() => ArriveInNewSlot(mover, flightCut, isLast));
+            .OnComplete(NewSlide(mover, flightCut, isLast)).Pooled();
     }
 
     /// <summary>Gives a queued chain the next free slot; false for an object that is not a chain piece or when none is left.</summary>

@@ -37,6 +37,10 @@ public sealed partial class ChainsCollector : Component
 
     private bool comboShown;
 
+    // Filled afresh at each use, so a scan and its clear allocate nothing.
+    private readonly List<MeshRenderer> linkRenderers = new();
+    private readonly List<SceneObject> clearedChain = new(1);
+
     public static ChainsCollector? Instance => SingleInstance<ChainsCollector>.Instance;
 
     protected override void Awake() => SingleInstance<ChainsCollector>.Register(this);
@@ -49,6 +53,9 @@ public sealed partial class ChainsCollector : Component
     private AllChainsContainer? Registry => registry is { IsAlive: true } ? registry : registry = AllChainsContainer.Instance;
     private FinishManager? Finish => finish is { IsAlive: true } ? finish : finish = FinishManager.Instance;
     private PlayerInput? Input => input is { IsAlive: true } ? input : input = PlayerInput.Instance;
+
+    private ChainDataContainer? chainData;
+    private ChainDataContainer? ChainData => chainData is { IsAlive: true } ? chainData : chainData = ChainDataContainer.Instance;
 
     protected override void Start() => bowl = Bowl.Instance;
 
@@ -92,15 +99,19 @@ public sealed partial class ChainsCollector : Component
         }
     }
 
-    private static void GrowLinkChain(ChainSlot slot)
+    private void GrowLinkChain(ChainSlot slot)
     {
         var link = slot.linkChainForThisSlot!;
         link.SetActive(true);
         link.Transform.LocalScale = Vector3.Zero;
-        var material = ChainDataContainer.Instance?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
+        var material = ChainData?.GetChainMaterialWithName(slot.colorOfChainInThisSlot ?? string.Empty);
         if (material != null)
-            foreach (var renderer in link.GetComponentsInChildren<MeshRenderer>()) renderer.Material = material;
-        link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay);
+        {
+            linkRenderers.Clear();
+            link.GetComponentsInChildren(linkRenderers);
+            foreach (var renderer in linkRenderers) renderer.Material.TakeLookOf(material);
+        }
+        link.Transform.ScaleTo(slot.linkChainScale, LinkChainGrowTime).SetEase(Ease.InOutBack).SetDelay(LinkChainDelay).Pooled();
     }
 
     /// <summary>
@@ -244,7 +255,9 @@ public sealed partial class ChainsCollector : Component
     private void ClearSingleChain(SceneObject chain)
     {
         chain.GetComponent<SingleChainMover>()?.Life.Clear();
-        GameEvents.Of(Runtime).AnnounceSentToBowl(new List<SceneObject> { chain });
+        clearedChain.Clear();
+        clearedChain.Add(chain);
+        GameEvents.Of(Runtime).AnnounceSentToBowl(clearedChain);
     }
 
     // The whole linked chain jumps at once, also its pieces outside the run, and shows its combo once. From then on

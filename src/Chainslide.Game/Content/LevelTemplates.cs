@@ -32,8 +32,8 @@ public static class LevelTemplates
     {
         if (columns is < LevelValidator.MinGridSize or > LevelValidator.MaxGridSize)
             throw new ArgumentOutOfRangeException(nameof(columns), columns, SizeRule("columns"));
-        if (rows is < LevelValidator.MinGridSize or > LevelValidator.MaxGridRows)
-            throw new ArgumentOutOfRangeException(nameof(rows), rows, SizeRule("rows", LevelValidator.MaxGridRows));
+        if (rows is < LevelValidator.MinGridSize or > LevelValidator.MaxGridSize)
+            throw new ArgumentOutOfRangeException(nameof(rows), rows, SizeRule("rows"));
 
         var cells = new string[rows];
         Array.Fill(cells, new string(GridLayoutData.CubeMark, columns));
@@ -48,6 +48,6 @@ public static class LevelTemplates
     /// <summary>A width that shows the board and its ring with a cell to spare on each side.</summary>
     public static float CameraWidthFor(int columns) => (columns + 4) * BoardLayout.LevelSpacing;
 
-    internal static string SizeRule(string what, int most = LevelValidator.MaxGridSize) =>
-        $"{what} must be {LevelValidator.MinGridSize} to {most}";
+    internal static string SizeRule(string what) =>
+        $"{what} must be {LevelValidator.MinGridSize} to {LevelValidator.MaxGridSize}";
 }

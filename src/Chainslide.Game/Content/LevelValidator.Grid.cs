@@ -25,9 +25,9 @@ public static partial class LevelValidator
         /// <summary>The map must be a rectangle of '#' and '.'; without one nothing else on the grid can be placed.</summary>
         private bool CellMap(GridLayoutData grid, string path)
         {
-            if (grid.Rows is < MinGridSize or > MaxGridRows)
+            if (grid.Rows is < MinGridSize or > MaxGridSize)
             {
-                if (Written(path)) Error(path, $"a grid has {MinGridSize} to {MaxGridRows} rows, this one has {grid.Rows}");
+                if (Written(path)) Error(path, $"a grid has {MinGridSize} to {MaxGridSize} rows, this one has {grid.Rows}");
                 return false;
             }
 

@@ -1,23 +1,21 @@
+using Chainslide.Game.PowerUps;
+
 namespace Chainslide.Game.Content;
 
 public static partial class LevelValidator
 {
     /// <summary>The power-ups by index, as the record's <c>unlockablePowerUpIndex</c> counts them, with the flag that offers each.</summary>
-    public static readonly IReadOnlyList<(string Name, string Flag)> PowerUps =
-    [
-        ("chain break", nameof(LevelData.chainBreakPowerUp)), ("block break", nameof(LevelData.blockBreakPowerUp)),
-        ("black hole", nameof(LevelData.teleportPowerUp)), ("magnet", nameof(LevelData.magnetPowerUp)),
-    ];
+    public static readonly IReadOnlyList<(string Name, string Flag)> PowerUps = NamesAndFlags();
 
     /// <summary>Whether the record shows the button of power-up <paramref name="index"/> (0 chain break … 3 magnet).</summary>
-    public static bool Offers(LevelData record, int index) => index switch
+    public static bool Offers(LevelData record, int index) => PowerUpTable.AtIndex(index)?.Offered(record) ?? false;
+
+    private static (string Name, string Flag)[] NamesAndFlags()
     {
-        0 => record.chainBreakPowerUp,
-        1 => record.blockBreakPowerUp,
-        2 => record.teleportPowerUp,
-        3 => record.magnetPowerUp,
-        _ => false,
-    };
+        var list = new (string, string)[PowerUpTable.Count];
+        for (var i = 0; i < list.Length; i++) list[i] = (PowerUpTable.All[i].CheckName, PowerUpTable.All[i].OfferField);
+        return list;
+    }
 
     private sealed partial class Check
     {
@@ -31,7 +29,7 @@ public static partial class LevelValidator
             if (index != null && !index.Has(path)) return;
             var record = level.Record;
             var introduced = record.unlockablePowerUpIndex;
-            if (record.unlockPowerUpInThisLevel && introduced is >= 0 and <= 3 && !Offers(record, introduced) && Written($"{path}.unlockablePowerUpIndex"))
+            if (record.unlockPowerUpInThisLevel && introduced >= 0 && introduced < PowerUpTable.Count && !Offers(record, introduced) && Written($"{path}.unlockablePowerUpIndex"))
             {
                 var (name, flag) = PowerUps[introduced];
                 Error($"{path}.unlockablePowerUpIndex", $"the level introduces power-up {introduced} ({name}) but does not offer it: set {flag} to true");

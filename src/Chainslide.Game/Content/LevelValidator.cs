@@ -14,13 +14,10 @@ public static partial class LevelValidator
 {
     public const int MinGridSize = 2;
     /// <summary>
-    /// The widest board, in columns: the most a 1280 × 720 window shows across, ring included, while a chain stays
-    /// 40 pixels long (the framing's own measure is in <c>LevelFraming</c>). Also the most in either direction.
+    /// The largest board in either direction. Boards up to <see cref="Scenes.LevelFraming.FullSizeBoard"/> keep chains
+    /// 40 pixels long in a 1280 × 720 window; larger ones are framed whole with smaller chains.
     /// </summary>
-    public const int MaxGridSize = 9;
-
-    /// <summary>The tallest board, in rows: the most that window shows from the top ring down to the bowl at that size.</summary>
-    public const int MaxGridRows = 8;
+    public const int MaxGridSize = 12;
 
     /// <summary>
     /// The boss-level fault of a level played before the boss levels of a folder with <paramref name="bossLevelCount"/>
@@ -111,7 +108,7 @@ public static partial class LevelValidator
             for (var g = 0; g < level.Grids.Count; g++)
             {
                 var grid = level.Grids[g];
-                if (grid.Columns is < MinGridSize or > MaxGridSize || grid.Rows is < MinGridSize or > MaxGridRows) continue;
+                if (grid.Columns is < MinGridSize or > MaxGridSize || grid.Rows is < MinGridSize or > MaxGridSize) continue;
                 var least = GameScene.MinimumCameraWidth(grid);
                 if (width >= least) continue;
                 var shown = Math.Ceiling(least * 100.0) / 100.0;

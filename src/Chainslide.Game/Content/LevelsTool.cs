@@ -56,7 +56,7 @@ public static partial class LevelsTool
     /// <summary>Writes a fresh rectangular level; refuses sizes outside 2..12 and an existing file.</summary>
     public static int New(int columns, int rows, string file, TextWriter output, TextWriter errors)
     {
-        if (!SizeInRange(columns, "--cols", LevelValidator.MaxGridSize, errors) || !SizeInRange(rows, "--rows", LevelValidator.MaxGridRows, errors)) return 1;
+        if (!SizeInRange(columns, "--cols", errors) || !SizeInRange(rows, "--rows", errors)) return 1;
         if (string.IsNullOrWhiteSpace(file))
         {
             errors.WriteLine("no file name given for the new level");
@@ -101,10 +101,10 @@ public static partial class LevelsTool
         }
     }
 
-    private static bool SizeInRange(int value, string option, int most, TextWriter errors)
+    private static bool SizeInRange(int value, string option, TextWriter errors)
     {
-        if (value >= LevelValidator.MinGridSize && value <= most) return true;
-        errors.WriteLine($"{option} {value}: must be {LevelValidator.MinGridSize} to {most}");
+        if (value is >= LevelValidator.MinGridSize and <= LevelValidator.MaxGridSize) return true;
+        errors.WriteLine($"{option} {value}: must be {LevelValidator.MinGridSize} to {LevelValidator.MaxGridSize}");
         return false;
     }
 

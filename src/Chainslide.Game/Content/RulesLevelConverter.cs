@@ -12,10 +12,8 @@ public static class RulesLevelConverter
         foreach (var layout in file.Grids) grids.Add(ConvertGrid(layout));
         var level = new RulesLevel(grids, slots);
         var record = file.Record;
-        SetPowerUp(level, PowerUp.ChainBreak, record.chainBreakPowerUp, record.chainPowerUpCost);
-        SetPowerUp(level, PowerUp.BlockBreak, record.blockBreakPowerUp, record.blockPowerUpCost);
-        SetPowerUp(level, PowerUp.BlackHole, record.teleportPowerUp, record.teleportPowerUpCost);
-        SetPowerUp(level, PowerUp.Magnet, record.magnetPowerUp, record.magnetPowerUpCost);
+        // The rules count the power-ups in the game's order.
+        foreach (var info in PowerUps.PowerUpTable.All) SetPowerUp(level, (PowerUp)info.Kind, info.Offered(record), info.RecordPrice(record));
         SetFreeUse(level, record);
         return level;
     }
@@ -61,7 +59,7 @@ public static class RulesLevelConverter
         var index = record.unlockablePowerUpIndex;
         if (!record.unlockPowerUpInThisLevel || index < 0 || index >= 4 || !level.Offered[index]) return;
         level.FreeUse = index;
-        if (level.Prices[index] <= 0) level.Prices[index] = PowerUps.PowerUpManager.UsualPrices[index];
+        if (level.Prices[index] <= 0) level.Prices[index] = PowerUps.PowerUpTable.All[index].UsualPrice;
     }
 
     private static void SetPowerUp(RulesLevel level, PowerUp powerUp, bool offered, int price)

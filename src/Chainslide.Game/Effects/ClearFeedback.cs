@@ -30,6 +30,11 @@ public sealed class ClearFeedback : Component
     private ParticleEffect? sparkle;
     private int nextLabel;
     private bool popping;
+    private Action? popDone;
+
+    // Each label's own "put away" at the end of its flight, made with the label.
+    private readonly Action?[] hideLabels = new Action?[LabelCount];
+    private static readonly string?[] PlusTexts = new string?[64];
 
     /// <summary>Coins paid this frame and not yet shown.</summary>
     public int PendingCoins { get; private set; }
@@ -41,6 +46,10 @@ public sealed class ClearFeedback : Component
     public Vector3 LastBurstPosition { get; private set; }
 
     public static ClearFeedback? Instance => SingleInstance<ClearFeedback>.Instance;
+
+    // The coin counter the labels fly to and the pill that pops, found once when first needed and kept while it lives.
+    private CoinsManager? coins;
+    private CoinsManager? Coins => coins is { IsAlive: true } ? coins : coins = CoinsManager.Instance;
 
     protected override void Awake()
     {
@@ -114,40 +123,57 @@ public sealed class ClearFeedback : Component
 
     private void FlyCoins(int coins, Vector3 from)
     {
-        var counter = CoinsManager.Instance?.coinCounterText;
+        var counter = Coins?.coinCounterText;
         var camera = Camera.Main;
         if (counter == null || camera == null) return;
-        var label = LabelFor(counter);
+        var label = LabelFor(counter, out var hide);
         var rect = label.RectTransform;
         Tweener.Kill(rect);
         Tweener.Kill(label);
         var start = camera.WorldToScreenPoint(from);
         rect.ScreenPosition = new Vector2(start.X, start.Y);
         var target = rect.ScreenToAnchored(counter.RectTransform.ScreenPosition);
-        label.Text = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        label.Text = PlusText(coins);
         label.Opacity = 1f;
         label.SceneObject.SetActive(true);
         rect.Transform.LocalScale = new Vector3(0.6f);
-        rect.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
-        rect.AnchorTo(target, FlyTime).SetEase(Ease.InCubic).OnComplete(() => label.SceneObject.SetActive(false));
-        label.FadeTo(0.2f, 0.15f).SetDelay(FlyTime - 0.15f);
+        rect.Transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack).Pooled();
+        rect.AnchorTo(target, FlyTime).SetEase(Ease.InCubic).OnComplete(hide).Pooled();
+        label.FadeTo(0.2f, 0.15f).SetDelay(FlyTime - 0.15f).Pooled();
     }
 
     // A pop already running is left to finish: punches end back where they began, so the counter never drifts.
     private void PopCounter()
     {
-        var pill = CoinsManager.Instance?.coinCounterText?.Transform.Parent;
+        var pill = Coins?.coinCounterText?.Transform.Parent;
         if (pill == null || popping) return;
         popping = true;
-        pill.PunchScale(new Vector3(0.18f), PopTime, 6, 0.5f).OnComplete(() => popping = false);
+        pill.PunchScale(new Vector3(0.18f), PopTime, 6, 0.5f).OnComplete(popDone ??= PopDone).Pooled();
+    }
+
+    private void PopDone() => popping = false;
+
+    // "+N" for each amount a clear pays, made the first time it is shown.
+    private static string PlusText(int coins)
+    {
+        if (coins < 0 || coins >= PlusTexts.Length) return "+" + coins.ToString(CultureInfo.InvariantCulture);
+        return PlusTexts[coins] ??= "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
     // Labels live beside the counter on its canvas, drawn above it; a few in turn, so quick clears each show theirs.
-    private TextLabel LabelFor(TextLabel counter)
+    // The first clear makes all of them, so the clears after it make none.
+    private TextLabel LabelFor(TextLabel counter, out Action hide)
     {
         var index = nextLabel;
         nextLabel = (nextLabel + 1) % LabelCount;
-        if (labels[index] is { } made && made.IsAlive) return made;
+        for (var i = 0; i < LabelCount; i++)
+            if (labels[i] is not { IsAlive: true } || hideLabels[i] == null) MakeLabel(counter, i);
+        hide = hideLabels[index]!;
+        return labels[index]!;
+    }
+
+    private void MakeLabel(TextLabel counter, int index)
+    {
         var canvas = counter.Transform.Parent?.Parent ?? counter.Transform;
         var obj = new SceneObject(counter.Runtime, "Coins Paid", canvas) { LayerName = counter.SceneObject.LayerName };
         var label = obj.AddComponent<TextLabel>();
@@ -157,8 +183,9 @@ public sealed class ClearFeedback : Component
         label.OutlineColor = Color.FromHex("#3A2A10");
         label.RaycastTarget = false;
         label.RectTransform.SizeDelta = new Vector2(260f, 100f);
+        obj.SetActive(false);
         labels[index] = label;
-        return label;
+        hideLabels[index] = () => obj.SetActive(false);
     }
 
     private ParticleEffect AddBurst(string name, string effect)

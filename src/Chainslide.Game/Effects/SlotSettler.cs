@@ -44,7 +44,7 @@ public sealed class SlotSettler : Component
         settled[index] = chain;
         var facing = slot.Transform.Rotation;
         if (DegreesBetween(turn, facing) <= Tolerance) return;
-        chain.Transform.RotateTo(facing, SettleTime).SetEase(Ease.OutCubic);
+        chain.Transform.RotateTo(facing, SettleTime).SetEase(Ease.OutCubic).Pooled();
     }
 
     private static float DegreesBetween(Quaternion a, Quaternion b) =>

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Chainslide.Engine;

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
@@ -36,9 +37,9 @@ public sealed partial class GalleryScript
     // the cancel button, which costs nothing: the level then goes on as if it had never been chosen.
     private IEnumerable<string?> ChainBreakTargetingShot()
     {
-        foreach (var f in Click(PowerUps?.chainBreakPowerUpButton, "the chain-break button")) yield return f;
+        foreach (var f in Click(PowerUps?.ButtonOf(PowerUpKind.ChainBreak), "the chain-break button")) yield return f;
         foreach (var f in Seconds(PopSeconds)) yield return f;
-        if (PowerUps is not { chainBreakPowerUp: true })
+        if (PowerUps?.IsAiming(PowerUpKind.ChainBreak) != true)
         {
             problems.Add("the chain-break button did not start targeting");
             yield break;
@@ -75,7 +76,7 @@ public sealed partial class GalleryScript
         }
         yield return PowerUpUnlocked;
         foreach (var f in Click(PowerUps?.powerUpUnloackedPanel?.Transform.Find("CloseButton")?.Owner, "the unlocked panel's button")) yield return f;
-        var button = PowerUps?.chainBreakPowerUpButton;
+        var button = PowerUps?.ButtonOf(PowerUpKind.ChainBreak);
         foreach (var f in Until(() => button?.Transform.Find("Power Up Hand") is { Owner.ActiveInHierarchy: true }, SceneLimit,
                      "the tutorial's hand on the chain-break button")) yield return f;
         if (Failed) yield break;
@@ -92,10 +93,10 @@ public sealed partial class GalleryScript
             problems.Add($"no resting chain for the black hole at {BlackHoleTarget}");
             yield break;
         }
-        foreach (var f in Click(PowerUps?.blackHolePowerUpButton, "the black-hole button")) yield return f;
+        foreach (var f in Click(PowerUps?.ButtonOf(PowerUpKind.BlackHole), "the black-hole button")) yield return f;
         foreach (var f in Seconds(PopSeconds)) yield return f;
         foreach (var f in Tap(target)) yield return f;
-        foreach (var f in Until(() => PowerUps is { BlackHoleTaking: true }, 1, "the black hole to take its chain")) yield return f;
+        foreach (var f in Until(() => PowerUps?.Get<BlackHolePowerUp>().BlackHoleTaking == true, 1, "the black hole to take its chain")) yield return f;
         if (Failed) yield break;
         foreach (var f in Seconds(SwallowShotSeconds)) yield return f;
         yield return BlackHole;
@@ -103,8 +104,8 @@ public sealed partial class GalleryScript
 
     private IEnumerable<string?> MagnetShot()
     {
-        foreach (var f in Click(PowerUps?.magnetPowerUpButton, "the magnet button")) yield return f;
-        var magnet = PowerUps?.magnetPowerUp?.GetComponent<MagnetRandomChainSelector>();
+        foreach (var f in Click(PowerUps?.ButtonOf(PowerUpKind.Magnet), "the magnet button")) yield return f;
+        var magnet = PowerUps?.Get<MagnetPowerUp>().magnetPowerUp?.GetComponent<MagnetRandomChainSelector>();
         foreach (var f in Until(() => MagnetPulling(magnet), SceneLimit, "the magnet to pull its colour")) yield return f;
         if (Failed) yield break;
         foreach (var f in Seconds(PullShotSeconds)) yield return f;

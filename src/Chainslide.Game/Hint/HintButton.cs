@@ -60,7 +60,12 @@ public sealed class HintButton : Component
     /// <summary>The search under way, so a headless test can wait for it as the frame thread never does.</summary>
     public Task<HintAnswer>? Pending => pending;
 
-    protected override void Awake() => SingleInstance<HintButton>.Register(this);
+    protected override void Awake()
+    {
+        SingleInstance<HintButton>.Register(this);
+        // Off the frame thread and once a process, so the first hint of the run needs no compiling.
+        HintWarmUp.Start();
+    }
 
     /// <summary>
     /// Takes the level's price, at level set-up with the power-ups' prices: the button itself may first show much
@@ -262,10 +267,10 @@ public sealed class HintButton : Component
         var manager = PowerUpManager.Instance;
         return kind switch
         {
-            MoveKind.ChainBreak => manager?.chainBreakPowerUpButton,
-            MoveKind.BlockBreak => manager?.blockBreakPowerUpButton,
-            MoveKind.BlackHole => manager?.blackHolePowerUpButton,
-            MoveKind.Magnet => manager?.magnetPowerUpButton,
+            MoveKind.ChainBreak => manager?.ButtonOf(PowerUpKind.ChainBreak),
+            MoveKind.BlockBreak => manager?.ButtonOf(PowerUpKind.BlockBreak),
+            MoveKind.BlackHole => manager?.ButtonOf(PowerUpKind.BlackHole),
+            MoveKind.Magnet => manager?.ButtonOf(PowerUpKind.Magnet),
             _ => null,
         };
     }

@@ -225,8 +225,8 @@ public sealed class BoardFocus : Component
     private int TargetMask()
     {
         if (!Aiming || PowerUpManager.Instance is not { } powerUps) return chainMask;
-        if (powerUps.blockBreakPowerUp) return blockMask;
-        return powerUps.blackHolePowerUp ? blackHoleMask | chainMask : chainMask;
+        if (powerUps.IsAiming(PowerUpKind.BlockBreak)) return blockMask;
+        return powerUps.IsAiming(PowerUpKind.BlackHole) ? blackHoleMask | chainMask : chainMask;
     }
 
     /// <summary>The screen rectangle round a chain piece lying along its forward axis (a block is square).</summary>

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
@@ -88,7 +89,7 @@ public sealed class LevelDataManager : Component
 
     private void PlaceExitPortal()
     {
-        var template = PowerUpManager.Instance?.exitPortal;
+        var template = PowerUpManager.Instance?.Get<BlackHolePowerUp>().exitPortal;
         var collector = ChainsCollector.Instance;
         if (template == null || collector == null || collector.chainSlots.Length == 0) return;
         var lastSlot = collector.chainSlots[^1].Transform;

@@ -104,6 +104,7 @@ public sealed partial class LevelManager : Component
         if (Instance != this) return;
         if (!debugMode) ReadStoredProgress();
         ApplyStartChoice();
+        PrepareEndlessAtStart();
     }
 
     protected override void Update()
@@ -272,7 +273,6 @@ public sealed partial class LevelManager : Component
         if (IsEndlessNumber(currentLevelNumber))
         {
             PlaceEndlessIndices();
-            PrepareEndless(currentLevelNumber);
             return;
         }
         if (currentLevelNumber != 0) return;
@@ -355,6 +355,7 @@ public sealed partial class LevelManager : Component
         }
         if (sceneIndex < 0 || sceneIndex >= scenes.SceneCount) sceneIndex = MenuSceneIndex;
         LevelUIManager.Instance?.loadingScreen?.SetActive(true);
+        while (sceneIndex == GameSceneIndex && HoldForEndlessLevel()) yield return Wait.NextFrame;
         var load = scenes.LoadAsync(sceneIndex);
         load.Completed += () =>
         {

@@ -72,11 +72,11 @@ public sealed class Levelntializer : Component
         }
         if (manager.PlayingEndless)
         {
-            SdkManager.LevelStartEvent(manager.currentLevelNumber);
+            SdkManager.LevelStartEvent(manager.EventLevelNumber);
             return manager.EndlessLevelForSetUp();
         }
         if (manager.currentLevelIndex < 0 || manager.currentLevelIndex >= manager.allLevels.Count) return (null, null);
-        SdkManager.LevelStartEvent(manager.currentLevelIndex + 1);
+        SdkManager.LevelStartEvent(manager.EventLevelNumber);
         return (manager.allLevels[manager.currentLevelIndex], manager.allLevelDatas[manager.currentLevelIndex]);
     }
 

@@ -17,6 +17,9 @@ public static class ChainLayers
     /// <summary>The layer of the chains the black hole may take while it is being aimed.</summary>
     public static readonly int BlackHoleChains = Layers.NameToLayer("BlackHoleChains");
 
+    /// <summary>The layer of chains pulled away from the board and the row (by the magnet), drawn above its dimming.</summary>
+    public static readonly int PulledAway = Layers.NameToLayer("MagnetAndChains");
+
     public static void SetLayerOfAllParts(SceneObject obj, int layer)
     {
         obj.Layer = layer;

@@ -184,10 +184,10 @@ public sealed class PlayerInput : Component
     {
         var manager = powerUpManager ?? PowerUpManager.Instance;
         if (manager == null) return;
-        if (manager.chainBreakPowerUp && CastFrom(screen, breakableChainsLayer, out var chainHit)) manager.UseChainBreakPowerUpOn(chainHit.SceneObject);
+        if (manager.IsAiming(PowerUpKind.ChainBreak) && CastFrom(screen, breakableChainsLayer, out var chainHit)) manager.UseOn(PowerUpKind.ChainBreak, chainHit.SceneObject);
 
-        if (manager.blockBreakPowerUp && CastFrom(screen, breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
-        if (manager.blackHolePowerUp && CastFrom(screen, blackHoleChainsLayer, out var blackHoleHit)) manager.UseBlackHolePowerUp(blackHoleHit.Transform);
+        if (manager.IsAiming(PowerUpKind.BlockBreak) && CastFrom(screen, breakableBlocksLayer, out var blockHit)) BreakBlocksAround(manager, blockHit.Point);
+        if (manager.IsAiming(PowerUpKind.BlackHole) && CastFrom(screen, blackHoleChainsLayer, out var blackHoleHit)) manager.UseOn(PowerUpKind.BlackHole, blackHoleHit.Transform.Owner);
     }
 
     private void BreakBlocksAround(PowerUpManager manager, Vector3 point)
@@ -197,7 +197,7 @@ public sealed class PlayerInput : Component
         Runtime.Physics.OverlapSphere(point, BlockBreakRadius, breakableBlocksLayer, blockScratch);
         foreach (var collider in blockScratch)
         {
-            if (collider.SceneObject.Layer != blockBreakPlaneLayer) manager.UseBlockBreakPowerUp(collider.SceneObject);
+            if (collider.SceneObject.Layer != blockBreakPlaneLayer) manager.UseOn(PowerUpKind.BlockBreak, collider.SceneObject);
         }
     }
 

@@ -15,11 +15,21 @@ public sealed partial class SingleChainMover
     public const float SquashReturnTime = 0.08f;
     public const string AnotherChainMovingWarning = "Another Chain Is Moving!";
 
-    private Tween? squashZ;
-    private Tween? squashX;
+    // The points of a waiting piece's retry into its slot, refilled at each retry.
+    private readonly List<Vector3> retryPoints = new();
+
+    private TweenHandle squashZ;
+    private TweenHandle squashX;
+
+    // The scale the squash now playing springs back to.
+    private Vector3 squashOwnScale;
+    private float squashReturnTime;
+    private readonly Action squashZBack;
+    private readonly Action squashXBack;
+    private readonly Action endRefusalShake;
 
     // The wind-up or end bump now playing: a new move's bump replaces it, so an old one never pulls the chain back.
-    private Tween? juiceMove;
+    private TweenHandle juiceMove;
 
     // Where the chain came to rest on the board at its last stop: the end bump swings out from here and back.
     private Vector3 restingPoint;
@@ -30,8 +40,8 @@ public sealed partial class SingleChainMover
         EnableOrDisableTrailEffect(true);
         GameSounds.Slide();
         Squash();
-        juiceMove?.Kill();
-        juiceMove = Transform.MoveTo(Transform.Position - moveDirection / 1.25f, SquashTime);
+        juiceMove.Kill();
+        juiceMove = new TweenHandle(Transform.MoveTo(Transform.Position - moveDirection / 1.25f, SquashTime).Pooled());
     }
 
     /// <summary>A light haptic, the trail off, a squash and a little bump out along the chain's axis and back.</summary>
@@ -40,17 +50,17 @@ public sealed partial class SingleChainMover
         Haptics?.PlayLightViberation();
         EnableOrDisableTrailEffect(false);
         Squash();
-        juiceMove?.Kill();
-        juiceMove = Transform.MoveTo(Transform.Position + Transform.Forward / 2.4f, SquashTime).SetLoops(2, LoopType.Yoyo);
+        juiceMove.Kill();
+        juiceMove = new TweenHandle(Transform.MoveTo(Transform.Position + Transform.Forward / 2.4f, SquashTime).SetLoops(2, LoopType.Yoyo).Pooled());
     }
 
     // A swipe while the last stop's bump is still out puts the chain back where it came to rest first: a nudge
     // punches from where it starts and ends there, so it would otherwise leave the chain resting off its cell.
     private void CutEndBump()
     {
-        if (juiceMove is not { IsActive: true }) return;
+        if (!juiceMove.IsActive) return;
         juiceMove.Kill();
-        juiceMove = null;
+        juiceMove = default;
         Transform.Position = restingPoint;
     }
 
@@ -59,9 +69,9 @@ public sealed partial class SingleChainMover
     {
         var onTheBoard = State == ChainState.OnTheBoard;
         if (onTheBoard) Life.StartNudge();
-        var shake = Transform.PunchScale(new Vector3(0.5f), 0.5f, 2, 3f);
-        if (onTheBoard) shake.OnComplete(EndRefusalShake);
-        Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f);
+        var shake = Transform.PunchScale(new Vector3(0.5f), 0.5f, 2, 3f).Pooled();
+        if (onTheBoard) shake.OnComplete(endRefusalShake);
+        Transform.PunchRotation(new Vector3(5f), 0.5f, 10, 1f).Pooled();
         Warnings?.ShowWarningText(AnotherChainMovingWarning);
     }
 
@@ -95,7 +105,10 @@ public sealed partial class SingleChainMover
             return;
         }
 
-        var points = new List<Vector3>(newPathPositions) { slot.Transform.Position };
+        var points = retryPoints;
+        points.Clear();
+        points.AddRange(newPathPositions);
+        points.Add(slot.Transform.Position);
         newPathPositions.Clear();
         FlyIntoSlot(points, RetryFlightTime, PathOrientation.LookAheadForward);
     }
@@ -104,22 +117,29 @@ public sealed partial class SingleChainMover
     public void SquashFor(float squashTime, float returnTime)
     {
         var own = OwnScale();
-        squashZ?.Kill();
-        squashX?.Kill();
-        squashZ = Transform.ScaleZTo(own.Z / 1.5f, squashTime).OnComplete(() => squashZ = Transform.ScaleZTo(own.Z, returnTime));
-        squashX = Transform.ScaleXTo(own.X * 1.3f, squashTime).OnComplete(() => squashX = Transform.ScaleXTo(own.X, returnTime));
+        squashZ.Kill();
+        squashX.Kill();
+        squashOwnScale = own;
+        squashReturnTime = returnTime;
+        squashZ = new TweenHandle(Transform.ScaleZTo(own.Z / 1.5f, squashTime).OnComplete(squashZBack).Pooled());
+        squashX = new TweenHandle(Transform.ScaleXTo(own.X * 1.3f, squashTime).OnComplete(squashXBack).Pooled());
     }
+
+    private void SquashZBack() => squashZ = new TweenHandle(Transform.ScaleZTo(squashOwnScale.Z, squashReturnTime).Pooled());
+
+    private void SquashXBack() => squashX = new TweenHandle(Transform.ScaleXTo(squashOwnScale.X, squashReturnTime).Pooled());
 
     /// <summary>A short move by an offset, or out and back; it replaces the bump now playing.</summary>
     public void Bump(Vector3 offset, float duration, bool outAndBack)
     {
-        juiceMove?.Kill();
-        juiceMove = Transform.MoveTo(Transform.Position + offset, duration);
-        if (outAndBack) juiceMove.SetLoops(2, LoopType.Yoyo);
+        juiceMove.Kill();
+        var bump = Transform.MoveTo(Transform.Position + offset, duration).Pooled();
+        if (outAndBack) bump.SetLoops(2, LoopType.Yoyo);
+        juiceMove = new TweenHandle(bump);
     }
 
     /// <summary>Eases the chain back to its own scale, after something cut its squash short.</summary>
-    public void SpringBackToOwnScale(float duration) => Transform.ScaleTo(OwnScale(), duration);
+    public void SpringBackToOwnScale(float duration) => Transform.ScaleTo(OwnScale(), duration).Pooled();
 
     // Every squash springs back to the chain's own scale, never to whatever an earlier squash left half-way; the
     // earlier squash gives way so two never fight over the scale.

@@ -51,6 +51,31 @@ public sealed partial class SingleChainMover : Component
     private List<Vector3> currentPath = new();
     private PathOrientation leadAxis = PathOrientation.LookAheadForward;
 
+    // Room for a way out across a large board and round its ring, so no chain's first swipe grows the list.
+    private const int TracedPathRoom = 48;
+
+    // The way traced for each move and the one point of a flight into a slot, filled afresh each time: a swipe
+    // allocates nothing once its pools are warm.
+    private readonly List<Vector3> tracedPath = new(TracedPathRoom);
+    private readonly List<Vector3> slotPoint = new(1);
+
+    // What the move's tweens call back, made once per chain rather than once per move.
+    private readonly Action leftTheBoard;
+    private readonly Action stoppedOnTheBoard;
+    private readonly Action nudged;
+    private readonly Action completeArrival;
+
+    public SingleChainMover()
+    {
+        leftTheBoard = LeftTheBoard;
+        stoppedOnTheBoard = StoppedOnTheBoard;
+        nudged = Nudged;
+        completeArrival = CompleteArrivalAtCollector;
+        endRefusalShake = EndRefusalShake;
+        squashZBack = SquashZBack;
+        squashXBack = SquashXBack;
+    }
+
     /// <summary>The chain's life: every change of <see cref="State"/> goes through its named steps.</summary>
     public ChainLifecycle Life { get; } = new();
 
@@ -116,7 +141,8 @@ public sealed partial class SingleChainMover : Component
     /// <summary>The way out through the grid cubes (see <see cref="GridPathTracer"/>); sets <see cref="blockedInWay"/>.</summary>
     public List<Vector3> GetPath(Vector3 startDirection)
     {
-        var path = new List<Vector3>();
+        var path = tracedPath;
+        path.Clear();
         var data = Data;
         if (data != null && GridPathTracer.Trace(Runtime.Physics, data, Transform.Position, startDirection, path)) blockedInWay = true;
         return path;
@@ -150,7 +176,7 @@ public sealed partial class SingleChainMover : Component
         {
             MoveStartJuiciness(moveDirection);
             SetChainInMove(true);
-            StartBoardPath().OnComplete(StoppedOnTheBoard);
+            StartBoardPath().OnComplete(stoppedOnTheBoard);
             MarkMovedAway();
             return;
         }
@@ -164,7 +190,7 @@ public sealed partial class SingleChainMover : Component
         GameSounds.Nudge();
         RefusalShake.Play(SceneObject);
         EnableOrDisableTrailEffect(true);
-        Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(Nudged);
+        Transform.PunchPosition(moveDirection / 1.5f, 0.5f, 7, 0.5f).OnComplete(nudged).Pooled();
         GetComponent<NearbyConnector>()?.CheckForNearbyConnection();
     }
 
@@ -173,12 +199,12 @@ public sealed partial class SingleChainMover : Component
         MoveStartJuiciness(moveDirection);
         SetChainInMove(true);
         ChainLayers.SetLayerOfAllParts(SceneObject, "ChainInCollectionPart");
-        StartBoardPath().OnComplete(LeftTheBoard);
+        StartBoardPath().OnComplete(leftTheBoard);
         MarkMovedAway();
     }
 
     private Tween StartBoardPath() =>
-        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).SetDelay(PathStartDelay);
+        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).SetDelay(PathStartDelay).Pooled();
 
     // A chain that came to rest beside it during the nudge passed it over as moving: look again now it rests.
     private void Nudged()
@@ -227,9 +253,9 @@ public sealed partial class SingleChainMover : Component
 
     private void FlyToSlot(ChainSlot slot)
     {
-        currentPath = new List<Vector3> { slot.Transform.Position };
+        currentPath = SlotPoint(slot);
         Life.FlyToSlot();
-        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(CompleteArrivalAtCollector);
+        Transform.PathTo(currentPath, GetMoveTime(currentPath), leadAxis).OnComplete(completeArrival).Pooled();
     }
 
     /// <summary>
@@ -263,7 +289,7 @@ public sealed partial class SingleChainMover : Component
     {
         currentPath = points;
         Life.FlyToSlot();
-        Transform.PathTo(points, duration, lead).OnComplete(CompleteArrivalAtCollector);
+        Transform.PathTo(points, duration, lead).OnComplete(completeArrival).Pooled();
     }
 
     /// <summary>A piece of a linked chain that found no slot: it waits behind the pieces in front for the first freed one.</summary>
@@ -310,9 +336,16 @@ public sealed partial class SingleChainMover : Component
             return;
         }
 
-        currentPath = new List<Vector3> { slot.Transform.Position };
+        currentPath = SlotPoint(slot);
         Life.FlyToSlot();
-        Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(CompleteArrivalAtCollector);
+        Transform.PathTo(currentPath, GetMoveTime(currentPath)).OnComplete(completeArrival).Pooled();
+    }
+
+    private List<Vector3> SlotPoint(ChainSlot slot)
+    {
+        slotPoint.Clear();
+        slotPoint.Add(slot.Transform.Position);
+        return slotPoint;
     }
 
     private ChainSlot? RequestSlot()

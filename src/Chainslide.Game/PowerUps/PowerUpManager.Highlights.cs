@@ -10,8 +10,6 @@ namespace Chainslide.Game.PowerUps;
 public sealed partial class PowerUpManager
 {
     public const float HighlightFadeTime = 0.2f;
-    public const float ChainBreakPanelAlpha = 0.8f;
-    public const float TargetPanelAlpha = 0.6f;
     public const float BlockHintPanelAlpha = 0.8f;
     public const float HintPopTime = 0.2f;
     public const float CancelButtonTime = 0.25f;
@@ -19,13 +17,6 @@ public sealed partial class PowerUpManager
     /// <summary>Breakable blocks are drawn on "Block"; plain blocks' models on "BlockBreakPlane".</summary>
     public static readonly int BreakableBlocksMask = Layers.Mask("Block");
     public static readonly int BlockHintMask = Layers.Mask("Block") | Layers.Mask("BlockBreakPlane");
-
-    private enum TargetingPowerUp
-    {
-        ChainBreak,
-        BlockBreak,
-        BlackHole,
-    }
 
     private Action? hidePauseButton;
     private Action? hideCancelButton;
@@ -64,14 +55,10 @@ public sealed partial class PowerUpManager
     {
         FadePanel(chainBreakHighlightPanel, 0f);
         FadePanel(blockBreakHighlightPanel, 0f);
-        chainBreakHighlightCamera?.SetActive(false);
-        blockBreakHighlightCamera?.SetActive(false);
-        blackHoleHighlightCamera?.SetActive(false);
+        foreach (var camera in highlightCameras) camera?.SetActive(false);
         EnableOrDisableCancleButton(false);
-        HideHint(chainPowerUpText);
-        HideHint(blockPowerUpText);
-        HideHint(blackHolePowerUpText);
-        allChainsContainer?.DisableBlackHoleHighlight();
+        for (var i = 0; i < hints.Length; i++) HideHint(i);
+        foreach (var powerUp in powerUps) powerUp.HighlightsOff();
     }
 
     /// <summary>The block hint of the movement tutorial: the blocks stand out of the dimmed board, without power-up mode.</summary>
@@ -79,14 +66,16 @@ public sealed partial class PowerUpManager
     {
         // The hint lights every block; the block break itself lights only the blocks it can take.
         SetBlockHighlightMask(enable ? BlockHintMask : BreakableBlocksMask);
-        blockBreakHighlightCamera?.SetActive(enable);
+        BlockHighlightCamera?.SetActive(enable);
         FadePanel(blockBreakHighlightPanel, enable ? BlockHintPanelAlpha : 0f);
     }
 
-    private void SetBlockHighlightMask(int mask)
+    internal void SetBlockHighlightMask(int mask)
     {
-        if (blockBreakHighlightCamera?.GetComponent<Camera>() is { } camera) camera.CullingMask = mask;
+        if (BlockHighlightCamera?.GetComponent<Camera>() is { } camera) camera.CullingMask = mask;
     }
+
+    private SceneObject? BlockHighlightCamera => highlightCameras[(int)PowerUpKind.BlockBreak];
 
     private static void FadePanel(Image? panel, float alpha)
     {
@@ -104,12 +93,16 @@ public sealed partial class PowerUpManager
         hint.ScaleTo(1f, HintPopTime).SetEase(Ease.OutBack);
     }
 
-    private static void HideHint(Transform? hint)
+    private void HideHint(int index)
     {
+        var hint = hints[index];
         if (hint == null || !hint.Owner.ActiveSelf) return;
         Tweener.Kill(hint);
-        hint.ScaleTo(0f, HintPopTime).OnComplete(() => hint.Owner.SetActive(false));
+        hint.ScaleTo(0f, HintPopTime).OnComplete(hideHintActions[index] ??= () => hints[index]?.Owner.SetActive(false));
     }
+
+    // Each hint card's hiding, made once.
+    private readonly Action?[] hideHintActions = new Action?[PowerUpTable.Count];
 
     /// <summary>
     /// Hides or shows the pause button, after finishing whatever animation it is in: a hide still running would
@@ -123,24 +116,4 @@ public sealed partial class PowerUpManager
         if (screens.pauseButton != null) Tweener.Kill(screens.pauseButton.Transform, complete: true);
         screens.EnableOrDisablePauseButton(enable);
     }
-
-    private Image? PanelOf(TargetingPowerUp kind) =>
-        kind == TargetingPowerUp.BlockBreak ? blockBreakHighlightPanel : chainBreakHighlightPanel;
-
-    private static float PanelAlphaOf(TargetingPowerUp kind) =>
-        kind == TargetingPowerUp.ChainBreak ? ChainBreakPanelAlpha : TargetPanelAlpha;
-
-    private Transform? HintOf(TargetingPowerUp kind) => kind switch
-    {
-        TargetingPowerUp.ChainBreak => chainPowerUpText,
-        TargetingPowerUp.BlockBreak => blockPowerUpText,
-        _ => blackHolePowerUpText,
-    };
-
-    private SceneObject? CameraOf(TargetingPowerUp kind) => kind switch
-    {
-        TargetingPowerUp.ChainBreak => chainBreakHighlightCamera,
-        TargetingPowerUp.BlockBreak => blockBreakHighlightCamera,
-        _ => blackHoleHighlightCamera,
-    };
 }

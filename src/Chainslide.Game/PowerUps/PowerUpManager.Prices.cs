@@ -15,18 +15,11 @@ public sealed partial class PowerUpManager
     /// <summary>What the price labels show while the introduced power-up's free use is still to come.</summary>
     public const string FreePriceText = "Free";
 
-    /// <summary>
-    /// The usual prices by power-up index (chain break, block break, black hole, magnet): what the introduced power-up
-    /// costs after its free use when its level asks nothing for it.
-    /// </summary>
-    public static readonly IReadOnlyList<int> UsualPrices = [100, 150, 250, 200];
-
     private const int NoFreeUse = -1;
 
+    private readonly int[] prices = new int[PowerUpTable.Count];
     private int freeUseIndex = NoFreeUse;
     private int priceAfterFreeUse;
-    private int magnetPaid;
-    private bool magnetWasFree;
 
     /// <summary>The hint's button beside the power-ups; its price is set with theirs.</summary>
     internal Hint.HintButton? hintButton;
@@ -41,95 +34,85 @@ public sealed partial class PowerUpManager
     public bool HasFreeUse(int index) => freeUseIndex == index;
 
     /// <summary>What the next use of the power-up of this index costs, in coins (0 during its free use).</summary>
-    public int PriceOf(int index) => index switch
+    public int PriceOf(int index) => prices[index];
+
+    public int PriceOf(PowerUpKind kind) => prices[(int)kind];
+
+    /// <summary>Sets what the next use costs and shows it on the button.</summary>
+    public void SetPrice(PowerUpKind kind, int price)
     {
-        0 => costOfChainBreakPowerUp,
-        1 => costOfBlockBreakPowerUp,
-        2 => costOfBlackHolePowerUp,
-        _ => costOfMagnetPowerUp,
-    };
+        prices[(int)kind] = price;
+        ShowPrice((int)kind);
+    }
 
     /// <summary>True when the balance pays the next use of the power-up of this index.</summary>
-    public bool Affordable(int index) => (CoinsManager.Instance?.currentCoinCount ?? 0) >= PriceOf(index);
+    public bool Affordable(int index) => (Coins?.currentCoinCount ?? 0) >= PriceOf(index);
 
-    // The record's prices, except that the power-up this level introduces is free once.
+    // The record's prices, except that the power-up this level introduces is free once; after that it costs the
+    // record's price, or its usual price when the record asks nothing.
     private void SetUpPrices(LevelData record)
     {
-        costOfChainBreakPowerUp = record.chainPowerUpCost;
-        costOfBlockBreakPowerUp = record.blockPowerUpCost;
-        costOfBlackHolePowerUp = record.teleportPowerUpCost;
-        costOfMagnetPowerUp = record.magnetPowerUpCost;
+        for (var i = 0; i < prices.Length; i++) prices[i] = PowerUpTable.All[i].RecordPrice(record);
         var index = record.unlockablePowerUpIndex;
         if (record.unlockPowerUpInThisLevel && LevelValidator.Offers(record, index))
         {
-            var own = PriceOf(index);
-            priceAfterFreeUse = own > 0 ? own : UsualPrices[index];
-            freeUseIndex = index;
-            SetPrice(index, 0);
+            var own = prices[index];
+            GiveFreeUse((PowerUpKind)index, own > 0 ? own : PowerUpTable.All[index].UsualPrice);
         }
-        for (var i = 0; i < UsualPrices.Count; i++) ShowPrice(i);
+        for (var i = 0; i < prices.Length; i++) ShowPrice(i);
         hintButton?.ShowPrice(record.hintCost);
     }
 
-    /// <summary>Takes the price of a use of the power-up of this index: the free use once, else coins, floated off the pill.</summary>
-    internal void PayFor(int index)
+    /// <summary>The next use of a power-up costs nothing; the one after costs <paramref name="priceAfter"/>.</summary>
+    internal void GiveFreeUse(PowerUpKind kind, int priceAfter)
     {
-        if (index == 3) magnetWasFree = freeUseIndex == 3;
+        priceAfterFreeUse = priceAfter;
+        RestoreFreeUse(kind);
+    }
+
+    /// <summary>Takes the price of a use: the free use once, else coins, floated off the pill. Returns the coins taken.</summary>
+    internal int PayFor(PowerUpKind kind)
+    {
+        var index = (int)kind;
         if (freeUseIndex == index)
         {
             freeUseIndex = NoFreeUse;
-            SetPrice(index, priceAfterFreeUse);
-            ShowPrice(index);
-            if (index == 3) magnetPaid = 0;
-            return;
+            SetPrice(kind, priceAfterFreeUse);
+            return 0;
         }
-        var price = PriceOf(index);
-        if (index == 3) magnetPaid = price;
+        var price = prices[index];
         if (price > 0) PowerUpsBought++;
-        CoinsManager.Instance?.ReduceCoins(price);
+        Coins?.ReduceCoins(price);
         CoinSpendFloat.Instance?.Spent(price);
+        return price;
     }
 
-    /// <summary>
-    /// A magnet bought with no colour left to take did nothing: what it cost comes back, a free use comes back as a
-    /// free use, and it no longer counts as bought.
-    /// </summary>
-    public void RefundMagnetPrice()
+    /// <summary>A free use that did nothing comes back as a free use.</summary>
+    internal void RestoreFreeUse(PowerUpKind kind)
     {
-        if (magnetWasFree)
-        {
-            freeUseIndex = 3;
-            SetPrice(3, 0);
-            ShowPrice(3);
-            magnetWasFree = false;
-            return;
-        }
-        if (magnetPaid <= 0 || CoinsManager.Instance is not { } coins) return;
+        freeUseIndex = (int)kind;
+        SetPrice(kind, 0);
+    }
+
+    /// <summary>A purchase that did nothing: its coins come back and it no longer counts as bought.</summary>
+    internal void RefundCoins(int paid)
+    {
+        if (paid <= 0 || Coins is not { } wallet) return;
         PowerUpsBought = Math.Max(0, PowerUpsBought - 1);
-        coins.GiveBack(magnetPaid);
-        magnetPaid = 0;
+        wallet.GiveBack(paid);
     }
 
-    private void SetPrice(int index, int price)
+    /// <summary>A loss stopped a use before it took anything: its coins come back and are stored at once.</summary>
+    internal void GiveBackAtLoss(int paid)
     {
-        switch (index)
-        {
-            case 0: costOfChainBreakPowerUp = price; break;
-            case 1: costOfBlockBreakPowerUp = price; break;
-            case 2: costOfBlackHolePowerUp = price; break;
-            default: costOfMagnetPowerUp = price; break;
-        }
+        if (paid <= 0 || Coins is not { } wallet) return;
+        wallet.IncreaseCoins(paid);
+        wallet.SaveCoinCount();
     }
 
     private void ShowPrice(int index)
     {
-        var label = index switch
-        {
-            0 => chainBreakCostText,
-            1 => blockBreakCostText,
-            2 => blackHoleCostText,
-            _ => magnetCostText,
-        };
+        var label = priceLabels[index];
         if (label == null) return;
         label.Text = HasFreeUse(index) ? FreePriceText : PriceOf(index).ToString(CultureInfo.InvariantCulture);
     }

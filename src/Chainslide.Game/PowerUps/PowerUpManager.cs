@@ -11,16 +11,16 @@ using Chainslide.Game.Content;
 using Chainslide.Game.Events;
 using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
-using Chainslide.Game.Simulation;
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.Tutorial;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.PowerUps;
 
 /// <summary>
-/// Owns the level's four power-ups: reads their prices and which are offered from the level record, shows the
-/// buttons, puts the game into power-up mode on a paid selection and leaves it when the effect has done its work.
-/// The effects themselves live in the partial files beside this one.
+/// Owns the level's power-ups (one <see cref="PowerUp"/> per row of <see cref="PowerUpTable"/>): reads their prices and
+/// which are offered from the level record, shows the buttons, puts the game into power-up mode on a paid selection and
+/// leaves it when the effect has done its work. What each one does lives in its own folder beside this file.
 /// </summary>
 public sealed partial class PowerUpManager : Component
 {
@@ -33,58 +33,69 @@ public sealed partial class PowerUpManager : Component
     public const float ButtonShrinkTime = 0.25f;
 
     public AllChainsContainer? allChainsContainer;
-    public Template? brokenChain;
+
+    /// <summary>The chains' dimming (chain break, black hole) and the blocks' (block break).</summary>
     public Image? chainBreakHighlightPanel;
     public Image? blockBreakHighlightPanel;
-    public SceneObject? blockBreakHighlightCamera;
-    public SceneObject? blackHoleHighlightCamera;
-
-    /// <summary>Draws the board's chains above the dimming while chain break waits for its target.</summary>
-    public SceneObject? chainBreakHighlightCamera;
 
     public Transform? canclePowerUpButton;
 
     public bool inPowerUpMode;
-    public bool chainBreakPowerUp;
-    public bool blockBreakPowerUp;
-    public bool blackHolePowerUp;
 
-    public int costOfChainBreakPowerUp;
-    public int costOfBlockBreakPowerUp;
-    public int costOfBlackHolePowerUp;
-    public int costOfMagnetPowerUp;
-
-    public TextLabel? chainBreakCostText;
-    public TextLabel? blockBreakCostText;
-    public TextLabel? blackHoleCostText;
-    public TextLabel? magnetCostText;
-
-    public Transform? chainPowerUpText;
-    public Transform? blockPowerUpText;
-    public Transform? blackHolePowerUpText;
-
-    public SceneObject? chainBreakPowerUpButton;
-    public SceneObject? blockBreakPowerUpButton;
-    public SceneObject? blackHolePowerUpButton;
-    public SceneObject? magnetPowerUpButton;
-
-    public ParticleEffect? blackHoleEffect;
-    public SceneObject? magnetPowerUp;
     public SceneObject? powerUpUnloackedPanel;
     public SceneObject[] powerUpDescriptions = Array.Empty<SceneObject>();
 
-    /// <summary>The black hole's exit portal; a level without its own gets a copy beside the collector.</summary>
-    public Template? exitPortal;
+    /// <summary>By kind: the button, its price label, the hint card shown while it waits, its highlight camera.</summary>
+    public readonly SceneObject?[] buttons = new SceneObject?[PowerUpTable.Count];
+    public readonly TextLabel?[] priceLabels = new TextLabel?[PowerUpTable.Count];
+    public readonly Transform?[] hints = new Transform?[PowerUpTable.Count];
+    public readonly SceneObject?[] highlightCameras = new SceneObject?[PowerUpTable.Count];
 
+    private readonly PowerUp[] powerUps = new PowerUp[PowerUpTable.Count];
     private LevelData levelData = new();
+    private ChainsCollector? collector;
+    private PlayerInput? input;
+    private CoinsManager? coins;
+
+    public PowerUpManager()
+    {
+        for (var i = 0; i < powerUps.Length; i++) powerUps[i] = PowerUpTable.All[i].Create(this);
+    }
 
     public static PowerUpManager? Instance => SingleInstance<PowerUpManager>.Instance;
 
+    /// <summary>The aimed power-up chosen and not yet ended, or null.</summary>
+    public PowerUpKind? Aimed { get; internal set; }
+
     /// <summary>True while a targeting power-up (chain break, block break, black hole) is chosen or running.</summary>
-    public bool Targeting => chainBreakPowerUp || blockBreakPowerUp || blackHolePowerUp;
+    public bool Targeting => Aimed != null;
 
     /// <summary>True while a targeting power-up is chosen and has not yet acted on a touch.</summary>
-    public bool WaitingForTarget => inPowerUpMode && Targeting && !blackHoleTaking;
+    public bool WaitingForTarget => inPowerUpMode && Targeting && !Get<BlackHolePowerUp>().BlackHoleTaking;
+
+    public bool IsAiming(PowerUpKind kind) => Aimed == kind;
+
+    public PowerUp Of(PowerUpKind kind) => powerUps[(int)kind];
+
+    /// <summary>The power-up of a type: the one the table registered for it.</summary>
+    public T Get<T>() where T : PowerUp
+    {
+        foreach (var powerUp in powerUps)
+            if (powerUp is T found) return found;
+        throw new InvalidOperationException($"No power-up {typeof(T).Name} is registered");
+    }
+
+    public SceneObject? ButtonOf(PowerUpKind kind) => buttons[(int)kind];
+
+    internal AllChainsContainer? Registry => allChainsContainer != null && allChainsContainer.IsAlive
+        ? allChainsContainer
+        : allChainsContainer = AllChainsContainer.Instance;
+
+    internal ChainsCollector? Collector => collector != null && collector.IsAlive ? collector : collector = ChainsCollector.Instance;
+
+    private PlayerInput? Input => input != null && input.IsAlive ? input : input = PlayerInput.Instance;
+
+    private CoinsManager? Coins => coins != null && coins.IsAlive ? coins : coins = CoinsManager.Instance;
 
     // Once the level is decided the buttons are put away.
     protected override void Awake()
@@ -111,30 +122,35 @@ public sealed partial class PowerUpManager : Component
     /// <summary>Shows exactly the buttons the level record offers, then the unlocked panel if this level announces one.</summary>
     public void EnableRequiredPowerUpButtons()
     {
-        chainBreakPowerUpButton?.SetActive(levelData.chainBreakPowerUp);
-        blockBreakPowerUpButton?.SetActive(levelData.blockBreakPowerUp);
-        blackHolePowerUpButton?.SetActive(levelData.teleportPowerUp);
-        magnetPowerUpButton?.SetActive(levelData.magnetPowerUp);
+        for (var i = 0; i < buttons.Length; i++) buttons[i]?.SetActive(PowerUpTable.All[i].Offered(levelData));
         ShowUnlockedPanelIfNeeded(levelData);
     }
 
-    public void ChainBreakPowerUpSelected() => SelectTargeting(TargetingPowerUp.ChainBreak);
-
-    public void BlockBreakPowerUpSelected() => SelectTargeting(TargetingPowerUp.BlockBreak);
-
-    public void BlackHolePowerUpSelected() => SelectTargeting(TargetingPowerUp.BlackHole);
-
-    /// <summary>The magnet needs no target: a paid selection starts it at once and takes its price on the spot.</summary>
-    public void MagnetPowerUpSelected()
+    /// <summary>
+    /// A power-up button's press. The price test comes before the busy test, so the warning also shows while another
+    /// power-up is chosen. An aimed power-up waits for its target and is paid when it takes one; one that needs no
+    /// target starts at once and is paid on the spot.
+    /// </summary>
+    public void Select(PowerUpKind kind)
     {
-        if (SelectionRefused() || !CanPay(costOfMagnetPowerUp) || inPowerUpMode) return;
-        // With no colour left to pull, or no magnet to run, the mode could never end: refused before any charge.
-        if (NoColourGroupLeft() || magnetPowerUp == null || magnetPowerUp.ActiveSelf) return;
+        var powerUp = Of(kind);
+        if (SelectionRefused()) return;
+        if (!CanPay(powerUp.Price) || inPowerUpMode || !powerUp.CanStart()) return;
         inPowerUpMode = true;
-        magnetPowerUp.SetActive(true);
-        SetPowerUpInput(true);
-        PayFor(3);
-        GameEvents.Of(Runtime).AnnouncePowerUpChosen(PowerUpKind.Magnet);
+        powerUp.Chosen();
+        if (powerUp.NeedsTarget) ShowTargeting(powerUp);
+        else
+        {
+            SetPowerUpInput(true);
+            powerUp.Pay();
+        }
+        GameEvents.Of(Runtime).AnnouncePowerUpChosen(kind);
+    }
+
+    /// <summary>A touch on a target of the aimed power-up.</summary>
+    public void UseOn(PowerUpKind kind, SceneObject target)
+    {
+        if (IsAiming(kind)) Of(kind).UseOn(target);
     }
 
     /// <summary>
@@ -149,65 +165,66 @@ public sealed partial class PowerUpManager : Component
         SetPowerUpInput(false);
         EnableOrDisableCancleButton(false);
         DisableAllPowerUpHighlights();
-        ClearTargetingFlags();
+        Aimed = null;
     }
 
     /// <summary>Ends power-up mode at once; one second later closes the collector's gaps and runs the outcome check.</summary>
     public void PowerUpCompleted() => StartSequence(CompletePowerUp());
 
-    public void MagnetPowerUpCompleted() => PowerUpCompleted();
-
     /// <summary>True once the level is decided and the buttons have been put away; nothing brings one back.</summary>
     public bool ButtonsPutAway { get; private set; }
 
-    /// <summary>The level is decided: any targeting is called off for free and the four buttons shrink away.</summary>
+    /// <summary>The level is decided: any targeting is called off for free and the buttons shrink away.</summary>
     public void DisablePowerUpButtons()
     {
         ButtonsPutAway = true;
         CanclePowerUp();
-        ShrinkAway(chainBreakPowerUpButton);
-        ShrinkAway(blockBreakPowerUpButton);
-        ShrinkAway(blackHolePowerUpButton);
-        ShrinkAway(magnetPowerUpButton);
+        foreach (var button in buttons) ShrinkAway(button);
     }
 
-    private void SelectTargeting(TargetingPowerUp kind)
+    /// <summary>
+    /// The level is lost: a power-up still running stops where it is and power-up mode ends. Its price goes back to the
+    /// player unless it has already taken a chain (the magnet once its pull has begun, the black hole once a chain has
+    /// come out of the exit portal).
+    /// </summary>
+    public void StopForLoss()
     {
-        if (SelectionRefused()) return;
-        // The price test comes before the busy test, so the warning also shows while another power-up is chosen.
-        if (!CanPay(PriceOf(kind)) || inPowerUpMode) return;
-        inPowerUpMode = true;
-        if (kind == TargetingPowerUp.BlackHole) allChainsContainer?.ChangeLayerForBlackHoleChains();
-        FadePanel(PanelOf(kind), PanelAlphaOf(kind));
-        PopHint(HintOf(kind));
-        if (kind == TargetingPowerUp.BlockBreak) SetBlockHighlightMask(BreakableBlocksMask);
-        CameraOf(kind)?.SetActive(true);
+        var stopped = false;
+        foreach (var powerUp in powerUps) stopped |= powerUp.StopForLoss();
+        if (!stopped) return;
+        inPowerUpMode = false;
+        Aimed = null;
+        SetPowerUpInput(false);
+    }
+
+    /// <summary>A chain piece lying still on the board, with no move of its own or of its linked chain carrying it.</summary>
+    public static bool IsAtRest(SceneObject chain) => chain.GetComponent<SingleChainMover>() is { AtRestOnTheBoard: true };
+
+    private void ShowTargeting(PowerUp powerUp)
+    {
+        var info = powerUp.Info;
+        var index = (int)powerUp.Kind;
+        FadePanel(info.DimsForBlocks ? blockBreakHighlightPanel : chainBreakHighlightPanel, info.PanelAlpha);
+        PopHint(hints[index]);
+        highlightCameras[index]?.SetActive(true);
         EnableOrDisableCancleButton(true);
-        SetTargetingFlag(kind);
+        Aimed = powerUp.Kind;
         SetPowerUpInput(true);
         LevelUIManager.Instance?.DisablePauseScreen();
-        GameEvents.Of(Runtime).AnnouncePowerUpChosen(KindOf(kind));
     }
-
-    private static PowerUpKind KindOf(TargetingPowerUp kind) => kind switch
-    {
-        TargetingPowerUp.ChainBreak => PowerUpKind.ChainBreak,
-        TargetingPowerUp.BlockBreak => PowerUpKind.BlockBreak,
-        _ => PowerUpKind.BlackHole,
-    };
 
     private IEnumerator<Wait> CompletePowerUp()
     {
         DisableAllPowerUpHighlights();
         inPowerUpMode = false;
-        ClearTargetingFlags();
+        Aimed = null;
         SetPowerUpInput(false);
         yield return Wait.Seconds(CompletionDelay);
         // A decided level is left alone: the check could open the chains-remaining notice over the fail screen,
         // or win the grid that is sliding in.
         if (OutcomeDecided()) yield break;
-        ChainsCollector.Instance?.RearrangeCollectionAfterBreakingPowerUp();
-        allChainsContainer?.CheckForFail();
+        Collector?.RearrangeCollectionAfterBreakingPowerUp();
+        Registry?.CheckForFail();
         Log.Info(PowerUpCompletedLine);
     }
 
@@ -220,48 +237,29 @@ public sealed partial class PowerUpManager : Component
     /// Every sign that the level's outcome has been played out: a fail or a grid switch (the outcome flags), the next
     /// grid sliding in, a win, fail or notice screen or a level change over the board, or the sculpture that follows a win.
     /// </summary>
-    private static bool OutcomeDecided() =>
+    internal static bool OutcomeDecided() =>
         FinishManager.PlayFrozen || LevelDataManager.NextGridSliding || LevelUIManager.BlocksBoard || LevelManager.BoardLocked
         || SculptureManager.Instance?.currentSculpture is { ActiveSelf: true };
 
     /// <summary>The board is cleared and its win is on the way (it comes a second later and sets no flag).</summary>
     private bool WinOnItsWay() =>
-        FinishManager.Instance?.outcomeReason == OutcomeReasons.BoardCleared && allChainsContainer is { allChainsInThisLevel.Count: 0 };
+        FinishManager.Instance?.outcomeReason == OutcomeReasons.BoardCleared && Registry is { allChainsInThisLevel.Count: 0 };
 
     private bool CanPay(int price)
     {
-        var balance = CoinsManager.Instance?.currentCoinCount ?? 0;
+        var balance = Coins?.currentCoinCount ?? 0;
         if (balance >= price) return true;
         WaringTextManager.Instance?.ShowWarningText(NotEnoughCoinsWarning);
         return false;
     }
 
-    private bool NoColourGroupLeft() => allChainsContainer == null || allChainsContainer.GetListOfAvailableChainColors().Count == 0;
-
     /// <summary>Sets the input handler's power-up switch; a swipe measured before the switch never acts after it.</summary>
-    private static void SetPowerUpInput(bool enable)
+    private void SetPowerUpInput(bool enable)
     {
-        var input = PlayerInput.Instance;
-        if (input == null) return;
-        input.powerUpInput = enable;
-        input.ResetSwipeState();
+        if (Input is not { } playerInput) return;
+        playerInput.powerUpInput = enable;
+        playerInput.ResetSwipeState();
     }
-
-    private void ClearTargetingFlags()
-    {
-        chainBreakPowerUp = false;
-        blockBreakPowerUp = false;
-        blackHolePowerUp = false;
-    }
-
-    private void SetTargetingFlag(TargetingPowerUp kind)
-    {
-        chainBreakPowerUp = kind == TargetingPowerUp.ChainBreak;
-        blockBreakPowerUp = kind == TargetingPowerUp.BlockBreak;
-        blackHolePowerUp = kind == TargetingPowerUp.BlackHole;
-    }
-
-    private int PriceOf(TargetingPowerUp kind) => PriceOf((int)kind);
 
     private static void ShrinkAway(SceneObject? button)
     {

@@ -16,7 +16,7 @@ namespace Chainslide.Game.PowerUps;
 /// </summary>
 public sealed class PowerUpTutorial : Component
 {
-    public const string ChainBreakTutorialKey = "Chain PowerUp Tutorial Done";
+    public static string ChainBreakTutorialKey => PowerUpTable.Of(PowerUpKind.ChainBreak).TutorialKey;
     public const float MoveDelay = 2f;
     public const float MoveSeconds = 0.5f;
     public const float GrowDelay = 1.25f;

@@ -30,6 +30,7 @@ public static class GameBootstrap
         if (manager.allLevels.Count == 0)
             runtime.Log.Write($"No playable levels in '{levelsFolder ?? "content/levels (not found)"}': the game has nothing to set up");
         manager.developerControls = options.DeveloperControls;
+        manager.endlessAfterLastLevel = options.EndlessAfterLastLevel;
         if (options.LevelIndex != null || options.BossLevelIndex != null)
             manager.ChooseStart(options.LevelIndex, options.BossLevelIndex);
         RegisterScenes(runtime);

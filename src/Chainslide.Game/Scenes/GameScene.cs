@@ -142,9 +142,7 @@ public static class GameScene
     private static void BuildPowerUps(PowerUpManager manager)
     {
         PowerUpCanvasFactory.Build(manager);
-        BreakingTemplates.Build(manager);
-        BlackHoleFactory.Build(manager);
-        MagnetFactory.Build(manager);
+        foreach (var info in PowerUpTable.All) info.BuildScene?.Invoke(manager);
     }
 
     private static void BuildLight()

@@ -18,6 +18,12 @@ public sealed record GameStartOptions
     /// <summary>Opens the game scene at once instead of the menu.</summary>
     public bool SkipMenu { get; init; }
 
+    /// <summary>
+    /// Plays generated levels after the folder's last level: only the campaign's own start sets it. Any other game (a
+    /// folder of levels tried out, a headless tool) goes back to the folder's first level after its last.
+    /// </summary>
+    public bool EndlessAfterLastLevel { get; init; }
+
     /// <summary>The developer keys (F5 and F6 win the level, F7 adds 5000 coins).</summary>
     public bool DeveloperControls { get; init; }
 }

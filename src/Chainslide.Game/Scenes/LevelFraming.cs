@@ -14,6 +14,12 @@ public readonly struct LevelFraming
     /// <summary>The size a chain should keep on screen, in pixels, for a player to read it at a glance.</summary>
     public const float ReadableChainPixels = 42f;
 
+    /// <summary>
+    /// The largest board, in either direction, that a 1280 × 720 window shows with chains 40 pixels long; the campaign
+    /// and the generator keep to it, and larger boards the validator accepts are framed whole with smaller chains.
+    /// </summary>
+    public const int FullSizeBoard = 8;
+
     /// <summary>Daylight kept between the top bar and the board's top ring, in canvas units.</summary>
     public const float TopBarGap = 10f;
 

@@ -54,9 +54,13 @@ public static class PowerUpCanvasFactory
 
     private static void BuildHighlightCameras(PowerUpManager manager, Transform? parent)
     {
-        manager.chainBreakHighlightCamera = HighlightCamera.Create("ChainBreakHighlightCamera", Layers.Mask("Chain"), parent);
-        manager.blockBreakHighlightCamera = HighlightCamera.Create("BlockBreakHighlightCamera", PowerUpManager.BreakableBlocksMask, parent);
-        manager.blackHoleHighlightCamera = HighlightCamera.Create("BlackHoleHighlightCamera", Layers.Mask("BlackHoleChains"), parent);
+        // One for each power-up that waits for a target: it draws what the power-up can take above the dimming.
+        foreach (var info in PowerUpTable.All)
+        {
+            if (info.TargetLayer == null) continue;
+            var name = info.Title.Replace(" ", "", StringComparison.Ordinal) + "HighlightCamera";
+            manager.highlightCameras[(int)info.Kind] = HighlightCamera.Create(name, Layers.Mask(info.TargetLayer), parent);
+        }
     }
 
     private static void BuildButtons(PowerUpManager manager, Transform canvas)
@@ -64,10 +68,11 @@ public static class PowerUpCanvasFactory
         var row = ScreenKit.Element(canvas, "PowerUpButtons", new Vector2(1000f, ButtonSize), new Vector2(0f, RowHeight));
         row.SetAnchors(new Vector2(0.5f, 0f));
         row.SceneObject.AddComponent<PowerUpButtonRow>().spacing = ButtonSize + 40f;
-        manager.chainBreakPowerUpButton = PowerUpButton(row.Transform, PowerUpLook.ChainBreak, manager.ChainBreakPowerUpSelected, out manager.chainBreakCostText);
-        manager.blockBreakPowerUpButton = PowerUpButton(row.Transform, PowerUpLook.BlockBreak, manager.BlockBreakPowerUpSelected, out manager.blockBreakCostText);
-        manager.blackHolePowerUpButton = PowerUpButton(row.Transform, PowerUpLook.BlackHole, manager.BlackHolePowerUpSelected, out manager.blackHoleCostText);
-        manager.magnetPowerUpButton = PowerUpButton(row.Transform, PowerUpLook.Magnet, manager.MagnetPowerUpSelected, out manager.magnetCostText);
+        foreach (var info in PowerUpTable.All)
+        {
+            var kind = info.Kind;
+            manager.buttons[(int)kind] = PowerUpButton(row.Transform, (int)kind, () => manager.Select(kind), out manager.priceLabels[(int)kind]);
+        }
         // The hint keeps to its own component; it stands last in the row, beside the power-ups.
         manager.hintButton = Hint.HintButtonFactory.Build(row.Transform);
     }
@@ -97,9 +102,8 @@ public static class PowerUpCanvasFactory
 
     private static void BuildHints(PowerUpManager manager, Transform canvas)
     {
-        manager.chainPowerUpText = HintCard(canvas, PowerUpLook.ChainBreak);
-        manager.blockPowerUpText = HintCard(canvas, PowerUpLook.BlockBreak);
-        manager.blackHolePowerUpText = HintCard(canvas, PowerUpLook.BlackHole);
+        foreach (var info in PowerUpTable.All)
+            if (info.NeedsTarget) manager.hints[(int)info.Kind] = HintCard(canvas, (int)info.Kind);
     }
 
     /// <summary>A card just above the buttons, over the bowl where nothing can be touched: the power-up and what to tap.</summary>

@@ -21,20 +21,14 @@ public static class PowerUpTutorialFactory
     public const int SortOrder = HighlightCamera.ControlsSortOrder + 1;
 
     /// <summary>The settings key each tutorial stores once its button is pressed, by power-up index.</summary>
-    public static readonly IReadOnlyList<string> Keys =
-    [
-        PowerUpTutorial.ChainBreakTutorialKey, "Block PowerUp Tutorial Done", "Teleport PowerUp Tutorial Done", "Magnet PowerUp Tutorial Done",
-    ];
+    public static readonly IReadOnlyList<string> Keys = TutorialKeys();
 
-    public static readonly IReadOnlyList<string> Names = ["Chain Break", "Block Break", "Black Hole", "Magnet"];
-
-    public static readonly IReadOnlyList<string> Lines =
-    [
-        "Tap it, then a chain:\nevery chain of that colour breaks",
-        "Tap it, then a block:\nthe block breaks and frees the way",
-        "Tap it, then any chain:\nit goes straight to the row",
-        "Tap it: the magnet pulls\none colour into the bowl",
-    ];
+    private static string[] TutorialKeys()
+    {
+        var keys = new string[PowerUpTable.Count];
+        for (var i = 0; i < keys.Length; i++) keys[i] = PowerUpTable.All[i].TutorialKey;
+        return keys;
+    }
 
     /// <summary>The icon starts at this share of the button's size, over the middle of the board.</summary>
     public const float IconStartScale = 0.6f;
@@ -83,8 +77,7 @@ public static class PowerUpTutorialFactory
     }
 
     /// <summary>The buttons by power-up index: chain break, block break, black hole, magnet.</summary>
-    public static SceneObject?[] ButtonsOf(PowerUpManager manager) =>
-        [manager.chainBreakPowerUpButton, manager.blockBreakPowerUpButton, manager.blackHolePowerUpButton, manager.magnetPowerUpButton];
+    public static SceneObject?[] ButtonsOf(PowerUpManager manager) => manager.buttons;
 
     /// <summary>
     /// The button kept unpressable: the next power-up in the order that this level also offers (the one a player
@@ -177,8 +170,8 @@ public static class PowerUpTutorialFactory
         var scale = canvas.ScaleFactor;
         var buttonTop = (button.ScreenPosition.Y + button.ScreenSize.Y / 2f) / scale;
         card.AnchoredPosition = new Vector2(0f, buttonTop + CardGap + CardSize.Y / 2f);
-        ScreenKit.Text(card.Transform, "Heading", "New: " + Names[index] + "!", 76f, ScreenKit.Calm.Face, new Vector2(860f, 88f), new Vector2(0f, 80f));
-        var line = ScreenKit.Text(card.Transform, "Line", Lines[index], ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(860f, 130f), new Vector2(0f, -40f));
+        ScreenKit.Text(card.Transform, "Heading", "New: " + PowerUpTable.All[index].Title + "!", 76f, ScreenKit.Calm.Face, new Vector2(860f, 88f), new Vector2(0f, 80f));
+        var line = ScreenKit.Text(card.Transform, "Line", PowerUpTable.All[index].TutorialLine, ScreenKit.BodySize, ScreenKit.SoftInk, new Vector2(860f, 130f), new Vector2(0f, -40f));
         line.Bold = false;
         card.SceneObject.SetActive(false);
         return card.SceneObject;

@@ -103,13 +103,7 @@ public sealed partial class LevelSimulator
 
     private static string WhyNotTaken(PowerUpManager manager, PowerUpKind kind, int coins)
     {
-        var cost = kind switch
-        {
-            PowerUpKind.ChainBreak => manager.costOfChainBreakPowerUp,
-            PowerUpKind.BlockBreak => manager.costOfBlockBreakPowerUp,
-            PowerUpKind.BlackHole => manager.costOfBlackHolePowerUp,
-            _ => manager.costOfMagnetPowerUp,
-        };
+        var cost = manager.PriceOf(kind);
         if (coins < cost) return $"not enough coins: {coins}, and {kind.Name()} costs {cost}";
         if (FinishManager.PlayFrozen) return "the level is over";
         return $"{kind.Name()} was not taken: another power-up or a tutorial step holds the game";

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Content;
 
 namespace Chainslide.Game.Simulation;

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Tutorial.Introductions;
 using System.Text;
 using Chainslide.Game.Board;

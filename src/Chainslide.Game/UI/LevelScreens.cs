@@ -68,7 +68,7 @@ public static class LevelScreens
         var t = loading.Transform;
         ScreenKit.Icon(t, "Glow", "glow", Color.FromHex("#4E6AA8"), 1100f, new Vector2(0f, 260f));
         ScreenKit.Text(t, "Title", GameTitle, 140f, Color.White, new Vector2(960f, 200f), new Vector2(0f, 260f));
-        ScreenKit.Text(t, "Loading", "Loading…", 56f, Color.FromHex("#C9D3EA"), new Vector2(700f, 90f), new Vector2(0f, -120f));
+        screens.loadingText = ScreenKit.Text(t, "Loading", LevelMakingView.LoadingText, 56f, Color.FromHex("#C9D3EA"), new Vector2(700f, 90f), new Vector2(0f, -120f));
         ScreenKit.Panel(t, "Track", Color.FromHex("#141A2C"), new Vector2(720f, 44f), new Vector2(0f, -230f), 22f);
         var fill = ScreenKit.Panel(t, "Fill", Color.FromHex("#FFD23F"), new Vector2(704f, 30f), new Vector2(0f, -230f), 15f);
         fill.FillMethod = FillMethod.Horizontal;

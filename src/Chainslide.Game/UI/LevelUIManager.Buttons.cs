@@ -47,7 +47,7 @@ public sealed partial class LevelUIManager
         LevelManager.Instance?.RestartSameScene();
         MediumHaptic();
         CoinsManager.Instance?.SaveCoinCount();
-        SdkManager.LevelRestartEvent(LevelIndex() + 1);
+        SdkManager.LevelRestartEvent(LevelManager.Instance?.EventLevelNumber ?? 1);
     }
 
     public void MoveToNextLevel()

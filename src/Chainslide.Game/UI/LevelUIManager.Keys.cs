@@ -44,10 +44,8 @@ public sealed partial class LevelUIManager
     private void PowerUpKeys(InputState input)
     {
         if (PowerUpManager.Instance is not { } powerUps) return;
-        if (input.GetKeyDown(Key.Digit1)) PressIfReachable(powerUps.chainBreakPowerUpButton);
-        if (input.GetKeyDown(Key.Digit2)) PressIfReachable(powerUps.blockBreakPowerUpButton);
-        if (input.GetKeyDown(Key.Digit3)) PressIfReachable(powerUps.blackHolePowerUpButton);
-        if (input.GetKeyDown(Key.Digit4)) PressIfReachable(powerUps.magnetPowerUpButton);
+        for (var i = 0; i < powerUps.buttons.Length; i++)
+            if (input.GetKeyDown(Key.Digit1 + i)) PressIfReachable(powerUps.buttons[i]);
         if (input.GetKeyDown(Key.H)) PressIfReachable(Hint.HintButton.Instance?.SceneObject);
     }
 

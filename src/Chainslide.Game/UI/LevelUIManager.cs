@@ -37,6 +37,7 @@ public sealed partial class LevelUIManager : Component
     public SceneObject? playButton;
     public SceneObject? loadingScreen;
     public Image? loadingProgressBar;
+    public TextLabel? loadingText;
     public bool uiShown;
     public SceneObject? levelWinConfetti;
     public SceneObject? chainRemainingTexts;
@@ -140,7 +141,7 @@ public sealed partial class LevelUIManager : Component
         SculptureManager.Instance?.DisableSculptureProgressBar();
         chainRemainingTexts?.SetActive(false);
         chainRemainingFailHighlightPanel?.SceneObject.SetActive(false);
-        var level = LevelIndex() + 1;
+        var level = LevelManager.Instance?.EventLevelNumber ?? 1;
         if (win) OpenWinScreen(level);
         else OpenFailScreen(level);
         if (IsBossLevel) ApplyBossLevelChanges(win);
@@ -237,7 +238,8 @@ public sealed partial class LevelUIManager : Component
         var helped = PowerUpManager.Instance is { PowerUpsBought: > 0 };
         var stars = WinStars.Count(retried, helped);
         winCard?.Show(CoinsManager.Instance?.coinsEarnedThisLevel ?? 0, stars, WinStars.Hint(retried, helped));
-        if (LevelManager.Instance is { storeProgress: true })
+        // A generated level has no place in the level select; its stars are not the shipped level's at its place.
+        if (LevelManager.Instance is { storeProgress: true, PlayingEndless: false })
             WinStars.KeepBest(Runtime.Settings, IsBossLevel, IsBossLevel ? BossLevelIndex() : LevelIndex(), stars);
     }
 
@@ -293,7 +295,7 @@ public sealed partial class LevelUIManager : Component
     {
         if (pauseButton == null) return;
         pauseButton.SetActive(true);
-        pauseButton.Transform.ScaleTo(1f, 0.25f).SetEase(ease);
+        pauseButton.Transform.ScaleTo(1f, 0.25f).SetEase(ease).Pooled();
     }
 
     private void HidePauseButton() => pauseButton?.SetActive(false);

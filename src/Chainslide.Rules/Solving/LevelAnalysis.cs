@@ -17,8 +17,11 @@ public static class LevelAnalysis
 
     public const int GreedyPlays = 200;
 
+    /// <summary>Seeded casual plays tried from a state before searching it, in the checks inside the figures.</summary>
+    public const int CheckPlays = 64;
+
     /// <summary>States each search inside the figures may look at (each first move, each move on the line, each smaller collector).</summary>
-    public const long CheckStates = 200_000;
+    public const long CheckStates = 50_000;
 
     /// <summary>States the search for each balance short of the richest may look at, when finding the fewest coins.</summary>
     public const long CoinStates = 500_000;
@@ -48,6 +51,8 @@ public static class LevelAnalysis
             : swipes.Exhausted && result.Exhausted ? Unwinnable : Unproven;
         if (!result.Won) return new DifficultyFigures(verdict, states, result.Line, 0, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds };
         if (!figures) return new DifficultyFigures(verdict, states, result.Line, coinsNeeded, 0, 0, 0, 0, 0, 0) { ProofSeconds = proofSeconds, CoinsProven = coinsProven };
+        // The line proves every state along it won, and is the first tried again from the states beside it.
+        solver.Remember(start, result.Line, withPowerUps);
         var greedy = GreedyWinShare(level, seed, coinsNeeded);
         var (smallest, smallestProven) = SmallestCollectorBounded(level, seed, withPowerUps ? coinsNeeded : -1, checkStates);
         var (safe, first, firstUndecided) = SafeFirstMoves(solver, start, withPowerUps, checkStates);
@@ -169,24 +174,31 @@ public static class LevelAnalysis
     /// Whether a state can still be won: a few seeded casual plays from it first (a win there is proof and costs little),
     /// then the solver's bounded search; null when neither decides.
     /// </summary>
-    public static bool? Decide(RulesSolver solver, RulesState state, bool withPowerUps, long maxStates, int plays = 16)
+    public static bool? Decide(RulesSolver solver, RulesState state, bool withPowerUps, long maxStates, int plays = CheckPlays)
     {
         if (state.Outcome == Outcome.Won) return true;
         if (state.Decided) return false;
+        if (solver.WinsByKnownLine(state, withPowerUps)) return true;
         var play = state.Clone();
         var child = state.Clone();
         var moves = new RulesMove[256];
+        var line = new List<RulesMove>();
         for (var i = 0; i < plays; i++)
         {
             play.CopyFrom(state);
+            line.Clear();
             var random = new Random(i * 7919 + 1);
             for (var step = 0; step < 500 && !play.Decided; step++)
             {
                 var move = GreedyMove(play, child, moves, random, withPowerUps);
                 if (move == null) break;
                 play.Apply(move.Value);
+                line.Add(move.Value);
             }
-            if (play.Outcome == Outcome.Won) return true;
+            if (play.Outcome != Outcome.Won) continue;
+            // The states along a won play are won: later checks that reach one stop there.
+            solver.Remember(state, line, withPowerUps);
+            return true;
         }
         return solver.Decide(state, withPowerUps, maxStates);
     }

@@ -51,6 +51,7 @@ internal static class GameLauncher
             BossLevelIndex = options.BossLevelIndex,
             SkipMenu = chosen,
             DeveloperControls = options.Development,
+            EndlessAfterLastLevel = true,
         });
         // A menu whose play button leads to an empty board helps nobody: say why there is nothing to play.
         if (manager.allLevels.Count == 0)

@@ -35,7 +35,7 @@ public static class LevelsCommand
     private static Command CreateNew()
     {
         var columns = OptionRules.RequiredWholeNumber("--cols", $"Columns of the grid ({LevelValidator.MinGridSize} to {LevelValidator.MaxGridSize})", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "columns");
-        var rows = OptionRules.RequiredWholeNumber("--rows", $"Rows of the grid ({LevelValidator.MinGridSize} to {LevelValidator.MaxGridRows})", LevelValidator.MinGridSize, LevelValidator.MaxGridRows, "rows");
+        var rows = OptionRules.RequiredWholeNumber("--rows", $"Rows of the grid ({LevelValidator.MinGridSize} to {LevelValidator.MaxGridSize})", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "rows");
         var file = new Argument<string>("FILE") { Description = "The level file to write; an existing file is never overwritten" }.NotEmptyPath();
         var command = new Command("new", "Write a fresh rectangular level: a full grid of cubes, no chains") { columns, rows, file };
         command.SetAction(parse => LevelsTool.New(

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Chainslide.Crash;
 using Chainslide.Game.Analytics;
 using Chainslide.Game.Content;
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Scenes;
 using Chainslide.Game.Simulation;
 using Chainslide.Game.UI;
@@ -31,7 +32,7 @@ public static class SimulateCommand
         }.NotEmptyPath();
         var swipes = new Option<string[]>("--swipe")
         {
-            Description = "A swipe COL,ROW,DIR (DIR: up, down, left, right; up is +z on the board) or a power-up \"powerup NAME [COL,ROW]\" (chainbreak, blockbreak, blackhole with the target's cell; magnet); repeat for more",
+            Description = "A swipe COL,ROW,DIR (DIR: up, down, left, right; up is +z on the board) or a power-up \"powerup NAME [COL,ROW]\" (" + PowerUpKinds.NamesForHelp() + "); repeat for more",
             AllowMultipleArgumentsPerToken = true,
         };
         var solution = new Option<string?>("--solution")

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.Tutorial.Introductions;
 using System.Numerics;
 using Chainslide.Engine.Audio;
@@ -78,12 +79,12 @@ public class OutcomeAfterScanTests
         Assert.True(sim.Swipe(new BoardSwipe(0, 2, SwipeDirection.Left)));
         sim.Host.AdvanceSeconds(seconds);
         var manager = PowerUpManager.Instance!;
-        manager.BlackHolePowerUpSelected();
+        manager.Select(PowerUpKind.BlackHole);
         var lastBlue = ChainOn(new GridCell(4, 4));
         var screen = Camera.Main!.WorldToScreenPoint(lastBlue.Transform.Position);
         sim.Host.Press(new Vector2(screen.X, screen.Y));
         sim.Host.Release();
-        Assert.True(manager.BlackHoleTaking);
+        Assert.True(manager.Get<BlackHolePowerUp>().BlackHoleTaking);
         sim.WaitForRest();
         sim.Host.AdvanceSeconds(3);
         return FinishManager.Instance!.outcomeReason;

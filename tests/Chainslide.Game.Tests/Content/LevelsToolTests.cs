@@ -47,18 +47,18 @@ public sealed class LevelsToolTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 5, "--cols 1", "2 to 9")]
-    [InlineData(10, 5, "--cols 10", "2 to 9")]
-    [InlineData(5, 0, "--rows 0", "2 to 8")]
-    [InlineData(5, 9, "--rows 9", "2 to 8")]
-    public void NewRefusesSizesTheValidatorRefuses(int columns, int rows, string named, string range)
+    [InlineData(1, 5, "--cols 1")]
+    [InlineData(13, 5, "--cols 13")]
+    [InlineData(5, 0, "--rows 0")]
+    [InlineData(5, 13, "--rows 13")]
+    public void NewRefusesSizesOutsideTwoToTwelve(int columns, int rows, string named)
     {
         var file = Path.Combine(folder, "odd.json");
 
         Assert.Equal(1, LevelsTool.New(columns, rows, file, output, errors));
 
         Assert.False(File.Exists(file));
-        Assert.Contains($"{named}: must be {range}", errors.ToString());
+        Assert.Contains($"{named}: must be 2 to 12", errors.ToString());
     }
 
     [Fact]

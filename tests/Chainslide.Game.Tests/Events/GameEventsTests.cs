@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Engine.Audio;
 using Chainslide.Engine.Haptics;
 using Chainslide.Engine.Hosting;
@@ -116,9 +117,9 @@ public class GameEventsTests
         var events = GameEvents.Of(scene.Board.Runtime);
         events.PowerUpChosen += chosen.Add;
         events.CoinsSpent += coins => spent += coins;
-        scene.Manager.costOfMagnetPowerUp = MagnetScene.Price;
+        scene.Manager.SetPrice(PowerUpKind.Magnet, MagnetScene.Price);
 
-        scene.Manager.MagnetPowerUpSelected();
+        scene.Manager.Select(PowerUpKind.Magnet);
 
         Assert.Equal([PowerUpKind.Magnet], chosen);
         Assert.Equal(MagnetScene.Price, spent);

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;
@@ -67,10 +68,10 @@ public class GalleryScriptTests
     private static PowerUpState StateOfPowerUps()
     {
         var manager = PowerUpManager.Instance;
-        var hand = manager?.chainBreakPowerUpButton?.Transform.Find("Power Up Hand");
-        var magnet = manager?.magnetPowerUp?.GetComponent<MagnetRandomChainSelector>();
-        return new PowerUpState(manager is { chainBreakPowerUp: true }, PowerUpManager.UnlockedPanelShown,
-            hand is { Owner.ActiveInHierarchy: true }, manager is { BlackHoleTaking: true },
+        var hand = manager?.ButtonOf(PowerUpKind.ChainBreak)?.Transform.Find("Power Up Hand");
+        var magnet = manager?.Get<MagnetPowerUp>().magnetPowerUp?.GetComponent<MagnetRandomChainSelector>();
+        return new PowerUpState(manager?.IsAiming(PowerUpKind.ChainBreak) == true, PowerUpManager.UnlockedPanelShown,
+            hand is { Owner.ActiveInHierarchy: true }, manager?.Get<BlackHolePowerUp>().BlackHoleTaking == true,
             magnet is { colorChosen: true, SceneObject.ActiveSelf: true }, manager is { inPowerUpMode: true });
     }
 

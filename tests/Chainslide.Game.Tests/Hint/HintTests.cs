@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using Chainslide.Game.Tutorial.Introductions;
 using Chainslide.Game.Collector;
 using Chainslide.Game.Content;

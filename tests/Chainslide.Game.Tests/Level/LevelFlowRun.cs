@@ -57,7 +57,11 @@ internal sealed class LevelFlowRun : IDisposable
 
     public static string ShippedBossFolder => Path.GetFullPath(Path.Combine(ContentPaths.LevelsFolder, "..", "boss"));
 
-    public static GameStartOptions Shipped => new() { LevelsFolder = ContentPaths.LevelsFolder, BossFolder = ShippedBossFolder };
+    /// <summary>The campaign as a player starts it: the shipped levels, then the endless ones.</summary>
+    public static GameStartOptions Shipped => new()
+    {
+        LevelsFolder = ContentPaths.LevelsFolder, BossFolder = ShippedBossFolder, EndlessAfterLastLevel = true,
+    };
 
     public string DataFolder { get; }
     public HeadlessHost Host { get; }
@@ -120,10 +124,13 @@ internal sealed class LevelFlowRun : IDisposable
         return loads;
     }
 
-    /// <summary>Runs until the pending level change has loaded its scene and the scene has had its first frame.</summary>
+    /// <summary>
+    /// Runs until the pending level change has loaded its scene and the scene has had its first frame; an endless level
+    /// still being made may hold the load behind the loading screen for up to its wait.
+    /// </summary>
     public void WaitForLoad()
     {
-        Assert.True(Host.AdvanceUntil(() => !Manager.ChangingLevel, 3), "the scene load never completed");
+        Assert.True(Host.AdvanceUntil(() => !Manager.ChangingLevel, 3 + LevelManager.MakingWaitSeconds), "the scene load never completed");
         // The new scene opens under the black panel; the board takes presses once it has faded out.
         Host.AdvanceSeconds(LevelManager.BlackFadeSeconds + 0.05);
     }

@@ -1,3 +1,5 @@
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Game.Board;
 using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.Tests.PowerUps.BlackHole;
@@ -9,8 +11,11 @@ namespace Chainslide.Game.Tests.PowerUps;
 /// <summary>A loss freezes play: a power-up still running stops where it is, and pays back unless it took a chain.</summary>
 public class StopAtLossTests
 {
-    [Fact]
-    public void A_magnet_bought_as_the_last_slot_fills_stops_at_the_loss_and_gives_its_price_back()
+    // A free use paid nothing, so nothing comes back: not the price its next use will cost.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_magnet_bought_as_the_last_slot_fills_stops_at_the_loss_and_gives_its_price_back(bool free)
     {
         var scene = MagnetScene.Create(slots: 3);
         PlaceRows(scene, "Green Red Blue", "Green Green -", "Red Blue -");
@@ -21,7 +26,9 @@ public class StopAtLossTests
 
         scene.Board.Swipe(green, TestBoard.Down);
         Assert.True(scene.Board.Host.AdvanceUntil(() => TestBoard.Mover(green).FlightToSlotPending, 3));
+        if (free) scene.Manager.GiveFreeUse(PowerUpKind.Magnet, priceAfter: MagnetScene.Price);
         scene.Buy();
+        Assert.Equal(free ? 100 : 100 - MagnetScene.Price, scene.Coins.currentCoinCount);
         Assert.True(scene.Board.Host.AdvanceUntil(() => scene.Board.Finish.finished, 3));
         Assert.Equal(OutcomeReasons.CollectorFull, scene.Board.Finish.outcomeReason);
         scene.Board.Host.AdvanceSeconds(10);
@@ -66,7 +73,7 @@ public class StopAtLossTests
         scene.Board.PlaceChain(2, 0, 0, "Red");
         scene.Board.PlaceChain(1, 0, 90, "Green");
         scene.Begin();
-        var hole = scene.Manager.blackHoleEffect!.Transform;
+        var hole = scene.Manager.Get<BlackHolePowerUp>().blackHoleEffect!.Transform;
         scene.Choose();
         scene.Touch(red);
         scene.Board.Host.AdvanceSeconds(0.5);
@@ -82,7 +89,7 @@ public class StopAtLossTests
         Assert.DoesNotContain(scene.Slots, s => s.chainInThisSlot == red);
         Assert.False(scene.HolePlaying || scene.PortalPlaying);
         Assert.Equal(BlackHoleBoard.StartCoins, scene.Coins.currentCoinCount);
-        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.BlackHoleTaking || scene.Board.Input.powerUpInput);
+        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking || scene.Board.Input.powerUpInput);
     }
 
     private static Chainslide.Engine.Scene.SceneObject FindChainAt(TestBoard board, System.Numerics.Vector3 world)

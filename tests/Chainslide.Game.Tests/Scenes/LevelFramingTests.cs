@@ -60,12 +60,14 @@ public class LevelFramingTests
         AssertFits(run, Widest(level), Path.GetFileName(file));
     }
 
-    // Boards beyond the shipped ones, up to the largest the validator accepts, and the narrowest.
+    // Boards beyond the shipped ones: the largest shown at full size, the largest the validator accepts (framed whole,
+    // smaller), and the narrowest.
     [Theory]
-    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MaxGridRows)]
-    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MinGridSize)]
-    [InlineData(LevelValidator.MinGridSize, LevelValidator.MaxGridRows)]
+    [InlineData(LevelFraming.FullSizeBoard, LevelFraming.FullSizeBoard)]
+    [InlineData(LevelFraming.FullSizeBoard, LevelValidator.MinGridSize)]
+    [InlineData(LevelValidator.MinGridSize, LevelFraming.FullSizeBoard)]
     [InlineData(LevelValidator.MinGridSize, LevelValidator.MinGridSize)]
+    [InlineData(LevelValidator.MaxGridSize, LevelValidator.MaxGridSize)]
     public void EveryBoardTheValidatorAcceptsFitsTheSameWay(int columns, int rows)
     {
         var line = new string('#', columns);
@@ -78,13 +80,14 @@ public class LevelFramingTests
             Grids = [grid],
         });
         using var run = LevelFlowRun.Start(new GameStartOptions { LevelsFolder = folder.Path, SkipMenu = true });
-        AssertFits(run, columns, $"{columns} x {rows}");
+        var fullSize = columns <= LevelFraming.FullSizeBoard && rows <= LevelFraming.FullSizeBoard;
+        AssertFits(run, columns, $"{columns} x {rows}", fullSize ? 40f : 0f);
     }
 
     // 1280 × 720 gives the game a 540 × 720 column; 540 × 960 is the window the game opens with.
-    private static void AssertFits(LevelFlowRun run, int columns, string name)
+    private static void AssertFits(LevelFlowRun run, int columns, string name, float leastChainAt720 = 40f)
     {
-        foreach (var (width, height, leastChain) in new[] { (540, 720, 40f), (540, 960, 0f) })
+        foreach (var (width, height, leastChain) in new[] { (540, 720, leastChainAt720), (540, 960, 0f) })
         {
             run.Runtime.Screen.Width = width;
             run.Runtime.Screen.Height = height;

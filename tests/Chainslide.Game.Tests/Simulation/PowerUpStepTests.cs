@@ -106,7 +106,7 @@ public class PowerUpStepTests
         using var sim = LevelSimulator.Open(Path, TopRow(["Red", "Red", "Red"]), coins: 100);
         var manager = PowerUpManager.Instance!;
         // A stand-in magnet: bought at the press, done two seconds later.
-        manager.magnetPowerUpButton = StandInButton(() =>
+        manager.buttons[(int)PowerUpKind.Magnet] = StandInButton(() =>
         {
             manager.inPowerUpMode = true;
             CoinsManager.Instance!.ReduceCoins(30);
@@ -128,8 +128,8 @@ public class PowerUpStepTests
     {
         using var sim = LevelSimulator.Open(Path, TopRow(["Red", "Red", "Red"]), coins: 10);
         var manager = PowerUpManager.Instance!;
-        manager.costOfMagnetPowerUp = 50;
-        manager.magnetPowerUpButton = StandInButton(() => { });
+        manager.SetPrice(PowerUpKind.Magnet, 50);
+        manager.buttons[(int)PowerUpKind.Magnet] = StandInButton(() => { });
 
         var record = sim.UsePowerUp(new PowerUpStep(PowerUpKind.Magnet, null));
 
@@ -142,13 +142,15 @@ public class PowerUpStepTests
         using var sim = LevelSimulator.Open(Path, TopRow(["Red", "Red", "Red"]));
         var manager = PowerUpManager.Instance!;
         var input = PlayerInput.Instance!;
-        manager.chainBreakPowerUpButton = StandInButton(() =>
+        manager.buttons[(int)PowerUpKind.ChainBreak] = StandInButton(() =>
         {
-            manager.inPowerUpMode = manager.chainBreakPowerUp = input.powerUpInput = true;
+            manager.inPowerUpMode = input.powerUpInput = true;
+            manager.Aimed = PowerUpKind.ChainBreak;
         });
         manager.canclePowerUpButton = StandInButton(() =>
         {
-            manager.inPowerUpMode = manager.chainBreakPowerUp = input.powerUpInput = false;
+            manager.inPowerUpMode = input.powerUpInput = false;
+            manager.Aimed = null;
         }, 300f).Transform;
 
         var report = sim.Play([new PowerUpStep(PowerUpKind.ChainBreak, new GridCell(1, 0)), Up(0), Up(1), Up(2)], AfterWin.Stay);

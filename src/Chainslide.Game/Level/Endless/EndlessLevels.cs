@@ -75,7 +75,10 @@ public sealed class EndlessLevels
     public EndlessLevel? TakeIfDone(int number) =>
         IsDone(number) && pending!.IsCompletedSuccessfully ? pending.Result : null;
 
-    /// <summary>Waits up to the budget for the level of this number: only where the player waits anyway, at the game's start.</summary>
+    /// <summary>
+    /// Waits up to the budget for the level of this number. Never on the frame thread: the game only looks whether a
+    /// level is done; tools and tests that want the level itself wait here.
+    /// </summary>
     public EndlessLevel? WaitFor(int number)
     {
         if (number != pendingNumber || pending == null) return null;
@@ -105,7 +108,7 @@ public sealed class EndlessLevels
         if (made == null)
             return EndlessLevel.Failed(number, token.IsCancellationRequested
                 ? $"{name}: no proven level within its time budget" : $"{name}: no proven level among the seeds tried");
-        var file = made with { Name = "", Record = RecordFor(record, made) };
+        var file = made with { Name = EndlessNames.For(number, made), Record = RecordFor(record, made) };
         var loaded = LevelLoader.Parse(LevelLoader.ToJson(file), name);
         return loaded.IsValid ? new EndlessLevel(number, loaded.Level, null) : EndlessLevel.Failed(number, loaded.Validation.ToString());
     }

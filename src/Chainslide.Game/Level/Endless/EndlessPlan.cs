@@ -12,12 +12,16 @@ public sealed class EndlessPlan
     public const int RunLength = 10;
 
     /// <summary>
-    /// The difficulty endless levels aim at and how far one may lie from it (25 to 55 by <c>levels solve</c>): the
-    /// hardest levels of the last run measure 18 to 51, so playing on stays as hard as the end of the campaign. Set
-    /// again from the figures whenever the last run changes.
+    /// The band of the campaign's tenth run, from its easiest to its hardest ordinary level, by the figures the generator
+    /// measures its levels with (<see cref="LevelGenerator.FigureStates"/>): an endless run climbs through it as a
+    /// shipped run climbs, so playing on stays as hard as the end of the campaign. A test measures the last shipped run
+    /// and holds this band inside it; set it again from those figures whenever the last run changes.
     /// </summary>
-    public const double TargetDifficulty = 40;
-    public const double DifficultyBand = 15;
+    public const double TenthRunEasiest = 15;
+    public const double TenthRunHardest = 45;
+
+    /// <summary>How far an endless level may lie from the target of its place.</summary>
+    public const double DifficultyBand = 10;
 
     private readonly List<(int Columns, int Rows)> sizes = new();
 
@@ -46,6 +50,10 @@ public sealed class EndlessPlan
     /// <summary>The board size of a place in the run (0 to 9), the size of the last run's level at that place.</summary>
     public (int Columns, int Rows) SizeAt(int place) =>
         sizes.Count == 0 ? (7, 7) : sizes[Math.Clamp(place, 0, sizes.Count - 1)];
+
+    /// <summary>The difficulty a place of an endless run (0 to 9) aims at: from the tenth run's easiest up to its hardest.</summary>
+    public static double TargetAt(int place) =>
+        TenthRunEasiest + (TenthRunHardest - TenthRunEasiest) * Math.Clamp(place, 0, RunLength - 1) / (RunLength - 1);
 
     /// <summary>The place in its run of ten of a level number counted from 1.</summary>
     public static int PlaceOf(int number) => (Math.Max(1, number) - 1) % RunLength;

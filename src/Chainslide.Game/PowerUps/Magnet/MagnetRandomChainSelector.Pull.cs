@@ -28,8 +28,10 @@ public sealed partial class MagnetRandomChainSelector
     // Line copies of earlier pulls, reused once their chain has dropped.
     private readonly List<Electric> linePool = new();
 
-    // This run's chains on their way to the tips, and how many of them it has taken out of play so far.
+    // This run's chains on their way to the tips, and how many of them it has taken out of play so far; the pulls
+    // of earlier runs are kept for the next.
     private readonly List<SceneObject> pulledChains = new();
+    private readonly List<MagnetPull> pulls = new();
     private int chainsTaken;
 
     /// <summary>
@@ -54,15 +56,16 @@ public sealed partial class MagnetRandomChainSelector
     public IEnumerator<Wait> PullChainsToMagnet()
     {
         yield return Wait.Seconds(PullWait);
-        var chains = ChainsOfChosenColor();
-        if (chains.Count == 0 || magnetPoints.Length == 0)
+        CollectChainsOfChosenColor();
+        if (pulledChains.Count == 0 || magnetPoints.Length == 0)
         {
+            pulledChains.Clear();
             RefundPrice();
             EndPowerUp();
             yield break;
         }
         MakeMagnetShake();
-        for (var i = 0; i < chains.Count; i++) PullChain(chains[i], i == chains.Count - 1);
+        for (var i = 0; i < pulledChains.Count; i++) PullChain(i, i == pulledChains.Count - 1);
     }
 
     /// <summary>Takes the chain out of play: it can no longer be swiped, leaves the books and its links vanish.</summary>
@@ -71,7 +74,7 @@ public sealed partial class MagnetRandomChainSelector
         chainsTaken++;
         var initializer = chain.GetComponent<ChainMoveInitializer>();
         if (initializer != null) initializer.canMove = false;
-        var registry = AllChainsContainer.Instance;
+        var registry = Registry;
         registry?.RemoveThisChainFromTheList(chain);
         // A board chain is also on the board's list, which the stuck-collector check reads.
         registry?.allChainsInGrid.Remove(chain);
@@ -82,11 +85,11 @@ public sealed partial class MagnetRandomChainSelector
     public void DropChainInBowl(SceneObject chain)
     {
         chain.SetActive(false);
-        bowl ??= Bowl.Instance;
+        var bowl = TheBowl;
         if (bowl?.chainInBowl == null) return;
         var copy = bowl.chainInBowl.Instantiate(chain.Transform.Position, chain.Transform.Rotation);
         var color = chain.GetComponent<ChainPieceData>()?.colorOfThisChain;
-        var material = color == null ? null : ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+        var material = color == null ? null : ChainData?.GetChainMaterialWithName(color);
         var renderer = copy.GetComponent<MeshRenderer>() ?? copy.GetComponentInChildren<MeshRenderer>();
         if (material != null && renderer != null) renderer.Material = material;
         var body = copy.GetComponent<RigidBody>();
@@ -110,50 +113,59 @@ public sealed partial class MagnetRandomChainSelector
     {
         magnetPowerUpCam?.SetActive(false);
         completedRuns++;
-        PowerUpManager.Instance?.MagnetPowerUpCompleted();
+        Manager?.PowerUpCompleted();
         SceneObject.SetActive(false);
     }
 
-    private List<SceneObject> ChainsOfChosenColor()
+    // The chains of the chosen colour still alive, fixed now: the set shrinks as each one leaves the books.
+    private void CollectChainsOfChosenColor()
     {
-        var set = AllChainsContainer.Instance?.GetSetOfChainsWithColor(selectedColorName);
-        var chains = new List<SceneObject>();
-        if (set == null) return chains;
+        pulledChains.Clear();
+        var set = Registry?.GetSetOfChainsWithColor(selectedColorName);
+        if (set == null) return;
         foreach (var chain in set.chainsInThisSet)
         {
-            if (chain.IsAlive) chains.Add(chain);
+            if (chain.IsAlive) pulledChains.Add(chain);
         }
-        return chains;
     }
 
     // Bought with no colour left to take (the last chains cleared meanwhile): nothing was done, so nothing is paid.
-    private static void RefundPrice() => PowerUpManager.Instance?.RefundMagnetPrice();
+    private void RefundPrice() => Manager?.Get<MagnetPowerUp>().RefundPrice();
 
-    private void PullChain(SceneObject chain, bool isLast)
+    private void PullChain(int index, bool isLast)
     {
+        var chain = pulledChains[index];
         var point = magnetPoints[Runtime.Random.Range(0, magnetPoints.Length)];
         var line = LineBetween(chain.Transform, point);
         TakeOutOfMotion(chain);
-        pulledChains.Add(chain);
-        var magnetLayer = Layers.NameToLayer(MagnetLayerName);
-        chain.Transform.MoveTo(point.Position, PullTime)
-            .OnStart(() =>
-            {
-                ChainLayers.SetLayerOfAllParts(chain, magnetLayer);
-                GetRidOfChainsProperties(chain);
-                MoveToHolder(chain);
-            })
-            .OnComplete(() =>
-            {
-                line?.SceneObject.SetActive(false);
-                point.Owner.GetComponent<ParticleEffect>()?.Play();
-                DropChainInBowl(chain);
-                if (!isLast) return;
-                ChainsCollector.Instance?.RearrangeCollectionAfterBreakingPowerUp();
-                EndPowerUp();
-            });
+        var pull = PullAt(index);
+        pull.Set(chain, point, line, isLast);
+        chain.Transform.MoveTo(point.Position, PullTime).OnStart(pull.Started).OnComplete(pull.Arrived);
         var yaw = Runtime.Random.Range(-360f, 360f);
         chain.Transform.RotateTo(EngineMath.Euler(0f, yaw, 0f), PulledTurnTime);
+    }
+
+    private MagnetPull PullAt(int index)
+    {
+        while (pulls.Count <= index) pulls.Add(new MagnetPull(this));
+        return pulls[index];
+    }
+
+    /// <summary>A chain's pull has begun: it goes onto the magnet's layer, out of play, and out of the level.</summary>
+    internal void PullStarted(SceneObject chain)
+    {
+        ChainLayers.SetLayerOfAllParts(chain, ChainLayers.PulledAway);
+        GetRidOfChainsProperties(chain);
+        MoveToHolder(chain);
+    }
+
+    /// <summary>A chain has reached its tip: it drops into the bowl; the last one closes the row's gaps and ends the run.</summary>
+    internal void PullArrived(SceneObject chain, bool isLast)
+    {
+        DropChainInBowl(chain);
+        if (!isLast) return;
+        Collector?.RearrangeCollectionAfterBreakingPowerUp();
+        EndPowerUp();
     }
 
     /// <summary>
@@ -167,7 +179,7 @@ public sealed partial class MagnetRandomChainSelector
         mover?.StopWaitingForSlot();
         Tweener.Kill(chain.Transform);
         mover?.SpringBackToOwnScale(ScaleSettleTime);
-        ChainsCollector.Instance?.ReleaseSlotOf(chain);
+        Collector?.ReleaseSlotOf(chain);
     }
 
     // Once its links are gone the chain leaves its linked chain and the level: a level that slides away, or a next grid

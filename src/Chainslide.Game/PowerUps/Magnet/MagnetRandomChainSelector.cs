@@ -55,7 +55,19 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>How many runs have handed control back to the power-up manager.</summary>
     public int completedRuns;
 
-    protected override void Start() => bowl = Bowl.Instance;
+    // The single instances a run works with, found when it starts and again only if one has gone.
+    private AllChainsContainer? registry;
+    private ChainsCollector? collector;
+    private ChainDataContainer? chainData;
+    private PowerUpManager? manager;
+
+    private AllChainsContainer? Registry => registry != null && registry.IsAlive ? registry : registry = AllChainsContainer.Instance;
+    private ChainsCollector? Collector => collector != null && collector.IsAlive ? collector : collector = ChainsCollector.Instance;
+    private ChainDataContainer? ChainData => chainData != null && chainData.IsAlive ? chainData : chainData = ChainDataContainer.Instance;
+    private PowerUpManager? Manager => manager != null && manager.IsAlive ? manager : manager = PowerUpManager.Instance;
+    private Bowl? TheBowl => bowl != null && bowl.IsAlive ? bowl : bowl = Bowl.Instance;
+
+    protected override void Start() => bowl = TheBowl;
 
     protected override void OnEnable()
     {
@@ -81,12 +93,23 @@ public sealed partial class MagnetRandomChainSelector : Component
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(EntranceScale, EntranceTime).SetEase(Ease.OutBack);
         Transform.RotateTo(new Vector3(0f, 0f, EntranceTurns), EntranceTime, RotateMode.FastBeyond360).SetEase(Ease.OutBack)
-            .OnComplete(() =>
-            {
-                Transform.Rotation = Quaternion.Identity;
-                StartSequence(RandomlyPickOneChainColor());
-            });
+            .OnComplete(flownIn ??= FlownIn);
     }
+
+    // The steps' callbacks, made once: every run reuses them.
+    private Action? flownIn;
+    private Action? fadePanelOut;
+    private Action? startPull;
+
+    private void FlownIn()
+    {
+        Transform.Rotation = Quaternion.Identity;
+        StartSequence(RandomlyPickOneChainColor());
+    }
+
+    private void FadePanelOut() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime);
+
+    private void StartPull() => StartSequence(PullChainsToMagnet());
 
     /// <summary>
     /// Shows n random colours in play (n from 8 to 14), each after a wait of 0.15 to 0.25 s, while the body shakes; the
@@ -109,23 +132,21 @@ public sealed partial class MagnetRandomChainSelector : Component
     /// <summary>The material of a colour drawn uniformly from those in play, or null when none is left.</summary>
     public Material? GetRandomAvailableMaterial()
     {
-        var registry = AllChainsContainer.Instance;
-        if (registry == null) return null;
+        if (Registry is not { } registry) return null;
         var colors = registry.GetListOfAvailableChainColors();
         if (colors.Count == 0) return null;
         var color = colors[Runtime.Random.Range(0, colors.Count)];
-        return ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+        return ChainData?.GetChainMaterialWithName(color);
     }
 
     /// <summary>The material of a colour in play drawn from the rules' own stream, or null when none is left.</summary>
     public Material? GetRulesDrawnMaterial()
     {
-        var registry = AllChainsContainer.Instance;
-        if (registry == null) return null;
+        if (Registry is not { } registry) return null;
         var colors = registry.GetListOfAvailableChainColors();
         if (colors.Count == 0) return null;
         var color = colors[RulesStream.For(Runtime).Next(colors.Count)];
-        return ChainDataContainer.Instance?.GetChainMaterialWithName(color);
+        return ChainData?.GetChainMaterialWithName(color);
     }
 
     /// <summary>The body rocks to 200° and 160° about y, 0.15 s a way, until its tweens are killed.</summary>
@@ -171,11 +192,11 @@ public sealed partial class MagnetRandomChainSelector : Component
 
     private void MoveOverTheBowl()
     {
-        bowl ??= Bowl.Instance;
+        var bowl = TheBowl;
         var target = bowl?.magnetPowerUpPos != null ? bowl.magnetPowerUpPos.Position : Transform.Position;
         Transform.MoveTo(target, MoveTime).SetDelay(MoveDelay)
-            .OnStart(() => magnetPowerHighlightPanel?.FadeTo(0f, PanelFadeTime))
-            .OnComplete(() => StartSequence(PullChainsToMagnet()));
+            .OnStart(fadePanelOut ??= FadePanelOut)
+            .OnComplete(startPull ??= StartPull);
         Transform.ScaleTo(HoverScale, MoveTime).SetDelay(MoveDelay);
     }
 }

@@ -1,46 +1,20 @@
 using Chainslide.Engine;
+using Chainslide.Game.PowerUps;
 
 namespace Chainslide.Game.UI.PowerUps;
 
 /// <summary>
-/// How each power-up presents itself, by its index (0 chain break, 1 block break, 2 black hole, 3 magnet): its name,
-/// icon, button colours (and the cancel button's), the line of its unlocked panel and, for the three that wait for a touch, the hint shown then.
+/// How each power-up presents itself, by its index (0 chain break, 1 block break, 2 black hole, 3 magnet), as
+/// <see cref="PowerUpTable"/> gives it: its name, icon, button colours, the line of its unlocked panel and the hint
+/// shown while it waits for a touch; and the cancel button's colours.
 /// </summary>
 public static class PowerUpLook
 {
-    public const int Count = 4;
-    public const int ChainBreak = 0;
-    public const int BlockBreak = 1;
-    public const int BlackHole = 2;
-    public const int Magnet = 3;
-
-    private static readonly string[] Names = ["Chain Break", "Block Break", "Black Hole", "Magnet"];
-
-    private static readonly string[] Sprites = ["pu_chain_break", "pu_block_break", "pu_black_hole", "pu_magnet"];
-
-    private static readonly string[] Descriptions =
-    [
-        "Breaks every chain of one colour,\non the board and in the row",
-        "Smashes a block, so the chains\nit held can slide out",
-        "Pulls any chain off the board into\nthe row, even a blocked one",
-        "Picks a colour and pulls all\nits chains into the bowl",
-    ];
-
-    private static readonly string[] Hints =
-    [
-        "Tap a chain to break every\nchain of its colour",
-        "Tap a block to smash it\nout of the chains' way",
-        "Tap a glowing chain to send it\nthrough the black hole",
-        "",
-    ];
-
-    private static readonly (Color Face, Color Lip)[] Colors =
-    [
-        (Color.FromHex("#FF8A1F"), Color.FromHex("#CC6210")),
-        (Color.FromHex("#2F7DF6"), Color.FromHex("#1E58B8")),
-        (Color.FromHex("#8E5BE8"), Color.FromHex("#6437B8")),
-        (Color.FromHex("#E8413C"), Color.FromHex("#B12A26")),
-    ];
+    public static int Count => PowerUpTable.Count;
+    public const int ChainBreak = (int)PowerUpKind.ChainBreak;
+    public const int BlockBreak = (int)PowerUpKind.BlockBreak;
+    public const int BlackHole = (int)PowerUpKind.BlackHole;
+    public const int Magnet = (int)PowerUpKind.Magnet;
 
     /// <summary>
     /// The cancel button's face and lip: the pause button's dark ink, so it reads as that button's counterpart and as
@@ -48,13 +22,13 @@ public static class PowerUpLook
     /// </summary>
     public static readonly (Color Face, Color Lip) Cancel = (Color.FromHex("#2B2F3A"), Color.FromHex("#14161C"));
 
-    public static string Name(int index) => Names[index];
+    public static string Name(int index) => PowerUpTable.All[index].Title;
 
-    public static string Sprite(int index) => Sprites[index];
+    public static string Sprite(int index) => PowerUpTable.All[index].Icon;
 
-    public static string Description(int index) => Descriptions[index];
+    public static string Description(int index) => PowerUpTable.All[index].Description;
 
-    public static string Hint(int index) => Hints[index];
+    public static string Hint(int index) => PowerUpTable.All[index].Hint;
 
-    public static (Color Face, Color Lip) ColorsOf(int index) => Colors[index];
+    public static (Color Face, Color Lip) ColorsOf(int index) => PowerUpTable.All[index].Colors;
 }

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board.Linked;
@@ -44,9 +45,9 @@ internal sealed class BlackHoleBoard
     /// <summary>The black-hole button's press: power-up mode, the offer lit up. The manager read its prices at its start.</summary>
     public void Choose()
     {
-        Manager.costOfBlackHolePowerUp = Price;
-        Manager.BlackHolePowerUpSelected();
-        Assert.True(Manager.inPowerUpMode && Manager.blackHolePowerUp && Board.Input.powerUpInput);
+        Manager.SetPrice(PowerUpKind.BlackHole, Price);
+        Manager.Select(PowerUpKind.BlackHole);
+        Assert.True(Manager.inPowerUpMode && Manager.IsAiming(PowerUpKind.BlackHole) && Board.Input.powerUpInput);
     }
 
     /// <summary>A press on the chain and its release, as a player's finger.</summary>
@@ -56,7 +57,7 @@ internal sealed class BlackHoleBoard
         Board.Host.Release();
     }
 
-    public bool HolePlaying => Manager.blackHoleEffect!.IsPlaying;
+    public bool HolePlaying => Manager.Get<BlackHolePowerUp>().blackHoleEffect!.IsPlaying;
 
     public bool PortalPlaying => Level.exitPortal!.IsPlaying;
 
@@ -77,7 +78,7 @@ internal sealed class BlackHoleBoard
         var obj = new SceneObject(Board.Runtime, "Power Ups");
         Coins = obj.AddComponent<CoinsManager>();
         Manager = obj.AddComponent<PowerUpManager>();
-        Manager.costOfBlackHolePowerUp = Price;
+        Manager.SetPrice(PowerUpKind.BlackHole, Price);
         BlackHoleFactory.Build(Manager);
         Level = new SceneObject(Board.Runtime, "Level").AddComponent<LevelDataManager>();
     }

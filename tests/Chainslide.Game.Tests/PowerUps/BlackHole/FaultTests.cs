@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board;
@@ -19,7 +20,8 @@ public class FaultTests
 
         scene.Choose();
         scene.Board.Registry.DisableBlackHoleHighlight();
-        scene.Manager.inPowerUpMode = scene.Manager.blackHolePowerUp = scene.Board.Input.powerUpInput = false;
+        scene.Manager.inPowerUpMode = scene.Board.Input.powerUpInput = false;
+        scene.Manager.Aimed = null;
 
         Assert.Equal(before, PartLayers(chain.SceneObject));
         Assert.Empty(scene.Board.Registry.blackHoleChangedLayerChains);
@@ -89,7 +91,7 @@ public class FaultTests
         scene.Touch(chain.chains[0]);
 
         Assert.Equal(BlackHoleBoard.StartCoins, scene.Coins.currentCoinCount);
-        Assert.False(scene.Manager.BlackHoleTaking);
+        Assert.False(scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking);
         Assert.False(scene.Collector.KeepsSlots);
         Assert.All(chain.chains, piece => Assert.Equal("Chain", piece.LayerName));
         Assert.Equal("BlackHoleChains", single.LayerName);
@@ -139,7 +141,7 @@ public class FaultTests
         scene.Board.Host.AdvanceSeconds(2);
 
         Assert.Equal(BlackHoleBoard.StartCoins, scene.Coins.currentCoinCount);
-        Assert.False(scene.Manager.BlackHoleTaking);
+        Assert.False(scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking);
         Assert.False(scene.Collector.KeepsSlots);
         Assert.False(scene.HolePlaying);
         Assert.NotNull(chain.Transform.Parent);

@@ -1,3 +1,5 @@
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board.Linked;
@@ -53,8 +55,8 @@ public class LinkedChainTests
         Assert.Equal(BlackHoleBoard.StartCoins, scene.Coins.currentCoinCount);
         Assert.All(chain.chains, piece => Assert.Same(chain.Transform, piece.Transform.Parent));
         Assert.True(scene.Manager.inPowerUpMode);
-        Assert.True(scene.Manager.blackHolePowerUp);
-        Assert.False(scene.Manager.BlackHoleTaking);
+        Assert.True(scene.Manager.IsAiming(PowerUpKind.BlackHole));
+        Assert.False(scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking);
     }
 
     [Fact]

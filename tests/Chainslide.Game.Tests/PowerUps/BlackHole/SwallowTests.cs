@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.Board.Obstacles;
@@ -31,7 +32,7 @@ public class SwallowTests
         Assert.True(scene.HolePlaying);
         Assert.True(scene.PortalPlaying);
         scene.Board.Host.AdvanceSeconds(0.6);
-        Assert.Same(scene.Manager.blackHoleEffect!.Transform, blocked.Transform.Parent);
+        Assert.Same(scene.Manager.Get<BlackHolePowerUp>().blackHoleEffect!.Transform, blocked.Transform.Parent);
         Assert.True(blocked.GetComponent<ObstacleRotator>()!.Enabled);
 
         Assert.True(scene.Board.Host.AdvanceUntil(() => TestBoard.Mover(blocked).reachedSlot, 3));
@@ -40,7 +41,7 @@ public class SwallowTests
         Assert.False(scene.PortalPlaying);
         Assert.False(blocked.GetComponent<ObstacleRotator>()!.Enabled);
         // The chain's exit from the portal ended the power-up: a plain swipe works again.
-        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.blackHolePowerUp || scene.Board.Input.powerUpInput);
+        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.IsAiming(PowerUpKind.BlackHole) || scene.Board.Input.powerUpInput);
         // The three reds clear as for any three swiped singles: off the books, two coins each.
         Assert.Empty(scene.Board.Registry.allChainsInThisLevel);
         Assert.Equal(BlackHoleBoard.StartCoins - BlackHoleBoard.Price + 3 * 2, scene.Coins.currentCoinCount);
@@ -74,7 +75,7 @@ public class SwallowTests
         var chain = scene.Board.PlaceChain(1, 1, 0, "Red");
         scene.Begin();
         var clock = scene.Board.Runtime.Clock;
-        var hole = scene.Manager.blackHoleEffect!.Transform;
+        var hole = scene.Manager.Get<BlackHolePowerUp>().blackHoleEffect!.Transform;
         scene.Choose();
         scene.Board.Host.Press(scene.Board.ScreenPointOf(chain.Transform.Position));
         Assert.Same(hole, chain.Transform.Parent);
@@ -102,7 +103,7 @@ public class SwallowTests
         }, 3));
         Assert.Equal(touched + 1.2, clock.Time, 1.5 / 60);
         Assert.True(lastLocal.Length() < 0.05f && lastScale.Length() < 0.05f, "drawn into the centre, shrunk to nothing");
-        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.blackHolePowerUp || scene.Manager.BlackHoleTaking);
+        Assert.False(scene.Manager.inPowerUpMode || scene.Manager.IsAiming(PowerUpKind.BlackHole) || scene.Manager.Get<BlackHolePowerUp>().BlackHoleTaking);
         Assert.False(scene.HolePlaying || scene.PortalPlaying);
     }
 }

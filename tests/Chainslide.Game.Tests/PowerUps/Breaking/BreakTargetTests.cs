@@ -1,3 +1,5 @@
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.PowerUps.ChainBreak;
 using Chainslide.Game.Board;
 using Chainslide.Game.Tests.Fixtures;
 
@@ -139,12 +141,12 @@ public class BreakTargetTests
                 break;
             case "a block already broken":
                 scene.TargetBlocks();
-                scene.PowerUps.UseBlockBreakPowerUp(breakable.Transform.Find("Block Model")!.GetChild(0).Owner);
+                scene.PowerUps.Of(PowerUpKind.BlockBreak).UseOn(breakable.Transform.Find("Block Model")!.GetChild(0).Owner);
                 scene.PressOn(breakable);
                 break;
             default:
                 scene.TargetChains();
-                scene.PowerUps.UseChainBreakPowerUp("Cyan");
+                scene.PowerUps.Get<ChainBreakPowerUp>().BreakColour("Cyan");
                 break;
         }
 

@@ -47,8 +47,8 @@ public sealed class BreakingBoard
     public BreakingBoard Begin()
     {
         Board.Begin();
-        PowerUps.costOfChainBreakPowerUp = ChainBreakPrice;
-        PowerUps.costOfBlockBreakPowerUp = BlockBreakPrice;
+        PowerUps.SetPrice(PowerUpKind.ChainBreak, ChainBreakPrice);
+        PowerUps.SetPrice(PowerUpKind.BlockBreak, BlockBreakPrice);
         return this;
     }
 
@@ -128,8 +128,7 @@ public sealed class BreakingBoard
     private void Target(bool chainBreak)
     {
         PowerUps.inPowerUpMode = true;
-        PowerUps.chainBreakPowerUp = chainBreak;
-        PowerUps.blockBreakPowerUp = !chainBreak;
+        PowerUps.Aimed = chainBreak ? PowerUpKind.ChainBreak : PowerUpKind.BlockBreak;
         Board.Input.powerUpInput = true;
     }
 }

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.ChainBreak;
 using System.Numerics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -101,7 +102,7 @@ public class ChainBreakTests
         scene.Collector.CheckForCombine();
         Assert.True(board.Host.AdvanceUntil(() => scene.Collector.chainsNeedToBeRearranged.Count == 2, 1));
         scene.TargetChains();
-        scene.PowerUps.UseChainBreakPowerUp("Red");
+        scene.PowerUps.Get<ChainBreakPowerUp>().BreakColour("Red");
 
         board.Host.AdvanceSeconds(3);
         Assert.All(greens, green => Assert.DoesNotContain(green, scene.Registry.allChainsInThisLevel));

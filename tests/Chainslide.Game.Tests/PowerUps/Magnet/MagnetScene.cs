@@ -75,11 +75,11 @@ public sealed class MagnetScene
     public void Buy()
     {
         // Set here, after the manager's own start has read this level's prices.
-        Manager.costOfMagnetPowerUp = Price;
+        Manager.SetPrice(PowerUpKind.Magnet, Price);
         Manager.inPowerUpMode = true;
         Board.Input.powerUpInput = true;
-        Manager.PayFor(3);
-        Manager.magnetPowerUp!.SetActive(true);
+        Manager.Get<MagnetPowerUp>().Pay();
+        Manager.Get<MagnetPowerUp>().magnetPowerUp!.SetActive(true);
     }
 
     /// <summary>Buys the magnet and runs until it has settled on a colour, which the test then may choose itself.</summary>

@@ -1,3 +1,5 @@
+using Chainslide.Game.PowerUps;
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine.Input;
 using Chainslide.Game.Movement;
@@ -19,7 +21,7 @@ public sealed class CancelTests
         host.Press(button);
         host.DragTo(button + new Vector2(0f, -30f), 3);
         host.Release();
-        Assert.True(game.Manager.chainBreakPowerUp);
+        Assert.True(game.Manager.IsAiming(PowerUpKind.ChainBreak));
         host.AdvanceSeconds(0.6);
 
         game.Run.PressKey(Key.Escape);
@@ -27,7 +29,7 @@ public sealed class CancelTests
         Assert.False(LevelUIManager.Instance!.PauseScreenOpen, "Esc paused instead of calling the power-up off");
         Assert.False(game.Manager.inPowerUpMode || game.Input.powerUpInput);
         Assert.Equal((false, false, false), game.Flags);
-        Assert.False(game.Manager.chainPowerUpText!.Owner.ActiveSelf);
+        Assert.False(game.Manager.hints[(int)PowerUpKind.ChainBreak]!.Owner.ActiveSelf);
         Assert.False(game.Manager.canclePowerUpButton!.Owner.ActiveSelf);
         Assert.Equal(0f, game.Manager.chainBreakHighlightPanel!.Opacity);
         var pause = LevelUIManager.Instance!.pauseButton!;
@@ -60,7 +62,7 @@ public sealed class CancelTests
         host.AdvanceSeconds(gap);
         game.Press(1);
         host.AdvanceSeconds(1);
-        Assert.True(game.Manager.blockBreakPowerUp);
+        Assert.True(game.Manager.IsAiming(PowerUpKind.BlockBreak));
         Assert.True(cancel.Owner.ActiveSelf && cancel.LocalScale.X > 0.99f, "the cancel button went missing");
         Assert.False(pause.ActiveSelf);
 
@@ -81,17 +83,17 @@ public sealed class CancelTests
     {
         using var game = PowerUpLevel.Start(coins: 1000);
         var host = game.Run.Host;
-        var price = game.Manager.costOfBlackHolePowerUp;
+        var price = game.Manager.PriceOf(PowerUpKind.BlackHole);
         var (chain, screen) = PowerUpLevel.ChainAt(4, 3);
         game.Press(2);
         host.AdvanceSeconds(0.6);
         host.Click(screen);
-        Assert.True(game.Manager.BlackHoleTaking);
+        Assert.True(game.Manager.Get<BlackHolePowerUp>().BlackHoleTaking);
 
         // The cancel button takes a quarter of a second to go: a press on it meanwhile finds the chain already taken.
         if (byKey) game.Run.PressKey(Key.Escape);
         else host.Click(game.Manager.canclePowerUpButton!.Owner.GetComponent<Engine.UI.RectTransform>()!.ScreenPosition);
-        Assert.True(game.Manager.inPowerUpMode && game.Manager.blackHolePowerUp && game.Input.powerUpInput);
+        Assert.True(game.Manager.inPowerUpMode && game.Manager.IsAiming(PowerUpKind.BlackHole) && game.Input.powerUpInput);
         game.Press(3);
         Assert.False(game.Magnet.ActiveSelf, "a second power-up started while the black hole ran");
 

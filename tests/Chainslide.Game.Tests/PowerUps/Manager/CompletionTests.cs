@@ -28,7 +28,7 @@ public sealed class CompletionTests
 
         game.Run.Host.AdvanceSeconds(PowerUpManager.CompletionDelay - 0.05);
         Assert.False(log.Contains(PowerUpManager.PowerUpCompletedLine));
-        Assert.False(game.Manager.blockBreakHighlightCamera!.ActiveSelf);
+        Assert.False(game.Manager.highlightCameras[(int)PowerUpKind.BlockBreak]!.ActiveSelf);
         game.Run.Host.AdvanceSeconds(0.1);
         Assert.Equal(1, log.Count(PowerUpManager.PowerUpCompletedLine));
     }
@@ -66,6 +66,6 @@ public sealed class CompletionTests
 
         Assert.True(game.Coins >= 1000 - 150, "the block break was charged twice");
         Assert.True(game.Run.Runtime.Log.Count(PowerUpManager.PowerUpCompletedLine) <= 1);
-        Assert.False(game.Manager.chainBreakPowerUp || game.Manager.blackHolePowerUp);
+        Assert.False(game.Manager.IsAiming(PowerUpKind.ChainBreak) || game.Manager.IsAiming(PowerUpKind.BlackHole));
     }
 }

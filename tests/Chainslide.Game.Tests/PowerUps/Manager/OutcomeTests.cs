@@ -23,8 +23,8 @@ public sealed class OutcomeTests
         Bring(outcome);
         game.Run.Host.Frame();
         // Refused before the price test: not even the warning shows.
-        game.Manager.BlockBreakPowerUpSelected();
-        game.Manager.MagnetPowerUpSelected();
+        game.Manager.Select(PowerUpKind.BlockBreak);
+        game.Manager.Select(PowerUpKind.Magnet);
         Assert.False(game.Manager.inPowerUpMode);
         Assert.False(game.WarningShown);
 

@@ -1,3 +1,5 @@
+using Chainslide.Game.PowerUps.Magnet;
+using Chainslide.Game.PowerUps.BlackHole;
 using System.Numerics;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
@@ -58,25 +60,25 @@ internal sealed class PowerUpLevel : IDisposable
         });
         var game = new PowerUpLevel(folder, run);
         run.Host.AdvanceSeconds(LevelManager.BlackFadeSeconds + 0.2);
-        game.Magnet = game.Manager.magnetPowerUp ??= new SceneObject("Magnet Stand-In");
+        game.Magnet = game.Manager.Get<MagnetPowerUp>().magnetPowerUp ??= new SceneObject("Magnet Stand-In");
         game.Magnet.SetActive(false);
         return game;
     }
 
     public SceneObject ButtonOf(int index) => index switch
     {
-        0 => Manager.chainBreakPowerUpButton!,
-        1 => Manager.blockBreakPowerUpButton!,
-        2 => Manager.blackHolePowerUpButton!,
-        _ => Manager.magnetPowerUpButton!,
+        0 => Manager.ButtonOf(PowerUpKind.ChainBreak)!,
+        1 => Manager.ButtonOf(PowerUpKind.BlockBreak)!,
+        2 => Manager.ButtonOf(PowerUpKind.BlackHole)!,
+        _ => Manager.ButtonOf(PowerUpKind.Magnet)!,
     };
 
     public int PriceOf(int index) => index switch
     {
-        0 => Manager.costOfChainBreakPowerUp,
-        1 => Manager.costOfBlockBreakPowerUp,
-        2 => Manager.costOfBlackHolePowerUp,
-        _ => Manager.costOfMagnetPowerUp,
+        0 => Manager.PriceOf(PowerUpKind.ChainBreak),
+        1 => Manager.PriceOf(PowerUpKind.BlockBreak),
+        2 => Manager.PriceOf(PowerUpKind.BlackHole),
+        _ => Manager.PriceOf(PowerUpKind.Magnet),
     };
 
     public Vector2 CentreOf(SceneObject button) => button.GetComponent<Button>()!.RectTransform.ScreenPosition;
@@ -90,7 +92,7 @@ internal sealed class PowerUpLevel : IDisposable
     public void Key(int index) => Run.PressKey(Engine.Input.Key.Digit1 + index);
 
     /// <summary>Which targeting flags are set, in the order chain break, block break, black hole.</summary>
-    public (bool Chain, bool Block, bool BlackHole) Flags => (Manager.chainBreakPowerUp, Manager.blockBreakPowerUp, Manager.blackHolePowerUp);
+    public (bool Chain, bool Block, bool BlackHole) Flags => (Manager.IsAiming(PowerUpKind.ChainBreak), Manager.IsAiming(PowerUpKind.BlockBreak), Manager.IsAiming(PowerUpKind.BlackHole));
 
     /// <summary>The resting chain on a board cell, and where the player sees it.</summary>
     public static (SceneObject Chain, Vector2 Screen) ChainAt(int col, int row)

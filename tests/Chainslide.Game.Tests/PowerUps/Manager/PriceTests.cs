@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.Magnet;
 using Chainslide.Engine.UI;
 using Chainslide.Game.Collector;
 using Chainslide.Game.PowerUps;
@@ -61,15 +62,15 @@ public sealed class PriceTests
         // The level's tutorial brings the button in: it shows the free use.
         Assert.True(host.AdvanceUntil(() => game.ButtonOf(0).ActiveInHierarchy, 6));
         host.Frame();
-        Assert.Equal(PowerUpManager.FreePriceText, game.Manager.chainBreakCostText!.Text);
+        Assert.Equal(PowerUpManager.FreePriceText, game.Manager.priceLabels[(int)PowerUpKind.ChainBreak]!.Text);
         Assert.Equal(PowerUpPriceTag.Look.Free, TagOf(game, 0).Current);
 
         game.Press(0);
         host.Click(PowerUpLevel.ChainAt(4, 3).Screen);
         Assert.Equal(30, game.Coins);
         Assert.Null(CoinSpendFloat.Instance!.LastLabel);
-        Assert.Equal(priceAfter, game.Manager.costOfChainBreakPowerUp);
-        Assert.Equal(priceAfter.ToString(), game.Manager.chainBreakCostText.Text);
+        Assert.Equal(priceAfter, game.Manager.PriceOf(PowerUpKind.ChainBreak));
+        Assert.Equal(priceAfter.ToString(), game.Manager.priceLabels[(int)PowerUpKind.ChainBreak]!.Text);
         // The level asks for its free use: it costs no star.
         Assert.Equal(0, game.Manager.PowerUpsBought);
 
@@ -92,11 +93,11 @@ public sealed class PriceTests
             r.unlockPowerUpInThisLevel = introduced;
             r.unlockablePowerUpIndex = 3;
         }, seed: s => s.SetInt(PowerUpManager.UnlockedKey(3), 1));
-        game.Manager.MagnetPowerUpSelected();
+        game.Manager.Select(PowerUpKind.Magnet);
         Assert.Equal(introduced ? 500 : 300, game.Coins);
         Assert.False(game.Manager.HasFreeUse(3));
 
-        game.Manager.RefundMagnetPrice();
+        game.Manager.Get<MagnetPowerUp>().RefundPrice();
         Assert.Equal(500, game.Coins);
         Assert.Equal(500, game.Run.Runtime.Settings.GetInt(CoinsManager.CoinCountKey));
         Assert.Equal(introduced, game.Manager.HasFreeUse(3));

@@ -47,8 +47,8 @@ public sealed class SelectionTests
         Assert.False(LevelUIManager.Instance!.pauseButton!.ActiveSelf);
         var panel = index == 1 ? game.Manager.blockBreakHighlightPanel! : game.Manager.chainBreakHighlightPanel!;
         Assert.Equal(index == 0 ? 0.8f : 0.6f, panel.Opacity, 3);
-        Assert.True(game.Manager.blockBreakHighlightCamera!.ActiveSelf == (index == 1));
-        Assert.True(game.Manager.blackHoleHighlightCamera!.ActiveSelf == (index == 2));
+        Assert.True(game.Manager.highlightCameras[(int)PowerUpKind.BlockBreak]!.ActiveSelf == (index == 1));
+        Assert.True(game.Manager.highlightCameras[(int)PowerUpKind.BlackHole]!.ActiveSelf == (index == 2));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class SelectionTests
     public void ARunningMagnetRefusesEveryButtonAndTakesNoSecondPrice()
     {
         using var game = PowerUpLevel.Start(coins: 1000);
-        var price = game.Manager.costOfMagnetPowerUp;
+        var price = game.Manager.PriceOf(PowerUpKind.Magnet);
         game.Press(3);
         game.Press(3);
         game.Key(3);
@@ -112,7 +112,7 @@ public sealed class SelectionTests
         host.Release();
         game.Run.Runtime.Input.FeedKey(Key.Digit4, false);
         host.Frame();
-        Assert.Equal(1000 - game.Manager.costOfMagnetPowerUp, game.Coins);
+        Assert.Equal(1000 - game.Manager.PriceOf(PowerUpKind.Magnet), game.Coins);
     }
 
     [Fact]
@@ -129,9 +129,9 @@ public sealed class SelectionTests
 
     private static Engine.Scene.SceneObject HintOf(PowerUpLevel game, int index) => index switch
     {
-        0 => game.Manager.chainPowerUpText!.Owner,
-        1 => game.Manager.blockPowerUpText!.Owner,
-        _ => game.Manager.blackHolePowerUpText!.Owner,
+        0 => game.Manager.hints[(int)PowerUpKind.ChainBreak]!.Owner,
+        1 => game.Manager.hints[(int)PowerUpKind.BlockBreak]!.Owner,
+        _ => game.Manager.hints[(int)PowerUpKind.BlackHole]!.Owner,
     };
 
     private static void SetPrice(Chainslide.Game.Content.LevelData record, int index, int price)

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps.Magnet;
 using System.Numerics;
 using Chainslide.Engine.Input;
 using Chainslide.Engine.Rendering;
@@ -29,7 +30,7 @@ public sealed class IntroductionLevelTests
         using var run = Play("006");
         var host = run.Host;
         var manager = PowerUpManager.Instance!;
-        var button = manager.chainBreakPowerUpButton!;
+        var button = manager.ButtonOf(PowerUpKind.ChainBreak)!;
         Assert.Equal(1, run.Settings.GetInt("Powerup 0 Unlocked"));
         CloseThePanelWithTwoPresses(run);
 
@@ -38,7 +39,7 @@ public sealed class IntroductionLevelTests
         PlaySwipes(run, "006");
 
         PressTwiceAndByKey(run, button, Key.Digit1);
-        Assert.True(manager.chainBreakPowerUp && manager.inPowerUpMode);
+        Assert.True(manager.IsAiming(PowerUpKind.ChainBreak) && manager.inPowerUpMode);
         Assert.False(tutorial.SceneObject.ActiveSelf);
         Assert.Equal(1, run.Settings.GetInt(PowerUpTutorial.ChainBreakTutorialKey));
 
@@ -58,7 +59,7 @@ public sealed class IntroductionLevelTests
         using var run = Play("033");
         var host = run.Host;
         var manager = PowerUpManager.Instance!;
-        var button = manager.magnetPowerUpButton!;
+        var button = manager.ButtonOf(PowerUpKind.Magnet)!;
         Assert.Equal(1, run.Settings.GetInt("Powerup 3 Unlocked"));
         CloseThePanelWithTwoPresses(run);
 
@@ -76,7 +77,7 @@ public sealed class IntroductionLevelTests
 
         var completedBefore = run.Runtime.Log.Count(PowerUpManager.PowerUpCompletedLine);
         PressTwiceAndByKey(run, button, Key.Digit4);
-        Assert.True(manager.inPowerUpMode && manager.magnetPowerUp!.ActiveSelf);
+        Assert.True(manager.inPowerUpMode && manager.Get<MagnetPowerUp>().magnetPowerUp!.ActiveSelf);
         Assert.False(tutorial.SceneObject.ActiveSelf);
         Assert.True(other.Interactable, "the other button stayed unpressable after the magnet's tutorial");
         Assert.True(host.AdvanceUntil(() => !manager.inPowerUpMode, 15), "the magnet never finished");

@@ -26,10 +26,10 @@ internal sealed class PowerUpTutorialFixture
         var canvas = new SceneObject("Controls") { LayerName = "UI" };
         canvas.AddComponent<Canvas>().SortOrder = HighlightCamera.ControlsSortOrder;
         for (var i = 0; i < 4; i++) Buttons[i] = StandInButton(canvas.Transform, i);
-        Manager.chainBreakPowerUpButton = Buttons[0].SceneObject;
-        Manager.blockBreakPowerUpButton = Buttons[1].SceneObject;
-        Manager.blackHolePowerUpButton = Buttons[2].SceneObject;
-        Manager.magnetPowerUpButton = Buttons[3].SceneObject;
+        Manager.buttons[(int)PowerUpKind.ChainBreak] = Buttons[0].SceneObject;
+        Manager.buttons[(int)PowerUpKind.BlockBreak] = Buttons[1].SceneObject;
+        Manager.buttons[(int)PowerUpKind.BlackHole] = Buttons[2].SceneObject;
+        Manager.buttons[(int)PowerUpKind.Magnet] = Buttons[3].SceneObject;
         Manager.powerUpUnloackedPanel = new SceneObject("Unlocked Panel", canvas.Transform);
         Manager.powerUpUnloackedPanel.SetActive(panelUp);
         Record = record ?? new LevelData

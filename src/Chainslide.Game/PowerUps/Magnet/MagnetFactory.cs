@@ -1,3 +1,4 @@
+using Chainslide.Game.Scenes;
 using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
@@ -8,7 +9,7 @@ using Chainslide.Game.PowerUps;
 using Chainslide.Game.PowerUps.Magnet;
 using Chainslide.Game.UI;
 
-namespace Chainslide.Game.Scenes;
+namespace Chainslide.Game.PowerUps.Magnet;
 
 /// <summary>
 /// Builds the magnet: a red horseshoe with silver tips and the points the chains are pulled to, the highlight camera
@@ -40,7 +41,7 @@ public static class MagnetFactory
         selector.magnetPowerHighlightPanel = BuildPanel();
         selector.electricLine = ElectricLineTemplate();
         selector.magnetChainsHolder = new SceneObject("magnetChainsHolder").Transform;
-        manager.magnetPowerUp = selector.SceneObject;
+        manager.Get<MagnetPowerUp>().magnetPowerUp = selector.SceneObject;
         return selector;
     }
 

@@ -1,9 +1,11 @@
+using Chainslide.Game.Scenes;
+using Chainslide.Game.PowerUps.BlackHole;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
 using Chainslide.Engine.Scene;
 using Chainslide.Game.PowerUps;
 
-namespace Chainslide.Game.Scenes;
+namespace Chainslide.Game.PowerUps.BlackHole;
 
 /// <summary>
 /// Builds the black hole and the template of its exit portal, each a few particle emitters under one object that
@@ -32,8 +34,9 @@ public static class BlackHoleFactory
 
     public static void Build(PowerUpManager manager)
     {
-        manager.blackHoleEffect = BuildBlackHole();
-        manager.exitPortal = ExitPortalTemplate();
+        var blackHole = manager.Get<BlackHolePowerUp>();
+        blackHole.blackHoleEffect = BuildBlackHole();
+        blackHole.exitPortal = ExitPortalTemplate();
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using Chainslide.Game.Scenes;
+using Chainslide.Game.PowerUps.ChainBreak;
 using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Physics;
@@ -7,7 +9,7 @@ using Chainslide.Game.Board;
 using Chainslide.Game.PowerUps;
 using Chainslide.Game.PowerUps.Breaking;
 
-namespace Chainslide.Game.Scenes;
+namespace Chainslide.Game.PowerUps.Breaking;
 
 /// <summary>
 /// Builds the chain-break scene data: the broken chain that stands in for each chain the power-up takes (the whole
@@ -47,7 +49,7 @@ public static class BreakingTemplates
 
     public static void Build(PowerUpManager manager)
     {
-        manager.brokenChain = BrokenChainTemplate();
+        manager.Get<ChainBreakPowerUp>().brokenChain = BrokenChainTemplate();
         var registry = AllChainsContainer.Instance;
         if (registry != null) registry.chainBrokenDebris = ChainDebrisTemplate();
     }

@@ -1,3 +1,4 @@
+using Chainslide.Game.PowerUps;
 using System.Numerics;
 using Chainslide.Engine;
 using Chainslide.Engine.Rendering;
@@ -12,13 +13,13 @@ using Chainslide.Game.Level;
 using Chainslide.Game.Movement;
 using Chainslide.Game.UI;
 
-namespace Chainslide.Game.PowerUps;
+namespace Chainslide.Game.PowerUps.BlackHole;
 
 /// <summary>
 /// The black hole: swallows a touched chain, blocked or not, and sends it out of the exit portal into the collector. A
 /// linked chain goes piece by piece, and its pieces arrive as single chains in consecutive slots.
 /// </summary>
-public sealed partial class PowerUpManager
+public sealed class BlackHolePowerUp(PowerUpManager manager) : PowerUp(manager, PowerUpKind.BlackHole)
 {
     /// <summary>A linked chain's piece k starts into the hole (k + 1) × this after the touch.</summary>
     public const float PullInterval = 0.1f;
@@ -35,12 +36,25 @@ public sealed partial class PowerUpManager
 
     public const string NotEnoughSlotsWarning = "Not Enough Free Slots!";
 
+    /// <summary>The swirl a swallowed chain vanishes into; a scene built without one gets a plain point.</summary>
+    public ParticleEffect? blackHoleEffect;
+
+    /// <summary>The black hole's exit portal; a level without its own gets a copy beside the collector.</summary>
+    public Template? exitPortal;
+
     // From the touch until the last piece has left the exit portal: a second touch takes nothing.
     private bool blackHoleTaking;
 
     // The pieces the touch took, in the linked chain's order; fixed at the touch, so a chain that changes meanwhile
     // changes neither what is swallowed nor which piece ends the power-up.
-    private List<SceneObject> piecesToSwallow = new();
+    private readonly List<SceneObject> piecesToSwallow = new();
+
+    // What a touch offers, before it is known to fit; and the pieces drawn into the hole so far, in the order they
+    // went in, which is the order they come out (each takes the same time to shrink).
+    private readonly List<SceneObject> touched = new();
+    private readonly List<SingleChainMover> inTheHole = new();
+    private int cameOut;
+    private Action? comeOutNext;
 
     // The pieces of the touched chain that have left the exit portal, and the sequence still pulling the rest in.
     private int piecesOutOfThePortal;
@@ -49,42 +63,54 @@ public sealed partial class PowerUpManager
     /// <summary>Whether a touch has been taken and its chain is still on its way through the black hole.</summary>
     public bool BlackHoleTaking => blackHoleTaking;
 
+    public override void UseOn(SceneObject target) => UseBlackHolePowerUp(target.Transform);
+
+    /// <summary>Its choice lights the chains it may take: every chain at rest on the board, blocked or not.</summary>
+    public override void Chosen() => Manager.Registry?.ChangeLayerForBlackHoleChains();
+
+    public override void HighlightsOff() => Manager.Registry?.DisableBlackHoleHighlight();
+
     /// <summary>
     /// Takes the touched chain, or the whole linked chain it belongs to, if it is still offered and still fits into the
     /// free collector slots, which are kept for it from now on. The price is taken once, here.
     /// </summary>
     public void UseBlackHolePowerUp(Transform hitTransform)
     {
-        if (!CanUsePowerUpNow() || !blackHolePowerUp || blackHoleTaking) return;
+        if (!Manager.CanUsePowerUpNow() || !Manager.IsAiming(PowerUpKind.BlackHole) || blackHoleTaking) return;
         var mover = hitTransform.Owner.GetComponentInParent<SingleChainMover>();
         if (mover == null) return;
         var linkedChain = mover.linked ? mover.GetComponentInParent<ChainContainer>() : null;
-        var pieces = linkedChain != null ? new List<SceneObject>(linkedChain.chains) : new List<SceneObject> { mover.SceneObject };
-        if (!StillOffered(pieces)) return;
-        if (ChainsCollector.Instance is not { } collector || !collector.KeepSlotsFor(pieces))
+        touched.Clear();
+        if (linkedChain != null) touched.AddRange(linkedChain.chains);
+        else touched.Add(mover.SceneObject);
+        if (!StillOffered(touched)) return;
+        if (Manager.Collector is not { } collector || !collector.KeepSlotsFor(touched))
         {
             RefuseForWantOfSlots();
             return;
         }
 
         blackHoleTaking = true;
-        piecesToSwallow = pieces;
+        piecesToSwallow.Clear();
+        piecesToSwallow.AddRange(touched);
         piecesOutOfThePortal = 0;
-        TakeOffTheBoard(pieces, linkedChain);
+        inTheHole.Clear();
+        cameOut = 0;
+        TakeOffTheBoard(piecesToSwallow, linkedChain);
         PlayBlackHoleEffects(mover.Transform.Position);
         if (linkedChain != null)
         {
             linkedChain.Enabled = false;
             linkedChain.DisableAllLinkChains();
-            pullingPieces = StartSequence(PullLinkedChainsOneByOne(linkedChain));
+            pullingPieces = Manager.StartSequence(PullLinkedChainsOneByOne(linkedChain));
         }
         else
         {
-            Swallow(mover, true);
+            Swallow(mover);
         }
 
-        PayFor(2);
-        DisableAllPowerUpHighlights();
+        Pay();
+        Manager.DisableAllPowerUpHighlights();
     }
 
     /// <summary>Swallows the pieces of the touched linked chain one after the other, 0.1 s apart, in the chain's order.</summary>
@@ -95,7 +121,7 @@ public sealed partial class PowerUpManager
         {
             yield return Wait.Seconds(PullInterval);
             var mover = pieces[i].GetComponent<SingleChainMover>();
-            if (mover != null) Swallow(mover, i == pieces.Count - 1);
+            if (mover != null) Swallow(mover);
         }
     }
 
@@ -125,7 +151,7 @@ public sealed partial class PowerUpManager
         if (!end) return;
         blackHoleTaking = false;
         pullingPieces = null;
-        PowerUpCompleted();
+        Manager.PowerUpCompleted();
         StopBlackHoleEffects();
     }
 
@@ -150,13 +176,13 @@ public sealed partial class PowerUpManager
     private void RefuseForWantOfSlots()
     {
         WaringTextManager.Instance?.ShowWarningText(NotEnoughSlotsWarning);
-        if (ChainsCollector.Instance is not { FreeSlotCount: > 0 })
+        if (Manager.Collector is not { FreeSlotCount: > 0 })
         {
-            PowerUpCompleted();
+            Manager.PowerUpCompleted();
             return;
         }
 
-        var registry = AllChainsContainer.Instance;
+        var registry = Manager.Registry;
         if (registry == null) return;
         registry.DisableBlackHoleHighlight();
         registry.ChangeLayerForBlackHoleChains();
@@ -166,12 +192,7 @@ public sealed partial class PowerUpManager
     // the highlight's undoing leaves them where they are.
     private static void TakeOffTheBoard(List<SceneObject> pieces, ChainContainer? linkedChain)
     {
-        foreach (var piece in pieces)
-        {
-            ChainLayers.SetLayerOfAllParts(piece, ChainLayers.InCollectionPart);
-            if (piece.GetComponent<ChainMoveInitializer>() is { } initializer) initializer.canMove = false;
-            if (piece.GetComponent<SingleChainMover>() is { } mover) mover.Life.Swallow();
-        }
+        foreach (var piece in pieces) piece.GetComponent<SingleChainMover>()?.TakeOffTheBoard();
 
         if (linkedChain == null) return;
         foreach (var link in linkedChain.linkChains) ChainLayers.SetLayerOfAllParts(link, ChainLayers.InCollectionPart);
@@ -179,14 +200,22 @@ public sealed partial class PowerUpManager
 
     // The chain is parented to the hole and drawn into its centre, shrinking and spinning; the squash or bump it
     // was still playing gives way.
-    private void Swallow(SingleChainMover mover, bool end)
+    private void ComeOutNext()
+    {
+        if (cameOut >= inTheHole.Count) return;
+        var mover = inTheHole[cameOut++];
+        MakeChainExit(mover, cameOut == piecesToSwallow.Count);
+    }
+
+    private void Swallow(SingleChainMover mover)
     {
         var chain = mover.Transform;
         Tweener.Kill(chain);
         mover.EnableOrDisableTrailEffect(false);
         chain.SetParent(BlackHole().Transform, true);
         chain.MoveLocalTo(Vector3.Zero, SwallowTime);
-        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(() => MakeChainExit(mover, end));
+        inTheHole.Add(mover);
+        chain.ScaleTo(Vector3.Zero, SwallowTime).OnComplete(comeOutNext ??= ComeOutNext);
         AddRotatorToChain(chain);
     }
 
@@ -194,7 +223,7 @@ public sealed partial class PowerUpManager
     {
         if (blackHoleEffect != null && blackHoleEffect.IsAlive) return blackHoleEffect;
         // A scene built without one still swallows: into a plain point with no particles of its own.
-        var obj = new SceneObject(Runtime, "Black Hole");
+        var obj = new SceneObject(Manager.Runtime, "Black Hole");
         obj.SetActive(false);
         blackHoleEffect = obj.AddComponent<ParticleEffect>();
         blackHoleEffect.PlayOnEnable = false;
@@ -208,7 +237,7 @@ public sealed partial class PowerUpManager
     private Vector3 ExitPoint()
     {
         if (ExitPortal() is { } portal) return portal.Transform.Position;
-        if (ChainsCollector.Instance is { chainSlots.Length: > 0 } collector)
+        if (Manager.Collector is { chainSlots.Length: > 0 } collector)
             return collector.chainSlots[^1].Transform.Position + LevelDataManager.ExitPortalOffset;
         return BlackHole().Transform.Position;
     }
@@ -237,5 +266,25 @@ public sealed partial class PowerUpManager
     private static void StopWithAllItsParts(ParticleEffect effect)
     {
         foreach (var part in effect.SceneObject.GetComponentsInChildren<ParticleEffect>(true)) part.Stop();
+    }
+
+    /// <summary>A loss stops the swallowing where it is; the price comes back unless a chain has come out of the portal.</summary>
+    public override bool StopForLoss()
+    {
+        if (!blackHoleTaking) return false;
+        blackHoleTaking = false;
+        Manager.StopSequence(pullingPieces);
+        pullingPieces = null;
+        foreach (var piece in piecesToSwallow)
+        {
+            // Still in the hole: it neither shrinks nor spins any further, and never comes out.
+            if (piece.Transform.Parent != BlackHole().Transform) continue;
+            Tweener.Kill(piece.Transform);
+            if (piece.GetComponent<ObstacleRotator>() is { } rotator) rotator.Enabled = false;
+        }
+
+        StopBlackHoleEffects();
+        if (piecesOutOfThePortal == 0) GiveBackForLoss();
+        return true;
     }
 }

@@ -3,12 +3,12 @@ using Chainslide.Game.Board;
 
 namespace Chainslide.Game.Collector;
 
-// What the power-ups need of the row: slots kept for the chains the black hole sends, and the slot given back by a
-// chain a power-up takes before it got there.
+// Slots kept for chains sent straight to the row from off the board, and the slot given back by a chain taken away
+// before it got there.
 public sealed partial class ChainsCollector
 {
-    // The chains on their way through the black hole, in the order they will ask for their slots. While any is
-    // listed the row waits for them: their pieces land side by side, and no other flight takes a slot kept for them.
+    // The chains promised a slot, in the order they will ask for them. While any is listed the row waits for them:
+    // their pieces land side by side, and no other flight takes a slot kept for them.
     private readonly List<SceneObject> slotsKeptFor = new();
 
     /// <summary>
@@ -29,7 +29,7 @@ public sealed partial class ChainsCollector
         }
     }
 
-    /// <summary>Whether slots are kept for chains still on their way through the black hole.</summary>
+    /// <summary>Whether slots are kept for chains still on their way.</summary>
     public bool KeepsSlots => slotsKeptFor.Count > 0;
 
     /// <summary>
@@ -58,7 +58,7 @@ public sealed partial class ChainsCollector
     }
 
     /// <summary>
-    /// A chain a power-up takes gives back the slot it was given but has not reached. The last slot given is simply
+    /// A chain taken away on its way gives back the slot it was given but has not reached. The last slot given is simply
     /// given again next; one further left leaves a gap that the row's packing closes, as for a cleared chain.
     /// </summary>
     public void GiveBackSlot(SceneObject chain)
@@ -76,7 +76,7 @@ public sealed partial class ChainsCollector
         }
     }
 
-    // A new request waits while slots are kept for the black hole's chains, unless it is theirs. A chain the packing
+    // A new request waits while slots are kept for chains on their way, unless it is theirs. A chain the packing
     // moves along the row already held a slot, so it is never kept waiting.
     private bool MustWaitForKeptSlots(ChainPieceData chainPieceData)
     {

@@ -1,11 +1,12 @@
 using Chainslide.Engine.Scene;
+using Chainslide.Game.Movement;
 
 namespace Chainslide.Game.Collector;
 
-// Chains the magnet pulls out of the row: they leave their slots at once, and no packing moves them afterwards.
+// Chains taken out of the row (pulled away onto their own layer): they leave their slots at once, and no packing moves
+// them afterwards.
 public sealed partial class ChainsCollector
 {
-    private static readonly int MagnetLayer = Layers.NameToLayer("MagnetAndChains");
 
     /// <summary>
     /// Gives back every slot held by or given to the chain: it no longer counts in the row, so the scan cannot clear it
@@ -24,6 +25,6 @@ public sealed partial class ChainsCollector
         if (released) HandBackTrailingSlots();
     }
 
-    /// <summary>A chain that no longer stands in the row: hidden, or on its way to the magnet.</summary>
-    private static bool HasLeftTheRow(SceneObject chain) => !chain.ActiveInHierarchy || chain.Layer == MagnetLayer;
+    /// <summary>A chain that no longer stands in the row: hidden, or pulled away.</summary>
+    private static bool HasLeftTheRow(SceneObject chain) => !chain.ActiveInHierarchy || chain.Layer == ChainLayers.PulledAway;
 }

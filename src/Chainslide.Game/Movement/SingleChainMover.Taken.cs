@@ -4,7 +4,7 @@ using Chainslide.Game.Collector;
 
 namespace Chainslide.Game.Movement;
 
-/// <summary>What a power-up needs of a chain it takes: a chain still moving is stopped first.</summary>
+/// <summary>Whether a chain lies at rest, and how one that is taken away (broken, swallowed, pulled) stops what it was doing.</summary>
 public sealed partial class SingleChainMover
 {
     /// <summary>
@@ -16,6 +16,17 @@ public sealed partial class SingleChainMover
         !NearbyConnector.IsMoving(SceneObject);
 
     private bool OnABoardLayer => SceneObject.Layer == ChainLayers.OnTheBoard || SceneObject.Layer == ChainLayers.BlackHoleChains;
+
+    /// <summary>
+    /// Taken off the board whole, to reach the row another way (swallowed): no swipe, ray, join or blocker meets it from
+    /// now on.
+    /// </summary>
+    public void TakeOffTheBoard()
+    {
+        ChainLayers.SetLayerOfAllParts(SceneObject, ChainLayers.InCollectionPart);
+        if (GetComponent<ChainMoveInitializer>() is { } initializer) initializer.canMove = false;
+        Life.Swallow();
+    }
 
     /// <summary>
     /// Stops a chain that a power-up takes while it moves, and gives back a collector slot it was given but has not
@@ -37,9 +48,9 @@ public sealed partial class SingleChainMover
             return;
         }
         Tweener.Kill(Transform);
-        juiceMove = null;
-        squashZ = null;
-        squashX = null;
+        juiceMove = default;
+        squashZ = default;
+        squashX = default;
         Transform.LocalScale = OwnScale();
         if (slotNotReached) row!.GiveBackSlot(SceneObject);
         else row?.ReleaseKeptSlot(SceneObject);
