@@ -105,6 +105,10 @@ public class IdeaIntroductionTests
         Assert.Equal(0f, banner.ShownOpacity);
 
         run.Host.Click(tutorial.thisPowerUpButton!.GetComponent<Engine.UI.Button>()!.RectTransform.ScreenPosition);
+        // While the block break waits for its target its own line is up; cancelled, the board is free.
+        run.Host.AdvanceUntil(() => { Watch(); return false; }, 1);
+        Assert.Equal(0f, banner.ShownOpacity);
+        run.PressKey(Key.Escape);
         Assert.True(run.Host.AdvanceUntil(() => { Watch(); return banner.ShownOpacity > 0f; }, 3), "the name never came after the tutorial");
         Assert.Empty(overlaps);
         Assert.Equal(-1, IdeaIntroduction.Instance!.Current);
@@ -204,7 +208,7 @@ public class IdeaIntroductionTests
     // must stay whole above the card.
     [Theory]
     [InlineData(540, 960, false)]
-    [InlineData(540, 720, false)]
+    [InlineData(576, 720, false)]
     [InlineData(540, 960, true)]
     public void The_level_name_stays_clear_of_the_first_swipe_card(int width, int height, bool replay)
     {

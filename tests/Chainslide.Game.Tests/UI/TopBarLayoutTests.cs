@@ -14,7 +14,7 @@ public class TopBarLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 900)]
-    [InlineData(540, 720)]  // the column a 1280 × 720 window gives the game
+    [InlineData(576, 720)]  // the column a 1280 × 720 window gives the game
     public void The_boss_title_keeps_clear_of_the_pause_button_and_the_coin_pill(int width, int height)
     {
         using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { BossLevelIndex = 0, SkipMenu = true });
@@ -37,7 +37,7 @@ public class TopBarLayoutTests
 
     [Theory]
     [InlineData(540, 960)]
-    [InlineData(540, 720)]
+    [InlineData(576, 720)]
     public void The_pause_card_opens_below_the_top_bar_and_inside_the_screen(int width, int height)
     {
         using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { LevelIndex = 6, SkipMenu = true });

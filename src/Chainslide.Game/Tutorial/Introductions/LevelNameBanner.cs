@@ -90,12 +90,12 @@ public sealed class LevelNameBanner : Component
     }
 
     /// <summary>
-    /// An introduction card, the unlocked power-up's panel or the power-up's tutorial (its hand and card) stands over
-    /// the board or is about to.
+    /// An introduction card, the unlocked power-up's panel, the power-up's tutorial (its hand and card) or a power-up's
+    /// aiming line stands over the board or is about to.
     /// </summary>
     private static bool BoardHeld() =>
         IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown
-        || PowerUps.PowerUpTutorial.Teaching;
+        || PowerUps.PowerUpTutorial.Teaching || PowerUps.PowerUpManager.Instance is { inPowerUpMode: true };
 
     private void SetOpacity(float opacity)
     {
