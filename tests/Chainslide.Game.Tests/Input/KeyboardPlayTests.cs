@@ -112,6 +112,62 @@ public class KeyboardPlayTests
         Assert.Same(taught, BoardFocus.Instance!.Focused);
     }
 
+    // A new player's first level by the keys: Right, then Shift+Up for each guided swipe. The focus must be on the
+    // chain each step lets move, never on one the tutorial has dimmed.
+    [Fact]
+    public void While_the_movement_tutorial_guides_the_focus_stays_on_its_chain()
+    {
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 0 });
+        var tutorial = Game.Tutorial.StartMovementTutorial.Instance!;
+        var keys = new KeyPresser(run.Host);
+        var steps = tutorial.swipeTutorialsDatas.Length;
+        Assert.True(steps >= 2, "level 1 teaches fewer than two swipes");
+        for (var step = 0; step < steps; step++)
+        {
+            Assert.True(run.Host.AdvanceUntil(() => Game.Tutorial.StartMovementTutorial.StepWaiting, 6), $"step {step} never waited");
+            var taught = tutorial.currentChainPieceData!.SceneObject;
+            keys.Tap(Key.Right);
+            Assert.Same(taught, BoardFocus.Instance!.Focused);
+            keys.Tap(Key.Up, shift: true);
+            Assert.True(run.Host.AdvanceUntil(() => tutorial.currentSwipeTutorialIndex > step || tutorial.done, 4),
+                $"Shift+Up did not take step {step}");
+        }
+    }
+
+    [Fact]
+    public void A_waiting_block_break_focuses_only_cracked_blocks_and_a_refused_enter_shakes_the_ring()
+    {
+        // Level 014 brings cracked blocks among plain ones.
+        using var run = AtLevel(13, coins: 2000);
+        run.WaitForRest();
+        run.PressKey(Key.Digit2);
+        run.Host.AdvanceSeconds(0.3);
+        Assert.True(PowerUpManager.Instance!.WaitingForTarget);
+        var focus = BoardFocus.Instance!;
+        var visited = new HashSet<SceneObject>();
+        foreach (var key in new[] { Key.Up, Key.Left, Key.Left, Key.Down, Key.Right, Key.Right, Key.Right, Key.Up })
+        {
+            run.PressKey(key);
+            if (focus.Focused != null) visited.Add(focus.Focused);
+        }
+        Assert.NotEmpty(visited);
+        Assert.All(visited, block => Assert.True(block.GetComponentInParent<Game.PowerUps.Breaking.BrokenBlock>() is { Broken: false },
+            $"the focus went to {block.Name}, which the block break cannot take"));
+
+        run.PressKey(Key.Enter);
+        run.Host.AdvanceSeconds(1.5);
+        Assert.False(PowerUpManager.Instance.WaitingForTarget);
+
+        // With the focus hidden by a pointer press, Enter has nothing to aim at: a shake and a knock, and no use.
+        run.PressKey(Key.Digit2);
+        run.Host.AdvanceSeconds(0.3);
+        Assert.True(PowerUpManager.Instance.WaitingForTarget);
+        run.Host.Click(new Vector2(2f, 2f));
+        run.PressKey(Key.Enter);
+        Assert.True(focus.ring!.Refusing);
+        Assert.True(PowerUpManager.Instance.WaitingForTarget);
+    }
+
     // With no tutorial the first focus is on a chain that can go somewhere, nearest the board's middle.
     [Theory]
     [InlineData(6)]

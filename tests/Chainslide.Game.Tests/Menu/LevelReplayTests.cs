@@ -41,6 +41,31 @@ public class LevelReplayTests
     }
 
     [Fact]
+    public void The_arrows_stop_at_the_run_reached_and_keep_the_keys_focus_as_the_runs_turn()
+    {
+        using var run = AtLevel(23);
+        run.Host.AdvanceSeconds(0.6);
+        MenuPanelsTests.Press(run, "LevelsButton");
+        run.Host.AdvanceSeconds(0.4);
+        var select = MenuPanels.Instance!.levelSelect!;
+        var focus = Game.Input.ButtonFocus.Instance!;
+        Assert.Equal(2, select.run);
+        Assert.False(select.nextRun!.Interactable, "the arrow offers runs nobody has reached");
+
+        focus.Focus(select.previousRun!);
+        // Back to the first run and forward again, by Enter alone: the ring never leaves the arrows.
+        var seen = new List<(int Run, string? Focused, bool Ring)>();
+        for (var press = 0; press < 4; press++)
+        {
+            run.PressKey(Engine.Input.Key.Enter);
+            run.Host.AdvanceSeconds(0.3);
+            seen.Add((select.run, focus.Focused?.SceneObject.Name, focus.ring!.Shown));
+        }
+        Assert.Equal(
+            [(1, "PreviousRun", true), (0, "NextRun", true), (1, "NextRun", true), (2, "PreviousRun", true)], seen);
+    }
+
+    [Fact]
     public void A_replayed_level_pays_no_coins_and_next_and_menu_never_store_progress_behind_the_level_reached()
     {
         using var run = AtLevel(13);
