@@ -53,9 +53,9 @@ public static class MenuCanvas
         var panels = new SceneObject("Menu Panels", parent).AddComponent<MenuPanels>();
         var half = new Vector2(400f, 170f);
         panels.levelsButton = ScreenKit.RaisedButton(canvas, "LevelsButton", LevelsLabel, ScreenKit.Calm, half, new Vector2(-210f, -620f),
-            panels.OpenLevelSelect, "crown").SceneObject;
+            panels.OpenLevelSelect, "grid").SceneObject;
         panels.settingsButton = ScreenKit.RaisedButton(canvas, "SettingsButton", SettingsLabel, ScreenKit.Light, half, new Vector2(210f, -620f),
-            panels.OpenSettings, "speaker", ScreenKit.Ink).SceneObject;
+            panels.OpenSettings, "gear", ScreenKit.Ink).SceneObject;
         var panelCanvas = LevelScreens.NewCanvas("Menu Panels Canvas", PanelsSortOrder, parent);
         panels.settingsPanel = BuildSettingsPanel(panelCanvas, screens, panels);
         panels.levelSelect = LevelSelectBuilder.Build(panelCanvas, panels);

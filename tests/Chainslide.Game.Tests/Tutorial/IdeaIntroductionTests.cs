@@ -233,6 +233,23 @@ public class IdeaIntroductionTests
             $"the name's lowest line at {Bottom(lowest):0} px reaches into the card, whose top is at {Top(card.GetComponent<Engine.UI.RectTransform>()!):0} px");
     }
 
+    // A short landscape window frames the board large, bringing the collector row down to the name's place over the bowl.
+    [Theory]
+    [InlineData(576, 720)]
+    [InlineData(540, 960)]
+    public void The_level_name_stays_under_the_collector_row(int width, int height)
+    {
+        using var run = AtLevel(4, Idea.Holes);
+        run.Runtime.Screen.Width = width;
+        run.Runtime.Screen.Height = height;
+        var banner = run.Find<LevelNameBanner>()!;
+        Assert.True(run.Host.AdvanceUntil(() => banner.ShownOpacity > 0.5f, 3));
+        var backing = banner.banner!.Transform.Find("Backing")!.Owner.GetComponent<Engine.UI.RectTransform>()!;
+        var rowBottom = Engine.Rendering.Camera.Main!.WorldToScreenPoint(
+            new System.Numerics.Vector3(0f, 0f, Game.Scenes.GameScene.CollectorZ - LevelNameBanner.RowHalfDepth)).Y;
+        Assert.True(Top(backing) <= rowBottom, $"the name's backing reaches {Top(backing):0} px, over the collector row's bottom at {rowBottom:0} px");
+    }
+
     private static float Bottom(Engine.UI.RectTransform rect)
     {
         System.Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
