@@ -25,6 +25,8 @@ public class LevelReplayTests
     public void The_level_select_shows_the_runs_with_finished_current_and_locked_levels_and_the_boss_once_offered()
     {
         using var run = AtLevel(13);
+        run.Settings.SetInt(WinStars.BestKey(false, 0), 2);
+        run.Settings.SetInt(WinStars.BestKey(false, 12), 3);
         run.Host.AdvanceSeconds(0.6);
         MenuPanelsTests.Press(run, "LevelsButton");
         run.Host.AdvanceSeconds(0.4);
@@ -33,7 +35,11 @@ public class LevelReplayTests
         Assert.Equal(1, select.run);
         Assert.Equal([TileState.Finished, TileState.Finished, TileState.Finished, TileState.Current, TileState.Locked], States(select)[..5]);
         Assert.Equal(TileState.Locked, select.bossTile!.State);
+        // The best stars show on the won levels, none on the level reached or beyond.
+        Assert.Equal([0, 0, 3, 0, 0], select.tiles.Take(5).Select(t => t.StarsShown).ToArray());
+        Assert.False(select.tiles[3].Stars[0].SceneObject.ActiveSelf);
         MenuPanelsTests.Press(run, "PreviousRun");
+        Assert.Equal(2, select.tiles[0].StarsShown);
         Assert.Equal(0, select.run);
         Assert.All(States(select), s => Assert.Equal(TileState.Finished, s));
         Assert.Equal(TileState.Finished, select.bossTile.State);

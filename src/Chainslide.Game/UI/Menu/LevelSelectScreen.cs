@@ -89,6 +89,7 @@ public sealed class LevelSelectScreen : Component
         else if (levelIndex == levels.ProgressLevelIndex) tile.Show(TileState.Current, text);
         else if (levels.IsLevelFinished(levelIndex)) tile.Show(TileState.Finished, text);
         else tile.Show(TileState.Locked, text);
+        tile.ShowStars(levels == null ? 0 : levels.Runtime.Settings.GetInt(WinStars.BestKey(false, levelIndex)));
     }
 
     private void ShowBossTile()

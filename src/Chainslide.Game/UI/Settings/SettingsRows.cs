@@ -54,12 +54,12 @@ public sealed class SettingsRows
             HighContrast = Toggle(card, "HighContrastButton", new Vector2(-ColumnX, toggles - 2f * TogglePitch), screens.HighContrastClicked,
                 LevelUIManager.HighContrastOnText, LevelUIManager.HighContrastOffText, "circle", "ring"),
             FullScreen = Toggle(card, "FullScreenButton", new Vector2(ColumnX, toggles - 2f * TogglePitch), screens.FullScreenClicked,
-                LevelUIManager.FullScreenOnText, LevelUIManager.FullScreenOffText),
+                LevelUIManager.FullScreenOnText, LevelUIManager.FullScreenOffText, "square", "ring"),
         };
     }
 
-    // A switch shows a tick or a cross; a choice of two ways (motion full or reduced, contrast normal or high) shows
-    // pictures of the two, so neither reads as off.
+    // A switch shows a tick or a cross; a choice of two ways (motion full or reduced, contrast normal or high, the
+    // screen full or a window) shows pictures of the two, so neither reads as off: filled for the stronger way.
     private static ToggleRow Toggle(Transform card, string name, Vector2 position, Action press, string onText, string offText,
         string onIcon = "check", string offIcon = "cross")
     {
