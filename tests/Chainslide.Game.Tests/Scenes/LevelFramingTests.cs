@@ -112,6 +112,7 @@ public class LevelFramingTests
     [InlineData(576, 720, 45f)]
     [InlineData(540, 960, 45f)]
     [InlineData(400, 900, 35f)]
+    [InlineData(400, 1400, 35f)]  // narrower than a tall phone: the whole window is the column
     public void TheLargestGridFillsTheColumnAtEveryShape(int width, int height, float leastCellPixels)
     {
         var files = LevelLibrary.LevelFiles(ContentPaths.LevelsFolder);
