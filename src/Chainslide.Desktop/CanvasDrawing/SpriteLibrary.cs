@@ -7,7 +7,7 @@ namespace Chainslide.Desktop.CanvasDrawing;
 /// Textures by sprite id: the procedural sprites drawn at start-up ("circle", "ring", "coin", "heart", "star", "diamond",
 /// "triangle", "square", "hexagon", "cross", "plus", "minus", "check", "arrow", "lock", "hand", "pointer_hand" (and its
 /// "pointer_hand_outline"), "ring_thin", "pause", "play", "skip", "retry", "home", "vibrate", "vibrate_off", "speaker",
-/// "speaker_off", "crown", the chains' colour marks "mark_circle" … "mark_hexagon", the power-up icons "pu_chain_break", "pu_block_break", "pu_black_hole" and "pu_magnet", the hint's bulb "pu_hint", "soft", "glow", "white", the coloured "rays", "dot" and "dot_tick" of the
+/// "speaker_off", "crown", "gear", "grid", the chains' colour marks "mark_circle" … "mark_hexagon", the power-up icons "pu_chain_break", "pu_block_break", "pu_black_hole" and "pu_magnet", the hint's bulb "pu_hint", "soft", "glow", "white", the coloured "rays", "dot" and "dot_tick" of the
 /// level screens, and the line textures "electric" and "dash"), else PNG files under assets/ ("icon/coin" → assets/textures/icon/coin.png or
 /// assets/icon/coin.png). Shapes are white so an image's colour tints them; the coin carries its own gold.
 /// </summary>
@@ -51,6 +51,8 @@ internal sealed class SpriteLibrary : IDisposable
         Shape("vibrate", SpriteShapes.Vibrate),
         Shape("vibrate_off", SpriteShapes.VibrateOff),
         Shape("crown", SpriteShapes.Crown),
+        Shape("gear", SpriteShapes.Gear),
+        Shape("grid", SpriteShapes.Grid),
         Shape("pu_chain_break", SpriteShapes.ChainBreak),
         Shape("pu_block_break", SpriteShapes.BlockBreak),
         Shape("pu_black_hole", SpriteShapes.BlackHole),

@@ -166,6 +166,26 @@ internal static class SpriteShapes
         return MathF.Min(arc, head);
     }
 
+    /// <summary>A cog with eight teeth round a hole (the settings).</summary>
+    public static float Gear(Vector2 p)
+    {
+        var body = p.Length() - 0.6f;
+        var teeth = float.MaxValue;
+        for (var i = 0; i < 8; i++)
+            teeth = MathF.Min(teeth, Box(Rotate(p, i * MathF.PI / 4f) - new Vector2(0f, 0.7f), new Vector2(0.15f, 0.2f), 0.05f));
+        return MathF.Max(MathF.Min(body, teeth), -(p.Length() - 0.24f));
+    }
+
+    /// <summary>Nine rounded tiles in three rows (the level select).</summary>
+    public static float Grid(Vector2 p)
+    {
+        var tiles = float.MaxValue;
+        for (var row = -1; row <= 1; row++)
+            for (var col = -1; col <= 1; col++)
+                tiles = MathF.Min(tiles, Box(p - new Vector2(col * 0.58f, row * 0.58f), new Vector2(0.22f), 0.07f));
+        return tiles;
+    }
+
     /// <summary>A house: a roof and a body with a door (back to the menu).</summary>
     public static float Home(Vector2 p)
     {

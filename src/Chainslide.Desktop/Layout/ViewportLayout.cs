@@ -15,17 +15,14 @@ public static class ViewportLayout
     /// The widest the column grows in a landscape window: the board then grows with the window's height, where a 9:16
     /// column would leave it a third of the screen.
     /// </summary>
-    public const float WidestAspect = 3f / 4f;
-
-    /// <summary>The narrowest the column gets: a tall phone's shape; a still narrower window has bars above and below.</summary>
-    public const float NarrowestAspect = 9f / 21f;
+    public const float WidestAspect = 4f / 5f;
 
     /// <summary>
-    /// The game's column in the window: the whole window when its shape lies between <see cref="NarrowestAspect"/> and
-    /// <see cref="WidestAspect"/>, else the largest rectangle of the nearer of the two, centred, with bars beside it.
-    /// So the top bar sits at the window's top at every portrait shape. Empty for a window with no area.
+    /// The game's column in the window: the whole window up to <see cref="WidestAspect"/>, however narrow and tall (the
+    /// interface keeps to the width then, the top bar at the window's top and the power-up row at its bottom), else the
+    /// largest rectangle of that shape, centred, with bars beside it. Empty for a window with no area.
     /// </summary>
-    public static PixelRect Fit(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, NarrowestAspect, WidestAspect);
+    public static PixelRect Fit(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, 0f, WidestAspect);
 
     /// <summary>The largest rectangle centred in the window whose shape lies between the two aspects (width over height).</summary>
     public static PixelRect Fit(int windowWidth, int windowHeight, float narrowest, float widest)

@@ -18,6 +18,7 @@ public sealed class AllChainsContainer : Component
     public const float BoardSnapshotDelay = 0.125f;
 
     public const float WinDelay = 1f;
+    /// <summary>A stuck collector is reported this long after it is decided; the lit row shows meanwhile.</summary>
     public const float StuckCollectorFailDelay = 1.5f;
     public const string ChainStillFlyingLine = "Can't Fail Chain did not reached slot";
 

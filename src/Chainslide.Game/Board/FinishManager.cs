@@ -125,16 +125,21 @@ public sealed class FinishManager : Component
         switchingLevel = false;
         outcomeReason = null;
         decision = Decision.None;
+        LostAt = -1;
         cuesGiven = false;
         finalStepTaken = false;
     }
 
     private bool MayDecide() => decision == Decision.None && !switchingLevel && !LevelManager.LevelChangePending;
 
+    /// <summary>The engine time the grid was decided lost (its row lit), or -1: the fail card counts its wait from it.</summary>
+    public double LostAt { get; private set; } = -1;
+
     private void Decide(Decision outcome)
     {
         decision = outcome;
         if (outcome != Decision.Lost) return;
+        LostAt = Runtime.Clock.Time;
         // However the level was lost, the board stays as it is under the fail screen.
         finished = true;
         PowerUpManager.Instance?.StopForLoss();

@@ -24,6 +24,7 @@ public sealed partial class ChainsCollector : Component
     public const string ChainNotArrivedLine = "Chain Did Not Reached Slot";
     public const float LinkChainDelay = 0.3f;
     public const float LinkChainGrowTime = 0.1f;
+    /// <summary>A linked chain too long for the row is reported this long after it is decided; the lit row shows meanwhile.</summary>
     public const float LinkChainMoreThanSlotFailDelay = 1.25f;
     public const int SingleChainReward = 2;
     public const int LinkedChainReward = 5;

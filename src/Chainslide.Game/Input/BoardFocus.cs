@@ -14,9 +14,10 @@ namespace Chainslide.Game.Input;
 /// <summary>
 /// Play without a pointer: the direction keys (or a gamepad's stick) move a focus over the chains on the board, to the
 /// nearest one that way; with Shift (or a face button held) they swipe the focused chain that way, through the same
-/// move as a finger's swipe. While a power-up waits for its target the focus runs over what it can take (the blocks
-/// for the block break) and Enter aims it there. The focus shows only once a direction key has been used, and a press
-/// of the pointer hides it again.
+/// move as a finger's swipe. While the movement tutorial guides a swipe the focus stays on the chain it points at. While
+/// a power-up waits for its target the focus runs over what it can take (the cracked blocks still whole for the block
+/// break) and Enter aims it there; a press it cannot take gets a shake of the ring and the dull knock of a blocked
+/// chain. The focus shows only once a direction key has been used, and a press of the pointer hides it again.
 /// </summary>
 public sealed class BoardFocus : Component
 {
@@ -88,14 +89,27 @@ public sealed class BoardFocus : Component
         ring?.Show(min, max);
     }
 
-    /// <summary>Aims the waiting power-up at the focused chain or block; returns whether it did.</summary>
+    /// <summary>
+    /// Aims the waiting power-up at the focused chain or block; returns whether the press was the power-up's (taken, or
+    /// refused with a cue when nothing it can take is in focus).
+    /// </summary>
     public bool AimPowerUp()
     {
-        if (!shown || !Aiming || Focused == null || PlayerInput.Instance is not { } input) return false;
+        if (!Aiming || PlayerInput.Instance is not { } input) return false;
         var camera = Camera.Main;
-        if (camera == null) return false;
-        var point = camera.WorldToScreenPoint(Focused.Transform.Position);
-        return input.TargetAt(new Vector2(point.X, point.Y));
+        if (shown && IsCandidate(Focused) && camera != null)
+        {
+            var point = camera.WorldToScreenPoint(Focused!.Transform.Position);
+            if (input.TargetAt(new Vector2(point.X, point.Y))) return true;
+        }
+        RefusePress();
+        return true;
+    }
+
+    private void RefusePress()
+    {
+        ring?.Refuse();
+        Audio.GameSounds.Nudge();
     }
 
     /// <summary>What the focus can go to now, each with the screen point the direction keys measure from.</summary>
@@ -156,8 +170,7 @@ public sealed class BoardFocus : Component
     private void FocusFirst()
     {
         CollectCandidates();
-        if (StartMovementTutorial.StepWaiting && StartMovementTutorial.Instance!.currentChainPieceData?.SceneObject is { } taught
-            && candidates.Contains(taught))
+        if (TaughtChain() is { } taught && candidates.Contains(taught))
         {
             Focused = taught;
             return;
@@ -210,17 +223,33 @@ public sealed class BoardFocus : Component
         candidates.Clear();
         var grid = LevelBoard.Instance?.CurrentGrid;
         if (grid == null) return;
+        if (TaughtChain() is { } taught)
+        {
+            candidates.Add(taught);
+            return;
+        }
         var mask = TargetMask();
         foreach (var collider in grid.Owner.GetComponentsInChildren<Collider>())
         {
             var obj = collider.SceneObject;
-            if (Layers.Contains(mask, obj.Layer) && !candidates.Contains(obj)) candidates.Add(obj);
+            if (Layers.Contains(mask, obj.Layer) && Takes(obj) && !candidates.Contains(obj)) candidates.Add(obj);
         }
     }
 
     private bool IsCandidate(SceneObject? obj) =>
         obj is { IsAlive: true, ActiveInHierarchy: true } && Layers.Contains(TargetMask(), obj.Layer)
-        && LevelBoard.Instance?.CurrentGrid is { } grid && obj.Transform.IsChildOf(grid);
+        && LevelBoard.Instance?.CurrentGrid is { } grid && obj.Transform.IsChildOf(grid)
+        && (TaughtChain() is not { } taught ? Takes(obj) : obj == taught);
+
+    // While the movement tutorial waits for its swipe, the one chain it lets move.
+    private static SceneObject? TaughtChain() =>
+        StartMovementTutorial.StepWaiting && StartMovementTutorial.Instance?.currentChainPieceData?.SceneObject is { IsAlive: true, ActiveInHierarchy: true } taught
+            ? taught : null;
+
+    // The block break takes only a cracked block still whole; a plain block would give it nothing to do.
+    private bool Takes(SceneObject obj) =>
+        !Aiming || PowerUpManager.Instance is not { } powerUps || !powerUps.IsAiming(PowerUpKind.BlockBreak)
+        || obj.GetComponentInParent<PowerUps.Breaking.BrokenBlock>() is { Broken: false };
 
     private int TargetMask()
     {

@@ -1,4 +1,3 @@
-using Chainslide.Game.Board;
 using Chainslide.Game.Content;
 using Chainslide.Rules;
 

@@ -35,7 +35,24 @@ public sealed class FocusRing : Component
         return ring;
     }
 
+    /// <summary>How long, and how far in canvas units, the ring shakes sideways when a press is refused.</summary>
+    public const float RefusalSeconds = 0.3f;
+    public const float RefusalShake = 14f;
+
+    private float refusalLeft;
+
     public bool Shown => frame is { SceneObject.ActiveSelf: true };
+
+    /// <summary>True while the ring shakes for a refused press.</summary>
+    public bool Refusing => refusalLeft > 0f;
+
+    /// <summary>A press the focused thing cannot take: the ring shakes its head for a moment.</summary>
+    public void Refuse() => refusalLeft = RefusalSeconds;
+
+    protected override void Update()
+    {
+        if (refusalLeft > 0f) refusalLeft = MathF.Max(0f, refusalLeft - Runtime.Clock.DeltaTime);
+    }
 
     /// <summary>Frames the screen rectangle from <paramref name="min"/> to <paramref name="max"/>, in viewport pixels.</summary>
     public void Show(Vector2 min, Vector2 max)
@@ -45,7 +62,7 @@ public sealed class FocusRing : Component
         var screen = Runtime.Screen;
         var centre = ((min + max) * 0.5f - new Vector2(screen.Width, screen.Height) * 0.5f) / scale;
         var size = (max - min) / scale + new Vector2(2f * (Margin + Thickness));
-        frame.AnchoredPosition = centre;
+        frame.AnchoredPosition = centre + new Vector2(ShakeOffset(), 0f);
         frame.SizeDelta = size;
         Place(bars[0], new Vector2(0f, (size.Y - Thickness) / 2f), new Vector2(size.X, Thickness));
         Place(bars[1], new Vector2(0f, -(size.Y - Thickness) / 2f), new Vector2(size.X, Thickness));
@@ -55,6 +72,14 @@ public sealed class FocusRing : Component
     }
 
     public void Hide() => frame?.SceneObject.SetActive(false);
+
+    // Three swings, dying away, over the refusal's time.
+    private float ShakeOffset()
+    {
+        if (refusalLeft <= 0f) return 0f;
+        var done = 1f - refusalLeft / RefusalSeconds;
+        return RefusalShake * (1f - done) * MathF.Sin(done * 6f * MathF.PI);
+    }
 
     private static void Place(Image bar, Vector2 position, Vector2 size)
     {

@@ -11,8 +11,8 @@ namespace Chainslide.Game.PowerUps;
 /// Presents a power-up button in the level that introduces it: the icon flies from where it is shown to the button and
 /// grows to the button's size, the real button takes its place and a hand points at it until it is pressed. Another
 /// power-up button cannot be pressed meanwhile. One thing is taught at a time: the timeline starts on the first frame
-/// with no unlocked panel up and no movement tutorial running, so the player sees the flight once the panel announcing
-/// the power-up has been closed and the level's first swipes have been shown.
+/// with no unlocked panel up, no movement tutorial running and no idea card up or on its way, so the player sees the
+/// flight once the panel announcing the power-up has been closed and the level's first swipes have been shown.
 /// </summary>
 public sealed class PowerUpTutorial : Component
 {
@@ -44,6 +44,16 @@ public sealed class PowerUpTutorial : Component
     private Vector3 buttonScale = Vector3.One;
 
     public PowerUpTutorial() => buttonClicked = PowerUpButtonClicked;
+
+    public static PowerUpTutorial? Instance => SingleInstance<PowerUpTutorial>.Instance;
+
+    /// <summary>True while the level's power-up introduction is still to come or on screen: other cards wait for it.</summary>
+    public static bool Teaching => Instance is { SceneObject.ActiveInHierarchy: true };
+
+    /// <summary>True while the introduction's flight, hand or card is on screen.</summary>
+    public static bool OnScreen => Instance is { Started: true, SceneObject.ActiveInHierarchy: true };
+
+    protected override void Awake() => SingleInstance<PowerUpTutorial>.Register(this, lastWins: true);
 
     /// <summary>True once the timeline has begun: the unlocked panel and any movement tutorial are out of the way.</summary>
     public bool Started => timelineStarted;
@@ -99,7 +109,8 @@ public sealed class PowerUpTutorial : Component
 
     private void StartTimelineOnceThePanelIsClosed()
     {
-        if (timelineStarted || unlockedPanel is { IsAlive: true, ActiveInHierarchy: true } || MovementTutorialRunning()) return;
+        if (timelineStarted || unlockedPanel is { IsAlive: true, ActiveInHierarchy: true } || MovementTutorialRunning()
+            || Tutorial.Introductions.IdeaIntroduction.Instance is { HoldsTheBoard: true }) return;
         timelineStarted = true;
         thisPowerUpIcon?.SetActive(true);
         var icon = RectOf(thisPowerUpIcon);

@@ -22,7 +22,7 @@ public static class GameArt
         "mark_ring", "mark_hexagon",
         // The interface.
         "rounded", "coin", "check", "crown", "minus", "plus", "home", "pause", "play", "retry", "skip", "speaker",
-        "speaker_off", "vibrate", "vibrate_off", "dot", "dot_tick", "rays", "glow", "ring_thin",
+        "speaker_off", "vibrate", "vibrate_off", "gear", "grid", "dot", "dot_tick", "rays", "glow", "ring_thin",
         "arrow", "lock", "hand", "pointer_hand", "pointer_hand_outline",
         "pu_chain_break", "pu_block_break", "pu_black_hole", "pu_magnet", "pu_hint",
         // The magnet's electric line.

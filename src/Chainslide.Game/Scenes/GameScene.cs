@@ -41,7 +41,10 @@ public static class GameScene
     /// <summary>The lowest depth the camera keeps in view: the bowl's near wall and a margin.</summary>
     public static readonly float ContentBottomZ = CollectorZ - BowlGap - CollectorFactory.BowlInside.Y / 2f - FrameMargin;
 
-    /// <summary>Share of the screen's height kept free at the top and at the bottom for the interface.</summary>
+    /// <summary>
+    /// Share of a portrait screen's height a level file's camera width keeps free at the top and at the bottom (see
+    /// <see cref="MinimumCameraWidth"/>); the camera itself frames to the top bar and power-up row as they are.
+    /// </summary>
     public const float InterfaceBand = 0.12f;
 
     /// <summary>The game's portrait shape, width over height.</summary>

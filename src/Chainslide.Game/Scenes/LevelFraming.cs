@@ -6,13 +6,14 @@ namespace Chainslide.Game.Scenes;
 /// <summary>
 /// What the game camera keeps in view of a level, and the size and depth that show it on a screen: the level's width
 /// across, and from its top ring down to the bowl between the top bar and the power-up row. When the whole bowl would
-/// leave the chains smaller than <see cref="ReadableChainPixels"/> (a short landscape window), the bowl's near wall may
-/// sink behind the power-up row, down to the middle of its floor, where the cleared chains land.
+/// leave the chains smaller than <see cref="ReadableChainPixels"/> (a short landscape window), the bowl may sink behind
+/// the power-up row until the middle of its floor, where the cleared chains land, meets the window's bottom edge.
+/// Chains are measured lying up the board, the way the camera's tilt shortens them.
 /// </summary>
 public readonly struct LevelFraming
 {
-    /// <summary>The size a chain should keep on screen, in pixels, for a player to read it at a glance.</summary>
-    public const float ReadableChainPixels = 42f;
+    /// <summary>The size a chain should keep on screen, lying up the board, in pixels, for a player to read it at a glance.</summary>
+    public const float ReadableChainPixels = 40.5f;
 
     /// <summary>
     /// The largest board, in either direction, that a 1280 × 720 window shows with chains 40 pixels long; the campaign
@@ -60,8 +61,10 @@ public readonly struct LevelFraming
         var vTop = Up(0f, TopZ);
         var byWidth = Width * screenHeight / screenWidth;
         var wholeBowl = (vTop - WholeBowlBottom) / free;
-        var leastBowl = (vTop - BowlFloorMiddle) / free;
-        var readable = screenHeight * Scenes.ChainPieceFactory.ChainLength / ReadableChainPixels;
+        // The bowl's floor may sink behind the power-up row as far as the window's bottom edge.
+        var leastBowl = (vTop - BowlFloorMiddle) / (1f - top);
+        // A chain lying up the board is the shorter on screen: the tilt shortens it by the depth factor.
+        var readable = screenHeight * Scenes.ChainPieceFactory.ChainLength * MathF.Min(1f, DepthFactor) / ReadableChainPixels;
         var height = MathF.Max(byWidth, MathF.Min(wholeBowl, MathF.Max(leastBowl, readable)));
         return (height / 2f, FocusDepth(height, vTop, top, bottom, free));
     }

@@ -28,7 +28,7 @@ public static class MenuScene
     /// The middle of the snake's figure of eight on the ground: in the clear band above the title, so its loops never
     /// cross the title or the tagline.
     /// </summary>
-    private static readonly Vector3 SnakeCentre = new(0f, 0.4f, 9.1f);
+    private static readonly Vector3 SnakeCentre = new(0f, 0.4f, 8.7f);
 
     /// <summary>The ground's width across a portrait screen; the interface is laid out over this view.</summary>
     private const float ViewWidth = 12f;
@@ -103,7 +103,8 @@ public static class MenuScene
         var head = new SceneObject("Title Snake");
         var path = head.AddComponent<FigureEightPath>();
         path.centre = SnakeCentre;
-        path.halfWidth = 4.8f;
+        // Narrow enough that its loops turn short of the coin pill in the top right corner.
+        path.halfWidth = 3.6f;
         path.halfHeight = 1.0f;
         path.period = 10f;
         head.Transform.Position = path.PointAt(0f);

@@ -142,20 +142,21 @@ public static class LevelScreens
         notice.SceneObject.SetActive(false);
     }
 
-    // The card nearly fills the portrait screen: the way on at the top, the settings rows shared with the menu below.
+    // The card nearly fills the portrait screen below the top bar: the way on at the top, the settings rows shared
+    // with the menu below.
     private static void BuildPauseScreen(LevelUIManager screens, Transform canvas, HapticFeedBacks? haptics)
     {
         screens.pauseShade = Hidden(ScreenKit.Shade(canvas, "PauseShade", Color.Black, 0f));
-        var card = ScreenKit.Card(canvas, "PauseScreen", new Vector2(900f, 1700f), new Vector2(0f, 0f));
+        var card = ScreenKit.Card(canvas, "PauseScreen", new Vector2(900f, PauseCardHeight), new Vector2(0f, PauseCardY));
         var t = card.Transform;
-        ScreenKit.Text(t, "Title", PauseTitle, ScreenKit.TitleSize, ScreenKit.Ink, new Vector2(700f, 150f), new Vector2(0f, 730f));
+        ScreenKit.Text(t, "Title", PauseTitle, ScreenKit.TitleSize, ScreenKit.Ink, new Vector2(700f, 150f), new Vector2(0f, 680f));
         screens.resumeButton = ScreenKit.RaisedButton(t, "ResumeButton", "Resume", ScreenKit.Go, new Vector2(814f, ScreenKit.ButtonHeight),
-            new Vector2(0f, 555f), screens.Resume, "play").SceneObject;
+            new Vector2(0f, 505f), screens.Resume, "play").SceneObject;
         var half = new Vector2(400f, ScreenKit.ButtonHeight);
-        ScreenKit.RaisedButton(t, "RetryButton", "Restart", ScreenKit.Again, half, new Vector2(-SettingsRows.ColumnX, 365f), screens.RestartSamelevel, "retry");
-        ScreenKit.RaisedButton(t, "MenuButton", "Menu", ScreenKit.Calm, half, new Vector2(SettingsRows.ColumnX, 365f), screens.Menu, "home");
-        ScreenKit.Panel(t, "Divider", Color.FromHex("#E6E8EE"), new Vector2(700f, 6f), new Vector2(0f, 250f), 3f);
-        screens.UseSettingsRows(SettingsRows.Build(t, screens, 145f));
+        ScreenKit.RaisedButton(t, "RetryButton", "Restart", ScreenKit.Again, half, new Vector2(-SettingsRows.ColumnX, 315f), screens.RestartSamelevel, "retry");
+        ScreenKit.RaisedButton(t, "MenuButton", "Menu", ScreenKit.Calm, half, new Vector2(SettingsRows.ColumnX, 315f), screens.Menu, "home");
+        ScreenKit.Panel(t, "Divider", Color.FromHex("#E6E8EE"), new Vector2(700f, 6f), new Vector2(0f, 200f), 3f);
+        screens.UseSettingsRows(SettingsRows.Build(t, screens, 95f));
         if (haptics != null)
         {
             haptics.hapticsOnIcon = "vibrate";
@@ -164,6 +165,13 @@ public static class LevelScreens
         screens.pauseScreen = card.SceneObject;
         card.SceneObject.SetActive(false);
     }
+
+    /// <summary>
+    /// The pause card's height and its centre below the screen's middle: its top keeps clear of the top bar, and its
+    /// bottom closes a margin under the last row of settings.
+    /// </summary>
+    public const float PauseCardHeight = 1560f;
+    public const float PauseCardY = -30f;
 
     public const string EffectsLabel = SettingsRows.EffectsLabel;
     public const string MusicLabel = SettingsRows.MusicLabel;

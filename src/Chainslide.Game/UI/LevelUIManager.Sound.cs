@@ -25,8 +25,9 @@ public sealed partial class LevelUIManager
     public const string SymbolsOffText = "Symbols\nOff";
     public const string HighContrastOnText = "Contrast\nHigh";
     public const string HighContrastOffText = "Contrast\nNormal";
-    public const string FullScreenOnText = "Full Screen\nOn";
-    public const string FullScreenOffText = "Full Screen\nOff";
+    // Short like the other rows' names, so the label keeps their size.
+    public const string FullScreenOnText = "Screen\nFull";
+    public const string FullScreenOffText = "Screen\nWindow";
 
     /// <summary>The scene's settings rows (the pause screen's, or the menu's settings screen's).</summary>
     public SettingsRows? settingsRows;

@@ -20,7 +20,7 @@ public sealed partial class LevelUIManager : Component
 {
     public const float DimOpacity = 0.75f;
 
-    /// <summary>A lost level's full row stays in view, lit, this long before the fail card covers it.</summary>
+    /// <summary>A lost level's full row stays in view, lit, this long from the loss before the fail card covers it.</summary>
     public const float FailRowShowSeconds = 1f;
     public const string BossLevelLabel = "Boss Level";
 
@@ -119,10 +119,19 @@ public sealed partial class LevelUIManager : Component
         OpenFinalScreen(win);
     }
 
+    // Counted from the loss being decided, when the row lit up: a loss reported later (a stuck collector is told
+    // 1.5 s after its last chain lands) would otherwise keep the lit row up for well over its second.
     private IEnumerator<Wait> OpenFailCardAfterTheRow()
     {
-        yield return Wait.Seconds(FailRowShowSeconds);
+        yield return Wait.Seconds(FailRowWaitLeft());
         OpenFinalScreen(false);
+    }
+
+    private float FailRowWaitLeft()
+    {
+        var lostAt = FinishManager.Instance?.LostAt ?? -1;
+        if (lostAt < 0) return FailRowShowSeconds;
+        return Math.Clamp(FailRowShowSeconds - (float)(Runtime.Clock.Time - lostAt), 0f, FailRowShowSeconds);
     }
 
     private void OpenFinalScreen(bool win)

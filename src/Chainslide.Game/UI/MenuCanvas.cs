@@ -23,11 +23,12 @@ public static class MenuCanvas
     public const string BackLabel = "Back";
     public const int PanelsSortOrder = 40;
 
+    // Kept clear of the coin pill in the top right corner.
     private static readonly (string Color, float X, float Y, float Size, float Turn)[] Tiles =
     {
-        ("#2F7DF6", -380f, 700f, 190f, 18f), ("#FF5FA8", 390f, 760f, 150f, -12f), ("#3CC45A", -420f, -640f, 170f, -20f),
+        ("#2F7DF6", -380f, 700f, 190f, 18f), ("#FF5FA8", 420f, 560f, 140f, -12f), ("#3CC45A", -420f, -640f, 170f, -20f),
         ("#FFD23F", 400f, -560f, 200f, 24f), ("#8E5BE8", 430f, -250f, 110f, 8f), ("#FF8A1F", -430f, -210f, 120f, -6f),
-        ("#22C7E0", -120f, -820f, 120f, 30f), ("#E8413C", 150f, 880f, 100f, -28f),
+        ("#22C7E0", -120f, -820f, 120f, 30f), ("#E8413C", -120f, 860f, 100f, -28f),
     };
 
     public static LevelUIManager Build(LevelUIManager? screens, Transform? parent = null, CoinsManager? coins = null)
@@ -53,9 +54,9 @@ public static class MenuCanvas
         var panels = new SceneObject("Menu Panels", parent).AddComponent<MenuPanels>();
         var half = new Vector2(400f, 170f);
         panels.levelsButton = ScreenKit.RaisedButton(canvas, "LevelsButton", LevelsLabel, ScreenKit.Calm, half, new Vector2(-210f, -620f),
-            panels.OpenLevelSelect, "crown").SceneObject;
+            panels.OpenLevelSelect, "grid").SceneObject;
         panels.settingsButton = ScreenKit.RaisedButton(canvas, "SettingsButton", SettingsLabel, ScreenKit.Light, half, new Vector2(210f, -620f),
-            panels.OpenSettings, "speaker", ScreenKit.Ink).SceneObject;
+            panels.OpenSettings, "gear", ScreenKit.Ink).SceneObject;
         var panelCanvas = LevelScreens.NewCanvas("Menu Panels Canvas", PanelsSortOrder, parent);
         panels.settingsPanel = BuildSettingsPanel(panelCanvas, screens, panels);
         panels.levelSelect = LevelSelectBuilder.Build(panelCanvas, panels);
@@ -68,7 +69,8 @@ public static class MenuCanvas
     // The balance at the top right, as in play.
     private static void BuildCoinPill(Transform canvas, CoinsManager? coins)
     {
-        var pill = ScreenKit.Panel(canvas, "CoinPill", Color.FromHex("#2B2F3A").WithAlpha(0.85f), new Vector2(330f, 120f),
+        // Solid, so the links winding round the top of the menu pass behind it, not through it.
+        var pill = ScreenKit.Panel(canvas, "CoinPill", Color.FromHex("#2B2F3A"), new Vector2(330f, 120f),
             new Vector2(-LevelScreens.EdgeMargin, -LevelScreens.EdgeMargin), 60f);
         pill.RectTransform.Pin(new Vector2(1f, 1f));
         ScreenKit.Icon(pill.Transform, "Coin", "coin", Color.White, 90f, new Vector2(-110f, 0f));

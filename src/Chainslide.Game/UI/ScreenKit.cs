@@ -117,8 +117,9 @@ public static class ScreenKit
         Icon(face.Transform, "Icon", icon, ink, iconSize, new Vector2(iconX, 0f));
         var textLeft = iconX + iconSize / 2f + 16f;
         var textRight = size.X / 2f - 44f;
+        // A long label shrinks to its room rather than running under the icon.
         Text(face.Transform, "Label", text, ButtonTextSize, ink, new Vector2(textRight - textLeft, faceHeight * 0.62f),
-            new Vector2((textLeft + textRight) / 2f - 20f, 0f));
+            new Vector2((textLeft + textRight) / 2f, 0f)).ShrinkToFit = true;
         return button;
     }
 

@@ -25,6 +25,7 @@ internal static class ChainslideCommand
         root.Subcommands.Add(LevelsCommand.Create());
         root.Subcommands.Add(ShotsCommand.Create());
         root.Subcommands.Add(ReplayCommand.Create());
+        root.Subcommands.Add(KeyPlanCommand.Create());
         return root;
     }
 

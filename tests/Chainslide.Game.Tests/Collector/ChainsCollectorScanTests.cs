@@ -210,7 +210,7 @@ public class ChainsCollectorScanTests
     }
 
     [Fact]
-    public void A_linked_chain_longer_than_the_room_left_freezes_play_and_loses_1_25_s_later()
+    public void A_linked_chain_longer_than_the_room_left_freezes_play_and_loses_the_lit_rows_second_later()
     {
         var scene = TestCollector.Create(slots: 6);
         scene.Place("Blue", "Green");
@@ -222,7 +222,7 @@ public class ChainsCollectorScanTests
         Assert.True(scene.Finish.finished);
         Assert.False(scene.Input.canGetInput);
         Assert.Equal(0, scene.HapticCount(HapticImpact.Medium));
-        scene.Host.AdvanceSeconds(1.2);
+        scene.Host.AdvanceSeconds(ChainsCollector.LinkChainMoreThanSlotFailDelay - 0.05);
         Assert.Equal(0, scene.HapticCount(HapticImpact.Medium));
         scene.Host.AdvanceSeconds(0.1);
         Assert.Equal(1, scene.HapticCount(HapticImpact.Medium));

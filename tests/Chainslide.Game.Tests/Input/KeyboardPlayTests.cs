@@ -31,40 +31,6 @@ public class KeyboardPlayTests
             for (var i = 0; i < 4; i++) s.SetInt(PowerUpManager.UnlockedKey(i), 1);
         });
 
-    /// <summary>
-    /// Moves the focus with the arrow keys onto what lies on a cell (the chain, or the block a block break aims at):
-    /// the fewest presses that get there, searched over the moves the keys make on this board, then pressed.
-    /// </summary>
-    private static bool FocusOn(LevelFlowRun run, GridCell cell)
-    {
-        var focus = BoardFocus.Instance!;
-        if (focus.Focused == null) run.PressKey(Key.Up);
-        var objects = new List<SceneObject>();
-        var points = new List<Vector2>();
-        focus.CandidatePoints(objects, points);
-        var to = objects.FindIndex(o => LevelBoard.Instance!.CellOf(o.Transform.Position) == cell);
-        var from = focus.Focused == null ? -1 : objects.IndexOf(focus.Focused);
-        if (to < 0 || from < 0) return false;
-        var keys = FocusReach.Path(points, from, to);
-        if (keys == null) return false;
-        foreach (var key in keys) run.PressKey(key.X > 0 ? Key.Right : key.X < 0 ? Key.Left : key.Y > 0 ? Key.Up : Key.Down);
-        return focus.Focused == objects[to];
-    }
-
-    private static void Swipe(LevelFlowRun run, SwipeDirection direction)
-    {
-        run.Runtime.Input.FeedKey(Key.Shift, true);
-        run.PressKey(direction switch
-        {
-            SwipeDirection.Up => Key.Up,
-            SwipeDirection.Down => Key.Down,
-            SwipeDirection.Left => Key.Left,
-            _ => Key.Right,
-        });
-        run.Runtime.Input.FeedKey(Key.Shift, false);
-        run.Host.Frame();
-    }
-
     public static TheoryData<string> Levels() => DirectionalPickTests.ShippedBoards();
 
     [Theory]
@@ -77,15 +43,12 @@ public class KeyboardPlayTests
         using var run = KeyboardRun.Start(level, solution.Coins ?? 0);
         CloseUnlockedPanelWithEnter(run);
         AnswerBlockHintWithEnter(run);
+        var keys = new KeyPresser(run.Host);
         foreach (var step in solution.Steps)
         {
-            if (step.Swipe is { } swipe)
-            {
-                Assert.True(FocusOn(run, new GridCell(swipe.Col, swipe.Row)), $"{level}: the focus never reached {swipe}");
-                Swipe(run, swipe.Direction);
-            }
-            else UsePowerUp(run, level, step.PowerUp!.Value);
-            run.WaitForRest();
+            if (step.Swipe is { } swipe) Assert.True(keys.Swipe(swipe), $"{level}: the focus never reached {swipe}");
+            else Assert.Null(keys.UsePowerUp(step.PowerUp!.Value));
+            keys.WaitForRest();
         }
 
         var manager = run.Manager;
@@ -122,23 +85,6 @@ public class KeyboardPlayTests
             Game.Tutorial.TutorialPlayThrough.StepLimitSeconds);
     }
 
-    // 1 to 4 choose the power-up; an aimed one then takes the focus onto its target and Enter.
-    private static void UsePowerUp(LevelFlowRun run, string level, PowerUpStep step)
-    {
-        var manager = PowerUpManager.Instance!;
-        var button = PowerUpTutorialFactory.ButtonsOf(manager)[(int)step.Kind]!;
-        Assert.True(run.Host.AdvanceUntil(() => ReachableButtons.IsReachable(run.Runtime, button.GetComponent<Engine.UI.Button>() ?? button.GetComponentInChildren<Engine.UI.Button>()), 8),
-            $"{level}: the {step.Kind.Name()} button never came up");
-        run.PressKey(Key.Digit1 + (int)step.Kind);
-        if (step.Target is { } cell)
-        {
-            Assert.True(run.Host.AdvanceUntil(() => manager.WaitingForTarget, 3), $"{level}: {step} was not taken");
-            Assert.True(FocusOn(run, cell), $"{level}: the focus never reached the target of {step}");
-            run.PressKey(Key.Enter);
-        }
-        Assert.True(run.Host.AdvanceUntil(() => !manager.inPowerUpMode, 10), $"{level}: {step} never finished");
-    }
-
     [Fact]
     public void The_focus_shows_only_after_a_direction_key_and_a_pointer_press_hides_it()
     {
@@ -164,6 +110,62 @@ public class KeyboardPlayTests
         run.PressKey(Key.Left);
 
         Assert.Same(taught, BoardFocus.Instance!.Focused);
+    }
+
+    // A new player's first level by the keys: Right, then Shift+Up for each guided swipe. The focus must be on the
+    // chain each step lets move, never on one the tutorial has dimmed.
+    [Fact]
+    public void While_the_movement_tutorial_guides_the_focus_stays_on_its_chain()
+    {
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 0 });
+        var tutorial = Game.Tutorial.StartMovementTutorial.Instance!;
+        var keys = new KeyPresser(run.Host);
+        var steps = tutorial.swipeTutorialsDatas.Length;
+        Assert.True(steps >= 2, "level 1 teaches fewer than two swipes");
+        for (var step = 0; step < steps; step++)
+        {
+            Assert.True(run.Host.AdvanceUntil(() => Game.Tutorial.StartMovementTutorial.StepWaiting, 6), $"step {step} never waited");
+            var taught = tutorial.currentChainPieceData!.SceneObject;
+            keys.Tap(Key.Right);
+            Assert.Same(taught, BoardFocus.Instance!.Focused);
+            keys.Tap(Key.Up, shift: true);
+            Assert.True(run.Host.AdvanceUntil(() => tutorial.currentSwipeTutorialIndex > step || tutorial.done, 4),
+                $"Shift+Up did not take step {step}");
+        }
+    }
+
+    [Fact]
+    public void A_waiting_block_break_focuses_only_cracked_blocks_and_a_refused_enter_shakes_the_ring()
+    {
+        // Level 014 brings cracked blocks among plain ones.
+        using var run = AtLevel(13, coins: 2000);
+        run.WaitForRest();
+        run.PressKey(Key.Digit2);
+        run.Host.AdvanceSeconds(0.3);
+        Assert.True(PowerUpManager.Instance!.WaitingForTarget);
+        var focus = BoardFocus.Instance!;
+        var visited = new HashSet<SceneObject>();
+        foreach (var key in new[] { Key.Up, Key.Left, Key.Left, Key.Down, Key.Right, Key.Right, Key.Right, Key.Up })
+        {
+            run.PressKey(key);
+            if (focus.Focused != null) visited.Add(focus.Focused);
+        }
+        Assert.NotEmpty(visited);
+        Assert.All(visited, block => Assert.True(block.GetComponentInParent<Game.PowerUps.Breaking.BrokenBlock>() is { Broken: false },
+            $"the focus went to {block.Name}, which the block break cannot take"));
+
+        run.PressKey(Key.Enter);
+        run.Host.AdvanceSeconds(1.5);
+        Assert.False(PowerUpManager.Instance.WaitingForTarget);
+
+        // With the focus hidden by a pointer press, Enter has nothing to aim at: a shake and a knock, and no use.
+        run.PressKey(Key.Digit2);
+        run.Host.AdvanceSeconds(0.3);
+        Assert.True(PowerUpManager.Instance.WaitingForTarget);
+        run.Host.Click(new Vector2(2f, 2f));
+        run.PressKey(Key.Enter);
+        Assert.True(focus.ring!.Refusing);
+        Assert.True(PowerUpManager.Instance.WaitingForTarget);
     }
 
     // With no tutorial the first focus is on a chain that can go somewhere, nearest the board's middle.

@@ -58,22 +58,12 @@ public class LevelChangeGuardTests
     [Fact]
     public void ALossDueDuringTheRestartDelayOpensNoScreenAndSendsNoEvent()
     {
-        // Six chains that can never make three: the stuck collector is decided once the last lands, and reported
-        // 1.5 s later, which falls inside the half second before the restarted level loads.
-        var colours = "Red Blue Red Blue Red Blue".Split(' ');
-        var level = LevelTemplates.Rectangular(colours.Length, 2);
-        var chains = new List<ChainPlacement>();
-        for (var col = 0; col < colours.Length; col++)
-            chains.Add(new ChainPlacement { Cell = new GridCell(col, 1), Heading = 0, Color = colours[col] });
-        level.Grids[0].Chains = chains;
-        using var folder = new TempLevels(level);
+        // The stuck collector is decided once the last chain lands, and reported a moment later, which falls inside
+        // the half second before the restarted level loads.
+        using var folder = new TempLevels(StuckCollectorLevel.Build());
         using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { LevelsFolder = folder.Path, SkipMenu = true });
         run.WaitForRest();
-        for (var col = 0; col < colours.Length; col++)
-        {
-            Assert.True(run.Swipe(col, 1, SwipeDirection.Up));
-            run.Host.AdvanceSeconds(0.4);
-        }
+        StuckCollectorLevel.SwipeAllIntoTheRow(run);
         var finish = FinishManager.Instance!;
         Assert.True(run.Host.AdvanceUntil(() => finish.finished, 5));
         Assert.Equal(OutcomeReasons.StuckCollector, finish.outcomeReason);

@@ -25,6 +25,8 @@ public class LevelReplayTests
     public void The_level_select_shows_the_runs_with_finished_current_and_locked_levels_and_the_boss_once_offered()
     {
         using var run = AtLevel(13);
+        run.Settings.SetInt(WinStars.BestKey(false, 0), 2);
+        run.Settings.SetInt(WinStars.BestKey(false, 12), 3);
         run.Host.AdvanceSeconds(0.6);
         MenuPanelsTests.Press(run, "LevelsButton");
         run.Host.AdvanceSeconds(0.4);
@@ -33,11 +35,40 @@ public class LevelReplayTests
         Assert.Equal(1, select.run);
         Assert.Equal([TileState.Finished, TileState.Finished, TileState.Finished, TileState.Current, TileState.Locked], States(select)[..5]);
         Assert.Equal(TileState.Locked, select.bossTile!.State);
+        // The best stars show on the won levels, none on the level reached or beyond.
+        Assert.Equal([0, 0, 3, 0, 0], select.tiles.Take(5).Select(t => t.StarsShown).ToArray());
+        Assert.False(select.tiles[3].Stars[0].SceneObject.ActiveSelf);
         MenuPanelsTests.Press(run, "PreviousRun");
+        Assert.Equal(2, select.tiles[0].StarsShown);
         Assert.Equal(0, select.run);
         Assert.All(States(select), s => Assert.Equal(TileState.Finished, s));
         Assert.Equal(TileState.Finished, select.bossTile.State);
         Assert.Equal("Levels 1–10", select.runTitle!.Text);
+    }
+
+    [Fact]
+    public void The_arrows_stop_at_the_run_reached_and_keep_the_keys_focus_as_the_runs_turn()
+    {
+        using var run = AtLevel(23);
+        run.Host.AdvanceSeconds(0.6);
+        MenuPanelsTests.Press(run, "LevelsButton");
+        run.Host.AdvanceSeconds(0.4);
+        var select = MenuPanels.Instance!.levelSelect!;
+        var focus = Game.Input.ButtonFocus.Instance!;
+        Assert.Equal(2, select.run);
+        Assert.False(select.nextRun!.Interactable, "the arrow offers runs nobody has reached");
+
+        focus.Focus(select.previousRun!);
+        // Back to the first run and forward again, by Enter alone: the ring never leaves the arrows.
+        var seen = new List<(int Run, string? Focused, bool Ring)>();
+        for (var press = 0; press < 4; press++)
+        {
+            run.PressKey(Engine.Input.Key.Enter);
+            run.Host.AdvanceSeconds(0.3);
+            seen.Add((select.run, focus.Focused?.SceneObject.Name, focus.ring!.Shown));
+        }
+        Assert.Equal(
+            [(1, "PreviousRun", true), (0, "NextRun", true), (1, "NextRun", true), (2, "PreviousRun", true)], seen);
     }
 
     [Fact]

@@ -84,10 +84,10 @@ public class LevelFramingTests
         AssertFits(run, columns, $"{columns} x {rows}", fullSize ? 40f : 0f);
     }
 
-    // 1280 × 720 gives the game a 540 × 720 column; 540 × 960 is the window the game opens with.
+    // 1280 × 720 gives the game a 576 × 720 column; 540 × 960 is the window the game opens with.
     private static void AssertFits(LevelFlowRun run, int columns, string name, float leastChainAt720 = 40f)
     {
-        foreach (var (width, height, leastChain) in new[] { (540, 720, leastChainAt720), (540, 960, 0f) })
+        foreach (var (width, height, leastChain) in new[] { (576, 720, leastChainAt720), (540, 960, 0f) })
         {
             run.Runtime.Screen.Width = width;
             run.Runtime.Screen.Height = height;
@@ -107,11 +107,12 @@ public class LevelFramingTests
     }
 
     // The column of a 1280 × 720 window, a phone, and a taller phone: the largest shipped grid fills the column, its
-    // cells big enough for a chain of 40 px and more in the landscape one, with the ring and the bowl whole in view.
+    // cells big enough for a chain of 40 px and more in the landscape one, with the ring whole and the bowl's floor in view.
     [Theory]
-    [InlineData(540, 720, 45f)]
+    [InlineData(576, 720, 45f)]
     [InlineData(540, 960, 45f)]
     [InlineData(400, 900, 35f)]
+    [InlineData(400, 1400, 35f)]  // narrower than a tall phone: the whole window is the column
     public void TheLargestGridFillsTheColumnAtEveryShape(int width, int height, float leastCellPixels)
     {
         var files = LevelLibrary.LevelFiles(ContentPaths.LevelsFolder);
@@ -138,7 +139,11 @@ public class LevelFramingTests
         var row = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, GameScene.CollectorZ - 1.1f)).Y;
         var bowlTop = camera.WorldToScreenPoint(bowl + new System.Numerics.Vector3(0f, 0f, 2.25f)).Y;
         Assert.InRange(top, height * 0.5f, height * (1f - LevelFraming.TopBand(width, height)) + 1f);
-        Assert.InRange(bowlBottom, 0f, height * 0.5f);
+        // The bowl's near wall may sink behind the power-up row, but the middle of its floor, where the cleared chains
+        // land, stays in the window.
+        var floorMiddle = camera.WorldToScreenPoint(bowl).Y;
+        Assert.InRange(floorMiddle, 0f, height * 0.5f);
+        Assert.True(bowlBottom <= height * 0.5f, $"the bowl's near wall at {bowlBottom:0} px");
         Assert.True(bowlTop <= row + 1f, $"the bowl's rim at {bowlTop:0} px reaches over the collector row at {row:0} px");
     }
 }

@@ -14,7 +14,7 @@ public class MenuShowLayoutTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(400, 900)]
-    [InlineData(540, 720)]  // the column a 1280 × 720 window gives the game
+    [InlineData(576, 720)]  // the column a 1280 × 720 window gives the game
     public void The_snake_never_crosses_the_title_or_the_tagline(int width, int height)
     {
         using var run = LevelFlowRun.Start();

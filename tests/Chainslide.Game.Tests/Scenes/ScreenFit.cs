@@ -9,17 +9,21 @@ using Chainslide.Game.UI;
 namespace Chainslide.Game.Tests.Scenes;
 
 /// <summary>
-/// What a player sees of a level on one screen, measured in pixels: a chain's length across, and whether the ring, the
+/// What a player sees of a level on one screen, measured in pixels: a chain's length either way, and whether the ring, the
 /// top bar, the collector row and the power-up row each keep to their own place inside the window.
 /// </summary>
 internal static class ScreenFit
 {
-    /// <summary>Pixels of a chain lying across the screen.</summary>
+    /// <summary>
+    /// Pixels of the shorter of a chain lying across the screen and one lying up it (the camera's tilt shortens that
+    /// one), measured on the board.
+    /// </summary>
     public static float ChainPixels(Camera camera)
     {
-        var left = camera.WorldToScreenPoint(Vector3.Zero);
-        var right = camera.WorldToScreenPoint(new Vector3(ChainPieceFactory.ChainLength, 0f, 0f));
-        return right.X - left.X;
+        var start = camera.WorldToScreenPoint(Vector3.Zero);
+        var across = camera.WorldToScreenPoint(new Vector3(ChainPieceFactory.ChainLength, 0f, 0f));
+        var up = camera.WorldToScreenPoint(new Vector3(0f, 0f, ChainPieceFactory.ChainLength));
+        return MathF.Min(across.X - start.X, Vector2.Distance(new Vector2(up.X, up.Y), new Vector2(start.X, start.Y)));
     }
 
     /// <summary>Every fault of the framing on the run's current screen, in words; empty when there is none.</summary>

@@ -69,7 +69,9 @@ public class IdeaIntroductionTests
                 run.Host.AdvanceSeconds(0.6);
             }
         }
-        Assert.Equal([(Idea.Holes, "005"), (Idea.BreakableBlocks, "014"), (Idea.SeveralGrids, "019"), (Idea.LinkedChains, "027"), (Idea.MovingBlocks, "037")], shown);
+        // Cracked blocks come with the block break at 014, whose own tutorial tells them: their card is stored as seen
+        // there and never shown.
+        Assert.Equal([(Idea.Holes, "005"), (Idea.SeveralGrids, "019"), (Idea.LinkedChains, "027"), (Idea.MovingBlocks, "037")], shown);
     }
 
     [Fact]
@@ -106,11 +108,56 @@ public class IdeaIntroductionTests
     }
 
     [Fact]
+    public void The_block_break_level_shows_one_card_at_a_time_and_its_tutorial_tells_cracked_blocks()
+    {
+        // Level 014 brings cracked blocks and block break together, on a device that has seen neither.
+        using var run = LevelFlowRun.Start(LevelFlowRun.Shipped with { SkipMenu = true, LevelIndex = 13 },
+            s =>
+            {
+                LevelFlowRun.ForgetEveryIdea(s);
+                s.DeleteKey(PowerUpManager.UnlockedKey(1));
+            });
+        var banner = run.Find<LevelNameBanner>()!;
+        var cards = 0;
+        var overlaps = new List<string>();
+        void Watch()
+        {
+            cards = Count(PowerUpManager.UnlockedPanelShown) + Count(IdeaIntroduction.CardShown)
+                + Count(PowerUpTutorial.OnScreen) + Count(banner.ShownOpacity > 0f);
+            if (cards > 1 && overlaps.Count < 3)
+                overlaps.Add($"panel {PowerUpManager.UnlockedPanelShown}, idea card {IdeaIntroduction.CardShown}, " +
+                    $"tutorial {PowerUpTutorial.OnScreen}, name {banner.ShownOpacity:0.00} at frame {run.Runtime.Clock.FrameCount}");
+        }
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return PowerUpManager.UnlockedPanelShown; }, 2));
+        run.Host.AdvanceSeconds(PowerUpManager.UnlockedPanelInTime + LevelManager.BlackFadeSeconds);
+        run.PressKey(Key.Enter);
+        var tutorial = run.Find<PowerUpTutorial>()!;
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return tutorial.HandShown; }, 6), "the block break's hand never came");
+        run.Host.AdvanceUntil(() => { Watch(); return false; }, 2);
+        Assert.Equal(0f, banner.ShownOpacity);
+
+        run.Host.Click(tutorial.thisPowerUpButton!.GetComponent<Engine.UI.Button>()!.RectTransform.ScreenPosition);
+        // While the block break waits for its target its own line is up; cancelled, the board is free.
+        run.Host.AdvanceUntil(() => { Watch(); return false; }, 1);
+        Assert.Equal(0f, banner.ShownOpacity);
+        run.PressKey(Key.Escape);
+        Assert.True(run.Host.AdvanceUntil(() => { Watch(); return banner.ShownOpacity > 0f; }, 3), "the name never came after the tutorial");
+        Assert.Empty(overlaps);
+        Assert.Equal(-1, IdeaIntroduction.Instance!.Current);
+        // Told by the tutorial: the cracked blocks' card does not come later either.
+        Assert.Equal(1, run.Settings.GetInt(Idea.SeenKey(Idea.BreakableBlocks)));
+    }
+
+    private static int Count(bool shown) => shown ? 1 : 0;
+
+    [Fact]
     public void Joining_is_introduced_when_the_first_join_happens_in_play()
     {
         // The first campaign's level 006: the column of chains at the right is stopped short, and the chain that stops
         // beside one of its own colour joins it.
         using var run = AtFixture("006", Idea.Holes, Idea.BreakableBlocks);
+        // The level's chain-break tutorial, done here, would hold the card until its button is pressed.
+        run.Find<PowerUpTutorial>()!.PowerUpButtonClicked();
         run.Host.AdvanceSeconds(1.5);
         Assert.False(IdeaIntroduction.CardShown);
         run.Swipe(4, 2, SwipeDirection.Up);
@@ -193,7 +240,7 @@ public class IdeaIntroductionTests
     // must stay whole above the card.
     [Theory]
     [InlineData(540, 960, false)]
-    [InlineData(540, 720, false)]
+    [InlineData(576, 720, false)]
     [InlineData(540, 960, true)]
     public void The_level_name_stays_clear_of_the_first_swipe_card(int width, int height, bool replay)
     {
@@ -216,6 +263,23 @@ public class IdeaIntroductionTests
         // A gap of 1 % of the window's height, so the two never read as one.
         Assert.True(Bottom(lowest) >= Top(card.GetComponent<Engine.UI.RectTransform>()!) + height * 0.01f,
             $"the name's lowest line at {Bottom(lowest):0} px reaches into the card, whose top is at {Top(card.GetComponent<Engine.UI.RectTransform>()!):0} px");
+    }
+
+    // A short landscape window frames the board large, bringing the collector row down to the name's place over the bowl.
+    [Theory]
+    [InlineData(576, 720)]
+    [InlineData(540, 960)]
+    public void The_level_name_stays_under_the_collector_row(int width, int height)
+    {
+        using var run = AtLevel(4, Idea.Holes);
+        run.Runtime.Screen.Width = width;
+        run.Runtime.Screen.Height = height;
+        var banner = run.Find<LevelNameBanner>()!;
+        Assert.True(run.Host.AdvanceUntil(() => banner.ShownOpacity > 0.5f, 3));
+        var backing = banner.banner!.Transform.Find("Backing")!.Owner.GetComponent<Engine.UI.RectTransform>()!;
+        var rowBottom = Engine.Rendering.Camera.Main!.WorldToScreenPoint(
+            new System.Numerics.Vector3(0f, 0f, Game.Scenes.GameScene.CollectorZ - LevelNameBanner.RowHalfDepth)).Y;
+        Assert.True(Top(backing) <= rowBottom, $"the name's backing reaches {Top(backing):0} px, over the collector row's bottom at {rowBottom:0} px");
     }
 
     private static float Bottom(Engine.UI.RectTransform rect)

@@ -33,6 +33,9 @@ public static class Idea
         "Spinning and turning blocks\nstop chains just as still blocks do.",
     ];
 
+    /// <summary>The power-up (by index) whose introduction tells the idea as well, or -1: block break tells cracked blocks.</summary>
+    public static int ToldByPowerUp(int idea) => idea == BreakableBlocks ? 1 : -1;
+
     /// <summary>The settings key that is 1 once the idea's card has been closed.</summary>
     public static string SeenKey(int idea) => "Intro " + Keys[idea] + " Seen";
 

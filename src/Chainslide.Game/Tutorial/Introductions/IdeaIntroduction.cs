@@ -14,7 +14,8 @@ namespace Chainslide.Game.Tutorial.Introductions;
 /// several boards, cracked blocks, moving blocks), in the way the power-ups are introduced: a card with a small picture
 /// and one sentence over the dimmed board, closed with its button (or Enter), and stored as seen so it never shows
 /// again. Several new ideas in one level come one card after another. The cards wait for the unlocked panel, and a
-/// level that is still teaching the swipe keeps its new ideas for the next level that has them.
+/// level that is still teaching the swipe keeps its new ideas for the next level that has them. An idea the level's
+/// power-up introduction already tells (cracked blocks, in the level that brings block break) gets no card of its own.
 /// </summary>
 public sealed class IdeaIntroduction : Component
 {
@@ -62,7 +63,7 @@ public sealed class IdeaIntroduction : Component
     {
         if (current < 0 || closing || card == null) return;
         closing = true;
-        Runtime.Settings.SetInt(Idea.SeenKey(current), 1);
+        StoreAsSeen(current);
         Tweener.Kill(card.Transform);
         card.Transform.ScaleTo(0f, PopSeconds * 0.7f).SetEase(Ease.InBack).OnComplete(ShowNext);
     }
@@ -77,7 +78,6 @@ public sealed class IdeaIntroduction : Component
         var level = LevelBoard.Instance?.level;
         if (level != null && StillTeachingTheSwipe(level)) return;
         waiting.Enqueue(idea);
-        if (current < 0 && started) StartSequence(ShowWhenFree());
     }
 
     private bool started;
@@ -94,15 +94,18 @@ public sealed class IdeaIntroduction : Component
         }
         foreach (var idea in Idea.All)
         {
-            if (!Seen(idea) && Idea.In(level, idea) && !waiting.Contains(idea)) waiting.Enqueue(idea);
+            if (TakenByThePowerUpIntroduction(idea)) StoreAsSeen(idea);
+            else if (!Seen(idea) && Idea.In(level, idea) && !waiting.Contains(idea)) waiting.Enqueue(idea);
         }
-        if (waiting.Count > 0) StartSequence(ShowWhenFree());
     }
 
-    private IEnumerator<Wait> ShowWhenFree()
+    // A waiting card shows once the board is free. One card at a time: a join met while the power-up introduction is
+    // on screen waits for it to finish. Checked each frame, not in a sequence, so a card held back is no board motion.
+    protected override void Update()
     {
-        while (PowerUpManager.UnlockedPanelShown) yield return Wait.NextFrame;
-        if (current < 0) ShowNext();
+        if (!started || current >= 0 || waiting.Count == 0) return;
+        if (PowerUpManager.UnlockedPanelShown || PowerUpTutorial.OnScreen) return;
+        ShowNext();
     }
 
     // Looked up once: the level's ideas and the seen marks do not change before the first card.
@@ -118,9 +121,20 @@ public sealed class IdeaIntroduction : Component
     private bool AnyUnseenIn(LevelFile level)
     {
         for (var i = 0; i < Idea.All.Count; i++)
-            if (!Seen(Idea.All[i]) && Idea.In(level, Idea.All[i])) return true;
+            if (!Seen(Idea.All[i]) && Idea.In(level, Idea.All[i]) && !TakenByThePowerUpIntroduction(Idea.All[i])) return true;
         return false;
     }
+
+    /// <summary>
+    /// The level introduces the power-up whose own tutorial says what the idea's card would (block break and cracked
+    /// blocks): that tutorial tells it, and the card is not shown on top of it, nor later.
+    /// </summary>
+    private static bool TakenByThePowerUpIntroduction(int idea) =>
+        Idea.ToldByPowerUp(idea) is var powerUp and >= 0
+        && PowerUpTutorial.Instance is { } tutorial && tutorial.SceneObject.ActiveInHierarchy
+        && tutorial.tutorialSettingsSaveStr == PowerUpTutorialFactory.Keys[powerUp];
+
+    private void StoreAsSeen(int idea) => Runtime.Settings.SetInt(Idea.SeenKey(idea), 1);
 
     private bool Seen(int idea) => Runtime.Settings.GetInt(Idea.SeenKey(idea)) != 0;
 

@@ -125,12 +125,16 @@ public static class IdeaPictures
     private static Image Block(Transform t, Vector2 position) =>
         ScreenKit.Panel(t, "Block", BlockColor, new Vector2(TileSize, TileSize), position, 12f);
 
+    /// <summary>The size of a picture's link, and how far its two links stand apart for that size.</summary>
+    private const float LinkSize = 58f;
+    private const float LinkSpread = 20f / LinkSize;
+
     /// <summary>A chain as two links side by side along the turn's direction, in one colour.</summary>
-    private static void Chain(Transform t, Vector2 centre, float turn, Color colour)
+    private static void Chain(Transform t, Vector2 centre, float turn, Color colour, float linkSize = LinkSize)
     {
-        var along = new Vector2(MathF.Cos(turn * EngineMath.Deg2Rad), MathF.Sin(turn * EngineMath.Deg2Rad)) * 20f;
-        ScreenKit.Icon(t, "Link", "ring", colour, 58f, centre - along);
-        ScreenKit.Icon(t, "Link", "ring", colour, 58f, centre + along);
+        var along = new Vector2(MathF.Cos(turn * EngineMath.Deg2Rad), MathF.Sin(turn * EngineMath.Deg2Rad)) * linkSize * LinkSpread;
+        ScreenKit.Icon(t, "Link", "ring", colour, linkSize, centre - along);
+        ScreenKit.Icon(t, "Link", "ring", colour, linkSize, centre + along);
     }
 
     private static void Arrow(Transform t, Vector2 position, float turn, float opacity)
@@ -158,8 +162,9 @@ public static class IdeaPictures
             }
         }
         if (!withChains) return;
-        ScreenKit.Icon(t, "Link", "ring", ChainColors.PaletteAt(4), 36f, centre + new Vector2(-pitch, pitch));
-        ScreenKit.Icon(t, "Link", "ring", ChainColors.PaletteAt(1), 36f, centre + new Vector2(pitch, 0f));
-        ScreenKit.Icon(t, "Link", "ring", ChainColors.PaletteAt(7), 36f, centre + new Vector2(0f, -pitch));
+        // Small chains of two links, as on the big pictures, not lone rings.
+        Chain(t, centre + new Vector2(-pitch, pitch), 90f, ChainColors.PaletteAt(4), 24f);
+        Chain(t, centre + new Vector2(pitch, 0f), 0f, ChainColors.PaletteAt(1), 24f);
+        Chain(t, centre + new Vector2(0f, -pitch), 90f, ChainColors.PaletteAt(7), 24f);
     }
 }

@@ -15,7 +15,8 @@ public static class IntroductionCanvas
     /// <summary>Over the board, its controls and the unlocked panel; under the level screens' fail and win cards.</summary>
     public const int SortOrder = 46;
 
-    public const string GotItLabel = "Got it";
+    // The same words as the unlocked power-up panel's button: one way to close every introduction.
+    public const string GotItLabel = Scenes.PowerUpCanvasFactory.UnlockedButtonText;
 
     /// <summary>Height of the name's banner above the bottom of the screen, in canvas units.</summary>
     public const float BannerHeight = 560f;

@@ -8,7 +8,7 @@ namespace Chainslide.Game.Tutorial.Introductions;
 /// <summary>
 /// Shows the level's name for a moment as it starts ("Holes stop chains"), under the level number; a replayed level
 /// says that it pays no coins this time. A level without a name shows nothing. While an introduction card or the
-/// unlocked power-up's panel stands over the board the name waits, and shows once the last of them has closed.
+/// unlocked power-up's panel or tutorial stands over the board the name waits, and shows once the last of them has closed.
 /// </summary>
 public sealed class LevelNameBanner : Component
 {
@@ -32,6 +32,7 @@ public sealed class LevelNameBanner : Component
     private int startFrame;
     private bool prepared;
     private bool finished;
+    private bool replay;
 
     /// <summary>Seconds the show has played, counted only while no card stands over the board.</summary>
     private float played;
@@ -53,6 +54,7 @@ public sealed class LevelNameBanner : Component
         if (!prepared && !Prepare()) return;
         if (BoardHeld()) return;
         played += Runtime.Clock.DeltaTime;
+        Place();
         SetOpacity(Opacity(played));
         if (played < ShowSeconds) return;
         finished = true;
@@ -83,15 +85,46 @@ public sealed class LevelNameBanner : Component
         }
         nameText!.Text = name ?? "";
         if (noteText != null) noteText.SceneObject.SetActive(replay);
-        banner!.AnchoredPosition = new System.Numerics.Vector2(0f, Height(replay));
+        this.replay = replay;
+        Place();
         SetOpacity(0f);
-        banner.SceneObject.SetActive(true);
+        banner!.SceneObject.SetActive(true);
         return true;
     }
 
-    /// <summary>An introduction card, or the unlocked power-up's panel, stands over the board or is about to.</summary>
+    /// <summary>
+    /// An introduction card, the unlocked power-up's panel, the power-up's tutorial (its hand and card) or a power-up's
+    /// aiming line stands over the board or is about to.
+    /// </summary>
     private static bool BoardHeld() =>
-        IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown;
+        IdeaIntroduction.Instance is { HoldsTheBoard: true } || PowerUps.PowerUpManager.UnlockedPanelShown
+        || PowerUps.PowerUpTutorial.Teaching || PowerUps.PowerUpManager.Instance is { inPowerUpMode: true };
+
+    /// <summary>How far the collector row reaches below its middle, in world units, and the room kept under it in canvas units.</summary>
+    public const float RowHalfDepth = 1.1f;
+    public const float RowGap = 20f;
+
+    // A short window frames the board larger, and the collector row comes down to where the name stands over the
+    // bowl: the name then moves down, under the row, so the row stays whole in view. Placed each frame it shows, so a
+    // window resized meanwhile keeps it there.
+    private void Place()
+    {
+        banner!.AnchoredPosition = new System.Numerics.Vector2(0f, Height(replay));
+        KeepUnderTheRow();
+    }
+
+    private void KeepUnderTheRow()
+    {
+        if (StartMovementTutorial.Running || Engine.Rendering.Camera.Main is not { } camera || banner == null) return;
+        var scale = banner.SceneObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+        var rowBottom = camera.WorldToScreenPoint(new System.Numerics.Vector3(0f, 0f, GameScene.CollectorZ - RowHalfDepth)).Y;
+        // The backing is the name's tallest part.
+        var backing = banner.Transform.Find("Backing")?.Owner.GetComponent<RectTransform>() ?? banner;
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        backing.GetScreenCorners(corners);
+        var over = MathF.Max(corners[1].Y, corners[2].Y) - (rowBottom - RowGap * scale);
+        if (over > 0f) banner.ScreenPosition -= new System.Numerics.Vector2(0f, over);
+    }
 
     private void SetOpacity(float opacity)
     {

@@ -24,7 +24,9 @@ public static class LevelSelectBuilder
         {
             var slot = i;
             var position = new Vector2((i % 5 - 2) * TilePitch, i < 5 ? 290f : 290f - TilePitch - 20f);
-            screen.tiles.Add(Tile(t, "Level " + (i + 1), new Vector2(TileSize, TileSize), position, () => screen.PlayLevel(slot), 72f));
+            var tile = Tile(t, "Level " + (i + 1), new Vector2(TileSize, TileSize), position, () => screen.PlayLevel(slot), 72f);
+            tile.Stars = Stars(tile.Face.Transform);
+            screen.tiles.Add(tile);
         }
         screen.bossTile = Tile(t, "BossLevel", new Vector2(620f, 170f), new Vector2(0f, -150f), screen.PlayBossLevel, 64f, true);
         ScreenKit.Icon(screen.bossTile.Face.Transform, "Crown", "crown", Color.White, 90f, new Vector2(-230f, 0f));
@@ -35,6 +37,22 @@ public static class LevelSelectBuilder
     }
 
     public const string ReplayNote = "Won levels can be played again;\nthey pay no coins the second time.";
+
+    /// <summary>Size and spacing of a tile's stars, in canvas units, and how far under the number they sit.</summary>
+    public const float StarSize = 40f;
+    public const float StarPitch = 42f;
+    public const float StarsBelow = 52f;
+
+    // The best stars won, in a row along the tile's bottom edge; the number moves up to make room.
+    private static Image[] Stars(Transform face)
+    {
+        var stars = new Image[WinStars.Most];
+        for (var i = 0; i < stars.Length; i++)
+            stars[i] = ScreenKit.Icon(face, "Star " + (i + 1), "star", LevelTile.StarInk, StarSize, new Vector2((i - 1) * StarPitch, -StarsBelow));
+        if (face.Find("Label")?.Owner.GetComponent<RectTransform>() is { } label)
+            label.AnchoredPosition += new Vector2(0f, StarSize / 2f);
+        return stars;
+    }
 
     private static LevelTile Tile(Transform card, string name, Vector2 size, Vector2 position, Action press, float fontSize, bool labelWhenLocked = false)
     {

@@ -46,4 +46,26 @@ public sealed class LevelTile
     }
 
     public static readonly Color LockInk = Color.FromHex("#EEF1F6");
+    public static readonly Color StarInk = Color.FromHex("#FFD23F");
+
+    /// <summary>Unearned stars show faint, so a player sees one left to win.</summary>
+    public const float UnearnedStarOpacity = 0.3f;
+
+    /// <summary>A level tile's stars, left to right (none on the boss tile).</summary>
+    public Image[] Stars { get; set; } = [];
+
+    /// <summary>How many of the stars are lit: the level's best win.</summary>
+    public int StarsShown { get; private set; }
+
+    /// <summary>Shows the best stars won on a finished tile; other tiles show none.</summary>
+    public void ShowStars(int best)
+    {
+        var shown = State == TileState.Finished;
+        StarsShown = shown ? Math.Clamp(best, 0, Stars.Length) : 0;
+        for (var i = 0; i < Stars.Length; i++)
+        {
+            Stars[i].SceneObject.SetActive(shown);
+            Stars[i].Opacity = i < StarsShown ? 1f : UnearnedStarOpacity;
+        }
+    }
 }

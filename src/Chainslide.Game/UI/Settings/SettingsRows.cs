@@ -48,16 +48,18 @@ public sealed class SettingsRows
             Vibration = Toggle(card, "HapticsButton", new Vector2(ColumnX, toggles), screens.HapticsButtonClicked,
                 LevelUIManager.VibrationOnText, LevelUIManager.VibrationOffText, "vibrate", "vibrate_off"),
             ReducedMotion = Toggle(card, "ReducedMotionButton", new Vector2(-ColumnX, toggles - TogglePitch), screens.ReducedMotionClicked,
-                LevelUIManager.ReducedMotionOnText, LevelUIManager.ReducedMotionOffText),
+                LevelUIManager.ReducedMotionOnText, LevelUIManager.ReducedMotionOffText, "play", "skip"),
             ColourSymbols = Toggle(card, "ColourSymbolsButton", new Vector2(ColumnX, toggles - TogglePitch), screens.ColourSymbolsClicked,
                 LevelUIManager.SymbolsOnText, LevelUIManager.SymbolsOffText),
             HighContrast = Toggle(card, "HighContrastButton", new Vector2(-ColumnX, toggles - 2f * TogglePitch), screens.HighContrastClicked,
-                LevelUIManager.HighContrastOnText, LevelUIManager.HighContrastOffText),
+                LevelUIManager.HighContrastOnText, LevelUIManager.HighContrastOffText, "circle", "ring"),
             FullScreen = Toggle(card, "FullScreenButton", new Vector2(ColumnX, toggles - 2f * TogglePitch), screens.FullScreenClicked,
-                LevelUIManager.FullScreenOnText, LevelUIManager.FullScreenOffText),
+                LevelUIManager.FullScreenOnText, LevelUIManager.FullScreenOffText, "square", "ring"),
         };
     }
 
+    // A switch shows a tick or a cross; a choice of two ways (motion full or reduced, contrast normal or high, the
+    // screen full or a window) shows pictures of the two, so neither reads as off: filled for the stronger way.
     private static ToggleRow Toggle(Transform card, string name, Vector2 position, Action press, string onText, string offText,
         string onIcon = "check", string offIcon = "cross")
     {

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Chainslide.Game.Input;
 
-namespace Chainslide.Game.Tests.Input;
+namespace Chainslide.Game.Input;
 
 /// <summary>Searches the moves the direction keys make between points on screen.</summary>
-internal static class FocusReach
+public static class FocusReach
 {
     public static readonly Vector2[] Directions = [Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX, -Vector2.UnitY];
 
