@@ -35,7 +35,7 @@ public static class LevelsGenerateCommand
     public static Command Create()
     {
         var output = new Argument<string>("FOLDER") { Description = "Folder to write the levels and their solutions into (made if missing)" }.NotEmptyPath();
-        var seed = OptionRules.WholeNumber("--seed", "First seed (default 1)", 0, int.MaxValue / 2, "seed");
+        var seed = OptionRules.WholeNumber("--seed", "First seed (default 1)", 0, int.MaxValue / 2, "");
         var columns = OptionRules.WholeNumber("--cols", "Columns (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "columns");
         var rows = OptionRules.WholeNumber("--rows", "Rows (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "rows");
         var count = OptionRules.WholeNumber("--count", "Levels to make (default 20)", 1, 10_000, "levels");
@@ -111,7 +111,20 @@ public static class LevelsGenerateCommand
     {
         var known = new NearDuplicates();
         if (unlike != null && !known.AddFolder(unlike)) return 1;
-        Directory.CreateDirectory(folder);
+        if (File.Exists(folder))
+        {
+            Console.Error.WriteLine($"{folder}: is a file, not a folder; give a folder to write the levels into");
+            return 1;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{folder}: the folder could not be made: {e.Message}");
+            return 1;
+        }
         var made = new List<LevelGenerator.Generated>();
         var rejected = 0;
         var clock = Stopwatch.StartNew();
