@@ -125,29 +125,10 @@ public static class LevelsGenerateCommand
             Console.Error.WriteLine($"{folder}: the folder could not be made: {e.Message}");
             return 1;
         }
-        var made = new List<LevelGenerator.Generated>();
-        var rejected = 0;
         var clock = Stopwatch.StartNew();
-        Parallel.For(0, request.Attempts, (i, loop) =>
-        {
-            var level = LevelMaker.MakeOnce(request.Seed + i, request);
-            if (level == null) return;
-            var rules = RulesLevelConverter.Convert(level.Level);
-            var layout = LevelSignature.Layout(rules);
-            var figures = LevelSignature.Figures(level.Figures);
-            lock (made)
-            {
-                if (made.Count >= count) return;
-                if (!known.Add(layout, figures))
-                {
-                    rejected++;
-                    return;
-                }
-                made.Add(level);
-                if (made.Count >= count) loop.Stop();
-            }
-        });
-        made.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+        var batch = LevelBatch.Make(request, count, level => known.Add(LevelSignature.Layout(RulesLevelConverter.Convert(level.Level)), LevelSignature.Figures(level.Figures)), Environment.ProcessorCount);
+        var made = batch.Made;
+        var rejected = batch.Refused;
         var names = new HashSet<string>(StringComparer.Ordinal);
         var failures = 0;
         for (var i = 0; i < made.Count; i++)
@@ -165,6 +146,8 @@ public static class LevelsGenerateCommand
                 : $"{path}: does not validate: {check.Validation}");
         }
         Console.Out.WriteLine($"generate: {made.Count} of {count} levels in {clock.Elapsed.TotalSeconds:F1} s; {rejected} near-duplicates rejected");
+        if (made.Count < count)
+            Console.Error.WriteLine($"generate: {batch.Tried - made.Count - rejected} of {batch.Tried} seeds tried made no level the solver proves within the difficulty band and with the ideas asked for; try more --attempts, a wider --band or another --difficulty");
         return made.Count == count && failures == 0 ? 0 : 1;
     }
 
