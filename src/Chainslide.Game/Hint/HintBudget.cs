@@ -7,5 +7,5 @@ namespace Chainslide.Game.Hint;
 /// </summary>
 public readonly record struct HintBudget(long FirstLook, long LongLook, long DeepLook)
 {
-    public static readonly HintBudget Shipped = new(4_000, 12_000, 250_000);
+    public static readonly HintBudget Shipped = new(4_000, 12_000, 150_000);
 }
