@@ -47,6 +47,16 @@ public sealed class CasualLine
         return null;
     }
 
+    /// <summary>
+    /// The one move casual play makes from the board (a win, a clear, the row's last colour, else any move that does
+    /// not lose at once): the hint's hand when no search decided the board. Null when every move loses at once.
+    /// </summary>
+    public RulesMove? Move(RulesState board, int seed)
+    {
+        state.CopyFrom(board);
+        return Choose(new Random(seed));
+    }
+
     private RulesMove? Choose(Random random)
     {
         var count = Math.Min(state.ListMoves(moves, withPowerUps: false, skipStill: true), moves.Length);

@@ -19,8 +19,9 @@ namespace Chainslide.Game.Hint;
 /// <summary>
 /// The hint: a press (or key H) asks the solver for the next move of a winning line from the board as it rests, and
 /// the movement tutorial's hand shows it on the chain and its way until the player swipes. The search runs off the
-/// frame thread; each frame only looks whether its answer has come. The price is paid when a move is shown, never
-/// for a refusal: while the board moves, for want of coins, or when no way to win is left.
+/// frame thread; each frame only looks whether its answer has come. When no search decides the board, the hand shows
+/// the casual move that keeps colours together. The price is paid when a move is shown, never for a refusal: while
+/// the board moves, for want of coins, when no way to win is left, or when the board no longer follows the model.
 /// </summary>
 public sealed class HintButton : Component
 {
@@ -31,6 +32,9 @@ public sealed class HintButton : Component
     public AnimationPlayer? handAnim;
 
     public int costOfHint = LevelData.DefaultHintCost;
+
+    /// <summary>The states the searches may look at; set before the first press (a test's small board needs less).</summary>
+    public HintBudget searchBudget = HintBudget.Shipped;
 
     private BoardFollower? follower;
     private HintSearch? search;
@@ -84,7 +88,7 @@ public sealed class HintButton : Component
         if (follower != null || LevelBoard.Instance?.level is not { } file) return;
         var level = RulesLevelConverter.Convert(file);
         follower = new BoardFollower(level, RulesStream.For(Runtime).Current, LiveBoard.Coins);
-        search = new HintSearch(level);
+        search = new HintSearch(level, searchBudget);
     }
 
     /// <summary>The button's press and key H: asks for a hint when the board allows one.</summary>
@@ -164,15 +168,22 @@ public sealed class HintButton : Component
         var answer = pending!.Result;
         pending = null;
         LastAnswer = answer;
-        Log.Info($"Hint: {answer.Verdict} {(answer.Verdict == HintVerdict.Move ? answer.Move.ToString() : "")} after {answer.States} states in {answer.Milliseconds:0.0} ms");
+        var shows = answer.Verdict is HintVerdict.Move or HintVerdict.Casual;
+        Log.Info($"Hint: {answer.Verdict} {(shows ? answer.Move.ToString() : "")} after {answer.States} states in {answer.Milliseconds:0.0} ms");
         // The board changed while the search ran: its answer is for a board that is gone, and nothing is paid.
         if (follower == null || answer.Version != follower.Version || !atRest || PlayIsOff()) return;
+        // The board went where no move leads while the search ran (its version stays): the answer fits nothing shown.
+        if (!follower.InStep)
+        {
+            Log.Warning("Hint: the board no longer follows from the level's moves; the answer is dropped and nothing paid");
+            return;
+        }
         if (answer.Verdict == HintVerdict.NoWayLeft)
         {
             WaringTextManager.Instance?.ShowWarningText(NoWayLeftWarning);
             return;
         }
-        if (answer.Verdict != HintVerdict.Move || !CanPay()) return;
+        if (!shows || !CanPay()) return;
         line = answer.Line;
         lineIndex = 0;
         lineBoard ??= new RulesState(follower.Level);

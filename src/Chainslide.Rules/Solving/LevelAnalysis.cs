@@ -115,10 +115,27 @@ public static class LevelAnalysis
             var result = GreedyLine(level, 1, budget, true, probe.Random) ?? solver.Solve(probe, true, budget == RichCoins ? maxStates : budgetStates);
             states += result.States;
             last = result;
-            if (result.Won) return (result, budget, states, proven);
+            if (result.Won) return (result, budget == RichCoins && !proven ? CoinsTheLineNeeds(start, result.Line) : budget, states, proven);
             if (!result.Exhausted) proven = false;
         }
         return (last!, RichCoins, states, proven);
+    }
+
+    /// <summary>
+    /// The fewest coins a start needs to pay for every power-up on a line, the coins its clears earn on the way
+    /// counted: the bound reported when no smaller balance was decided (the richest balance itself tells nothing).
+    /// </summary>
+    public static int CoinsTheLineNeeds(RulesState start, IReadOnlyList<RulesMove> line)
+    {
+        var state = start.Clone();
+        state.Coins = RichCoins;
+        var needed = 0;
+        foreach (var move in line)
+        {
+            if (move.Kind != MoveKind.Swipe) needed = Math.Max(needed, RichCoins - state.Coins + state.PriceOf((PowerUp)((int)move.Kind - 1)));
+            state.Apply(move);
+        }
+        return needed;
     }
 
     /// <summary>

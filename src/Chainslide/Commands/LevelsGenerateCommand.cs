@@ -35,7 +35,7 @@ public static class LevelsGenerateCommand
     public static Command Create()
     {
         var output = new Argument<string>("FOLDER") { Description = "Folder to write the levels and their solutions into (made if missing)" }.NotEmptyPath();
-        var seed = OptionRules.WholeNumber("--seed", "First seed (default 1)", 0, int.MaxValue / 2, "seed");
+        var seed = OptionRules.WholeNumber("--seed", "First seed (default 1)", 0, int.MaxValue / 2, "");
         var columns = OptionRules.WholeNumber("--cols", "Columns (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "columns");
         var rows = OptionRules.WholeNumber("--rows", "Rows (default 7)", LevelValidator.MinGridSize, LevelValidator.MaxGridSize, "rows");
         var count = OptionRules.WholeNumber("--count", "Levels to make (default 20)", 1, 10_000, "levels");
@@ -111,30 +111,24 @@ public static class LevelsGenerateCommand
     {
         var known = new NearDuplicates();
         if (unlike != null && !known.AddFolder(unlike)) return 1;
-        Directory.CreateDirectory(folder);
-        var made = new List<LevelGenerator.Generated>();
-        var rejected = 0;
-        var clock = Stopwatch.StartNew();
-        Parallel.For(0, request.Attempts, (i, loop) =>
+        if (File.Exists(folder))
         {
-            var level = LevelMaker.MakeOnce(request.Seed + i, request);
-            if (level == null) return;
-            var rules = RulesLevelConverter.Convert(level.Level);
-            var layout = LevelSignature.Layout(rules);
-            var figures = LevelSignature.Figures(level.Figures);
-            lock (made)
-            {
-                if (made.Count >= count) return;
-                if (!known.Add(layout, figures))
-                {
-                    rejected++;
-                    return;
-                }
-                made.Add(level);
-                if (made.Count >= count) loop.Stop();
-            }
-        });
-        made.Sort((a, b) => a.Seed.CompareTo(b.Seed));
+            Console.Error.WriteLine($"{folder}: is a file, not a folder; give a folder to write the levels into");
+            return 1;
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{folder}: the folder could not be made: {e.Message}");
+            return 1;
+        }
+        var clock = Stopwatch.StartNew();
+        var batch = LevelBatch.Make(request, count, level => known.Add(LevelSignature.Layout(RulesLevelConverter.Convert(level.Level)), LevelSignature.Figures(level.Figures)), Environment.ProcessorCount);
+        var made = batch.Made;
+        var rejected = batch.Refused;
         var names = new HashSet<string>(StringComparer.Ordinal);
         var failures = 0;
         for (var i = 0; i < made.Count; i++)
@@ -152,6 +146,8 @@ public static class LevelsGenerateCommand
                 : $"{path}: does not validate: {check.Validation}");
         }
         Console.Out.WriteLine($"generate: {made.Count} of {count} levels in {clock.Elapsed.TotalSeconds:F1} s; {rejected} near-duplicates rejected");
+        if (made.Count < count)
+            Console.Error.WriteLine($"generate: {batch.Tried - made.Count - rejected} of {batch.Tried} seeds tried made no level the solver proves within the difficulty band and with the ideas asked for; try more --attempts, a wider --band or another --difficulty");
         return made.Count == count && failures == 0 ? 0 : 1;
     }
 

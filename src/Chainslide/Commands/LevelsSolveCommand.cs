@@ -15,7 +15,7 @@ public static class LevelsSolveCommand
     {
         var files = new Argument<string[]>("FILES") { Description = "Level files to solve", Arity = ArgumentArity.OneOrMore }.NotEmptyPath();
         var write = new Option<bool>("--write") { Description = "Write the winning line found beside each level as NNN.solution (replacing one there)" };
-        var seed = OptionRules.WholeNumber("--seed", "Seed of the rules' random stream (default 1)", 0, int.MaxValue, "seed");
+        var seed = OptionRules.WholeNumber("--seed", "Seed of the rules' random stream (default 1)", 0, int.MaxValue, "");
         var chart = new Option<string?>("--chart") { Description = "Draw every level's figures to this PNG file" }.NotEmptyPath();
         var proofOnly = new Option<bool>("--proof-only") { Description = "Prove each level and give its line, without the difficulty figures" };
         var command = new Command("solve", "Prove each level winnable or not and print its difficulty figures") { files, write, seed, proofOnly, chart };
@@ -41,10 +41,10 @@ public static class LevelsSolveCommand
             var figures = LevelAnalysis.Analyse(level, seed, figures: !proofOnly);
             Console.Out.WriteLine(Describe(path, level, figures, clock.Elapsed.TotalSeconds, proofOnly));
             if (figures.Verdict == LevelAnalysis.Unproven) failures++;
-            if (write && figures.Line.Count > 0) WriteSolution(path, figures, seed);
+            if (write && figures.Line.Count > 0 && !WriteSolution(path, figures, seed)) failures++;
             if (figures.Line.Count > 0) solved.Add((ChartName(path), figures, figures.Difficulty(level.Slots)));
         }
-        if (chart != null && !proofOnly) SaveChart(chart, solved);
+        if (chart != null && !proofOnly && !SaveChart(chart, solved)) failures++;
         return failures == 0 ? 0 : 1;
     }
 
@@ -78,20 +78,23 @@ public static class LevelsSolveCommand
         return string.Equals(Path.GetFileName(Path.GetDirectoryName(Path.GetFullPath(path))), "boss", StringComparison.Ordinal) ? "B" + name : name;
     }
 
-    private static void SaveChart(string file, List<(string, DifficultyFigures, double)> solved)
+    private static bool SaveChart(string file, List<(string, DifficultyFigures, double)> solved)
     {
         try
         {
             DifficultyChart.Save(file, solved);
             Console.Out.WriteLine($"chart: {file}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"{file}: the chart could not be written: {e.Message}");
+            return false;
         }
     }
 
-    private static void WriteSolution(string path, DifficultyFigures f, int seed)
+    /// <summary>Writes the line beside the level; a file that cannot be written is named and the other levels go on.</summary>
+    private static bool WriteSolution(string path, DifficultyFigures f, int seed)
     {
         var target = Path.ChangeExtension(path, ".solution");
         var text = new StringBuilder();
@@ -99,6 +102,15 @@ public static class LevelsSolveCommand
         text.Append(CultureInfo.InvariantCulture, $"seed {seed}\n");
         if (f.CoinsNeeded > 0) text.Append(CultureInfo.InvariantCulture, $"coins {f.CoinsNeeded}\n");
         foreach (var move in f.Line) text.Append(move).Append('\n');
-        File.WriteAllText(target, text.ToString());
+        try
+        {
+            File.WriteAllText(target, text.ToString());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{target}: the solution could not be written: {e.Message}");
+            return false;
+        }
     }
 }

@@ -60,7 +60,9 @@ internal static class OptionRules
             && value >= min && value <= max)
             return value;
         var shown = text.Length > 24 ? text[..24] + "…" : text;
-        result.AddError($"{name} {shown}: must be a whole number of {unit} from {min} to {max}");
+        // A seed is a number of nothing: its message says only "a whole number".
+        var of = unit.Length == 0 ? "" : " of " + unit;
+        result.AddError($"{name} {shown}: must be a whole number{of} from {min} to {max}");
         return null;
     }
 }

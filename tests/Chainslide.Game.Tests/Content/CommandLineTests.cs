@@ -30,6 +30,7 @@ public class CommandLineTests
         { ["levels", "validate", "001.json", ""], "FILES: a file name is empty" },
         { ["levels", "generate", "out", "--powerups", "chainbreak,rocket"], "--powerups: 'rocket' is not a power-up" },
         { ["levels", "generate", "out", "--powerup-needed", "--coins", "50"], "--coins 50 pays for no power-up offered (the cheapest costs 100)" },
+        { ["levels", "solve", "001.json", "--seed", "-1"], "--seed -1: must be a whole number from 0 to" },
         { ["shots"], "shots: give --out DIR" },
         { ["shots", "--out", " "], "--out: the path is empty" },
         { ["--demo", "yes"], "'yes'" },

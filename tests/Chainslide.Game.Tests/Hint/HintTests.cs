@@ -55,6 +55,23 @@ public class HintTests
     }
 
     [Fact]
+    public void A_board_no_search_decides_still_gets_a_casual_move_and_pays_for_it_once()
+    {
+        var path = Path.Combine(ContentPaths.FixtureLevelsFolder, "009.json");
+        using var sim = LevelSimulator.Open(path, RulesDifferential.WithoutTutorials(LevelLoader.Load(path).Level!), seed: 1, coins: 500);
+        foreach (var idea in Idea.All) sim.Runtime.Settings.SetInt(Idea.SeenKey(idea), 1);
+        sim.WaitForRest();
+        sim.Host.AdvanceSeconds(3);
+        HintButton.Instance!.searchBudget = new HintBudget(0, 0, 0);
+        var cost = HintButton.Instance.costOfHint;
+
+        var shown = Ask(sim);
+        Assert.Equal(HintVerdict.Casual, HintButton.Instance.LastAnswer?.Verdict);
+        Assert.NotNull(shown);
+        Assert.Equal(500 - cost, CoinsManager.Instance!.currentCoinCount);
+    }
+
+    [Fact]
     public void Short_coins_are_refused_before_any_search_and_a_shown_move_is_paid_once()
     {
         using var poor = LevelSimulator.Open(FixturePath, ThreeReds(hintCost: 80), seed: 1, coins: 79);
