@@ -39,7 +39,7 @@ public static class SimulateCommand
         {
             Description = "A solution file: one step a line (COL,ROW,DIR or powerup NAME [COL,ROW]), optionally \"seed N\" and \"coins N\"",
         }.NotEmptyPath();
-        var seed = OptionRules.WholeNumber("--seed", "Seed of the game's shared random source (default: the solution's seed line, else 1)", int.MinValue, int.MaxValue, "seed");
+        var seed = OptionRules.WholeNumber("--seed", "Seed of the game's shared random source (default: the solution's seed line, else 1)", int.MinValue, int.MaxValue, "");
         var coins = OptionRules.WholeNumber("--coins", "Coins to start with (default: the solution's coins line, else the stored balance; a fresh store holds 0)", 0, int.MaxValue, "coins");
         var dataDir = new Option<string?>("--data-dir")
         {
