@@ -1,5 +1,4 @@
-using System.Diagnostics;
-using Chainslide.Commands;
+using Chainslide.Game.Tests.Fixtures;
 
 namespace Chainslide.Game.Tests.Content;
 
@@ -20,7 +19,7 @@ public sealed class LevelsCommandFaultTests : IDisposable
         var second = Copy("006");
         Directory.CreateDirectory(Path.ChangeExtension(first, ".solution"));
 
-        var (exitCode, output, errors) = RunChainslide("levels", "solve", first, second, "--write", "--proof-only");
+        var (exitCode, output, errors) = ChainslideProcess.Run("levels", "solve", first, second, "--write", "--proof-only");
 
         Assert.Equal(1, exitCode);
         Assert.Contains($"{Path.ChangeExtension(first, ".solution")}: the solution could not be written", errors);
@@ -31,7 +30,7 @@ public sealed class LevelsCommandFaultTests : IDisposable
     [Fact]
     public void A_chart_that_cannot_be_written_fails_the_run()
     {
-        var (exitCode, _, errors) = RunChainslide("levels", "solve", Copy("004"), "--chart", folder);
+        var (exitCode, _, errors) = ChainslideProcess.Run("levels", "solve", Copy("004"), "--chart", folder);
 
         Assert.Equal(1, exitCode);
         Assert.Contains($"{folder}: the chart could not be written", errors);
@@ -41,11 +40,11 @@ public sealed class LevelsCommandFaultTests : IDisposable
     public void Generate_refuses_a_file_for_its_folder_and_says_why_a_batch_kept_nothing()
     {
         var file = Copy("004");
-        var (exitCode, _, errors) = RunChainslide("levels", "generate", file);
+        var (exitCode, _, errors) = ChainslideProcess.Run("levels", "generate", file);
         Assert.Equal(1, exitCode);
         Assert.Contains($"{file}: is a file, not a folder", errors);
 
-        (exitCode, _, errors) = RunChainslide("levels", "generate", Path.Combine(folder, "out"), "--cols", "3", "--rows", "3",
+        (exitCode, _, errors) = ChainslideProcess.Run("levels", "generate", Path.Combine(folder, "out"), "--cols", "3", "--rows", "3",
             "--difficulty", "100", "--band", "0", "--attempts", "3", "--count", "1");
         Assert.Equal(1, exitCode);
         Assert.Contains("3 of 3 seeds tried made no level", errors);
@@ -57,17 +56,5 @@ public sealed class LevelsCommandFaultTests : IDisposable
         var path = Path.Combine(folder, name + ".json");
         File.Copy(Path.Combine(ContentPaths.FixtureLevelsFolder, name + ".json"), path);
         return path;
-    }
-
-    private static (int ExitCode, string Output, string Errors) RunChainslide(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(ChainslideCommand).Assembly.Location);
-        foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
     }
 }

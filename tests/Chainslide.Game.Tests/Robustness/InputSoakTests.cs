@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Chainslide.Commands;
+using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.Scenes;
 using Xunit.Abstractions;
 using Chainslide.Game.Tests.Content;
@@ -72,7 +73,7 @@ public class InputSoakTests(ITestOutputHelper output)
         var file = soak.WriteReplay();
         try
         {
-            var (exitCode, output, errors) = RunChainslide("replay", file);
+            var (exitCode, output, errors) = ChainslideProcess.Run("replay", file);
 
             Assert.True(exitCode == 0, errors);
             Assert.Contains($"{soak.Frames} frames, state {soak.StateHash:x16}", output, StringComparison.Ordinal);
@@ -93,7 +94,7 @@ public class InputSoakTests(ITestOutputHelper output)
         if (content != "missing") File.WriteAllText(file, content);
         try
         {
-            var (exitCode, output, errors) = RunChainslide("replay", file);
+            var (exitCode, output, errors) = ChainslideProcess.Run("replay", file);
 
             Assert.Equal(ReplayCommand.Unusable, exitCode);
             Assert.Equal("", output);
@@ -107,18 +108,6 @@ public class InputSoakTests(ITestOutputHelper output)
         }
     }
 
-    // The executable in a process of its own, as a player types it, so its output is its own.
-    private static (int ExitCode, string Output, string Errors) RunChainslide(params string[] args)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(ReplayCommand).Assembly.Location);
-        foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output, errors.Result);
-    }
 
     private static int EnvironmentNumber(string name, int fallback) =>
         int.TryParse(Environment.GetEnvironmentVariable(name), out var value) && value > 0 ? value : fallback;
