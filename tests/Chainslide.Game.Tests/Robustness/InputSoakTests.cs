@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Chainslide.Commands;
 using Chainslide.Game.Tests.Fixtures;
 using Chainslide.Game.Scenes;
