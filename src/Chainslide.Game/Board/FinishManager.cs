@@ -93,7 +93,8 @@ public sealed class FinishManager : Component
         if (decision == Decision.None) Decide(wanted);
         else if (decision != wanted) return;
 
-        if (win && !IsBossLevel && HasFurtherGrid())
+        // Every grid of a level is played, a boss level's too: only its last grid opens the win screen.
+        if (win && HasFurtherGrid())
         {
             switchingLevel = true;
             LevelDataManager.Instance!.SlideInNextGrid();

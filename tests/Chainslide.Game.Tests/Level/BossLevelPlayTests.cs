@@ -1,4 +1,6 @@
+using Chainslide.Game.Level;
 using Chainslide.Game.Scenes;
+using Chainslide.Game.Tests.Content;
 using Chainslide.Game.UI;
 
 namespace Chainslide.Game.Tests.Level;
@@ -24,5 +26,39 @@ public class BossLevelPlayTests
 
         Assert.True(run.Manager.bossLevel);
         Assert.True(LevelUIManager.Instance is { uiShown: true, levelWon: true });
+    }
+
+    [Fact]
+    public void BossLevelOfSeveralGridsPlaysEveryGridBeforeItsWinScreen()
+    {
+        // The three-grid level "Three boards" played as the only boss level beside one ordinary level.
+        var root = Path.Combine(Path.GetTempPath(), "chainslide-boss-grids-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            CopyLevel("001", Path.Combine(root, "levels", "001"));
+            CopyLevel("019", Path.Combine(root, "boss", "001"));
+            var options = new GameStartOptions
+            {
+                LevelsFolder = Path.Combine(root, "levels"), BossFolder = Path.Combine(root, "boss"), SkipMenu = true, BossLevelIndex = 0,
+            };
+            using var run = LevelFlowRun.Start(options);
+
+            run.PlaySolution(Path.Combine(root, "boss", "001.solution"));
+
+            Assert.True(run.Manager.bossLevel);
+            Assert.Equal(2, LevelDataManager.Instance!.currentGridLayoutIndex);
+            Assert.True(LevelUIManager.Instance is { uiShown: true, levelWon: true });
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, true);
+        }
+    }
+
+    private static void CopyLevel(string shippedName, string destinationWithoutExtension)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(destinationWithoutExtension)!);
+        foreach (var extension in new[] { ".json", ".solution" })
+            File.Copy(Path.Combine(ContentPaths.LevelsFolder, shippedName + extension), destinationWithoutExtension + extension);
     }
 }
